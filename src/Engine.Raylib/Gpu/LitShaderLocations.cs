@@ -1,0 +1,29 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace DollParade.Engine.Raylib.Gpu;
+
+/// <summary>Uniform locations of one lit shader program, looked up once at load.</summary>
+internal readonly struct LitShaderLocations
+{
+    public readonly int LightDirection;
+    public readonly int LightColor;
+    public readonly int SkyAmbient;
+    public readonly int GroundAmbient;
+    public readonly int FogColor;
+    public readonly int FogStart;
+    public readonly int FogEnd;
+    public readonly int CameraPosition;
+
+    public LitShaderLocations(Shader shader)
+    {
+        LightDirection = RL.GetShaderLocation(shader, "lightDirection");
+        LightColor = RL.GetShaderLocation(shader, "lightColor");
+        SkyAmbient = RL.GetShaderLocation(shader, "skyAmbient");
+        GroundAmbient = RL.GetShaderLocation(shader, "groundAmbient");
+        FogColor = RL.GetShaderLocation(shader, "fogColor");
+        FogStart = RL.GetShaderLocation(shader, "fogStart");
+        FogEnd = RL.GetShaderLocation(shader, "fogEnd");
+        CameraPosition = RL.GetShaderLocation(shader, "cameraPosition");
+    }
+}

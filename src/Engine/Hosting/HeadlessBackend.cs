@@ -1,0 +1,58 @@
+using System.Numerics;
+using DollParade.Engine.Input;
+using DollParade.Engine.Scene;
+
+namespace DollParade.Engine.Hosting;
+
+/// <summary>
+/// No window: simulated frame time (1/60 s by default) and input set by a script. Runs as fast as the
+/// CPU allows and is deterministic for a given seed.
+/// </summary>
+public sealed class HeadlessBackend : IPlatformBackend
+{
+    private readonly PointerTracker pointer = new();
+    private readonly List<Touch> extraTouches = new();
+    private readonly List<(Key key, bool down)> keyEvents = new();
+
+    public float FrameTime { get; set; } = 1f / 60f;
+
+    public bool ShouldClose { get; set; }
+
+    /// <summary>Where the simulated pointer is (screen pixels, y down).</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Whether the simulated pointer (first finger) is down.</summary>
+    public bool PointerHeld { get; set; }
+
+    /// <summary>Called from Draw, so a driver can act once per frame after the updates.</summary>
+    public Action<World>? OnDraw { get; set; }
+
+    /// <summary>Called at the start of every frame, before input is read, so a driver can steer.</summary>
+    public Action<World>? BeforeFrame { get; set; }
+
+    /// <summary>Adds a touch (a second finger, say) for the next frame only.</summary>
+    public void AddTouchNextFrame(Touch touch) => extraTouches.Add(touch);
+
+    public void PressKey(Key key) => keyEvents.Add((key, true));
+
+    public void ReleaseKey(Key key) => keyEvents.Add((key, false));
+
+    public void Attach(World world) { }
+
+    public float BeginFrame(World world)
+    {
+        BeforeFrame?.Invoke(world);
+        var input = world.Input;
+        input.BeginFrame();
+        pointer.Feed(input, PointerPosition, PointerHeld);
+        foreach (var t in extraTouches) input.AddTouch(t);
+        extraTouches.Clear();
+        foreach (var (key, down) in keyEvents) input.SetKey(key, down, down);
+        keyEvents.Clear();
+        return FrameTime;
+    }
+
+    public void Draw(World world) => OnDraw?.Invoke(world);
+
+    public void Shutdown() { }
+}

@@ -1,0 +1,97 @@
+using System.Collections;
+using DollParade.Engine.Physics;
+using DollParade.Engine.Timing;
+
+namespace DollParade.Engine.Scene;
+
+/// <summary>
+/// Base of every behaviour on a <see cref="GameObject"/>. Hook order for one component:
+/// Awake (on creation), OnEnable, Start (once, before its first Update), then each frame
+/// FixedUpdate (per 0.02 s physics step), Update, LateUpdate; OnDisable when it or its object is
+/// switched off; OnDestroy when its object is destroyed. OnTriggerEnter is delivered on contacts
+/// whether the component is enabled or not. All hooks are empty by default.
+/// </summary>
+public abstract class Component
+{
+    internal GameObject? owner;
+    internal bool awoken;
+    internal bool started;
+    internal bool enableHookCalled;
+    internal bool destroyed;
+    private bool enabledFlag = true;
+
+    /// <summary>The object this component sits on.</summary>
+    public GameObject GameObject => owner ?? throw new InvalidOperationException("Component is not attached to an object.");
+
+    /// <summary>The transform of this component's object.</summary>
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>The object's name.</summary>
+    public string Name => owner?.Name ?? GetType().Name;
+
+    /// <summary>False once the component or its object has been destroyed.</summary>
+    public bool IsAlive => !destroyed && owner != null && owner.IsAlive;
+
+    /// <summary>A switched-off component gets no frame hooks; contacts still reach it.</summary>
+    public bool Enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value) return;
+            enabledFlag = value;
+            owner?.World?.OnComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>True when enabled and the object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabledFlag && owner != null && owner.ActiveInHierarchy;
+
+    /// <summary>Order of this component's hooks relative to others (lower first).</summary>
+    public int ExecutionOrder => ExecutionOrderAttribute.Of(GetType());
+
+    public virtual void Awake() { }
+    public virtual void OnEnable() { }
+    public virtual void Start() { }
+    public virtual void Update() { }
+    public virtual void FixedUpdate() { }
+    public virtual void LateUpdate() { }
+    public virtual void OnDisable() { }
+    public virtual void OnDestroy() { }
+    public virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>The object's tag.</summary>
+    public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
+
+    public bool CompareTag(string tag) => owner != null && owner.Tag == tag;
+
+    public T? GetComponent<T>() where T : class => owner?.GetComponent<T>();
+
+    public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
+
+    /// <summary>Starts a routine owned by this component; it stops when the object is destroyed.</summary>
+    public Routine StartRoutine(IEnumerator steps) => World.Require.Routines.Start(this, steps);
+
+    /// <summary>Stops a routine started by this component.</summary>
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of game time, unless this object is gone by then.</summary>
+    public void Invoke(Action action, float delay) => World.Require.Delays.Schedule(this, delay, action);
+
+    public static void Destroy(GameObject? obj) => obj?.World?.Destroy(obj);
+
+    public static void Destroy(GameObject? obj, float delay) => obj?.World?.Destroy(obj, delay);
+
+    /// <summary>Removes one component from its object at the end of the frame.</summary>
+    public static void Destroy(Component? component) => component?.owner?.World?.DestroyComponent(component);
+
+    public static GameObject Instantiate(GameObject template, Transform? parent = null) => World.Require.Instantiate(template, parent);
+
+    public static T Instantiate<T>(T templateComponent, Transform? parent = null) where T : Component
+        => World.Require.Instantiate(templateComponent, parent);
+
+    /// <summary>The first component of type T on an active object of the loaded scene.</summary>
+    public static T? FindFirst<T>() where T : class => World.Current?.FindFirst<T>();
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+}

@@ -1,0 +1,48 @@
+namespace DollParade.Engine.Scene;
+
+/// <summary>
+/// Components that take one frame hook, in execution order. Additions during a walk wait in a
+/// pending list and destroyed entries are dropped at the next safe point, so a hook may add or
+/// remove components without disturbing the walk in progress.
+/// </summary>
+internal sealed class HookList
+{
+    private readonly List<Component> items = new();
+    private readonly List<Component> pending = new();
+    private bool hasDead;
+
+    public int Count => items.Count;
+
+    public Component this[int index] => items[index];
+
+    public void Add(Component c) => pending.Add(c);
+
+    public void MarkDead() => hasDead = true;
+
+    /// <summary>Merges pending additions (sorted by execution order) and drops destroyed entries.</summary>
+    public void Flush()
+    {
+        if (hasDead)
+        {
+            items.RemoveAll(static c => c.destroyed);
+            hasDead = false;
+        }
+        if (pending.Count == 0) return;
+        foreach (var c in pending)
+        {
+            if (c.destroyed) continue;
+            int order = c.ExecutionOrder;
+            int at = items.Count;
+            while (at > 0 && items[at - 1].ExecutionOrder > order) at--;
+            items.Insert(at, c);
+        }
+        pending.Clear();
+    }
+
+    public void Clear()
+    {
+        items.Clear();
+        pending.Clear();
+        hasDead = false;
+    }
+}

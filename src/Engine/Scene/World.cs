@@ -1,0 +1,113 @@
+using DollParade.Engine.Input;
+using DollParade.Engine.Physics;
+using DollParade.Engine.Services;
+using DollParade.Engine.Timing;
+using DollParade.Engine.Tweening;
+
+namespace DollParade.Engine.Scene;
+
+/// <summary>
+/// One running game: the loaded scene's objects, the clock, routines, tweens, physics, input and
+/// services. The host makes a world current for the thread that runs it, so components reach it
+/// without wiring.
+/// </summary>
+public sealed partial class World
+{
+    [ThreadStatic] private static World? current;
+
+    private readonly List<GameObject> objects = new();
+    private bool objectsHaveDead;
+
+    public World(WorldServices? services = null)
+    {
+        var s = services ?? new WorldServices();
+        Settings = s.Settings;
+        Log = s.Log;
+        Haptics = s.Haptics;
+        Diagnostics = s.Diagnostics;
+        Random = new RandomSource(s.Seed);
+        Routines = new RoutineRunner(this);
+        Delays = new DelayedCalls(this);
+        Tweens = new TweenRunner(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    /// <summary>The world running on this thread, if any.</summary>
+    public static World? Current => current;
+
+    /// <summary>The world running on this thread; throws when there is none.</summary>
+    public static World Require => current ?? throw new InvalidOperationException("No game world is running on this thread.");
+
+    /// <summary>Makes this world current on the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    public static void ClearCurrent() => current = null;
+
+    public Clock Clock { get; } = new();
+    public InputState Input { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public RandomSource Random { get; }
+    public RoutineRunner Routines { get; }
+    public DelayedCalls Delays { get; }
+    public TweenRunner Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public Settings Settings { get; }
+    public GameLog Log { get; }
+    public Haptics Haptics { get; }
+    public Diagnostics Diagnostics { get; }
+
+    /// <summary>Every live object of the scene (and survivors), in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>Number of live objects, for leak checks.</summary>
+    public int LiveObjectCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var o in objects) if (o.IsAlive) n++;
+            return n;
+        }
+    }
+
+    internal void Register(GameObject obj) => objects.Add(obj);
+
+    /// <summary>The first component of type T on an active, live object of the scene.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var o in objects)
+        {
+            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Adds every T on active, live objects to <paramref name="results"/>, in creation order.</summary>
+    public void FindAll<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var o in objects)
+        {
+            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (!c.destroyed && c is T t) results.Add(t);
+        }
+    }
+
+    /// <summary>The first live, active object with the tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var o in objects)
+            if (o.IsAlive && o.ActiveInHierarchy && o.Tag == tag) return o;
+        return null;
+    }
+
+    /// <summary>Runs a callback inside the guard: an exception is reported with the object's name and swallowed.</summary>
+    public void Guarded(Component owner, string where, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { Diagnostics.ReportException(owner.Name, where, e); }
+    }
+}

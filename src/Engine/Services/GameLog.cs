@@ -1,0 +1,56 @@
+using DollParade.Engine.Scene;
+
+namespace DollParade.Engine.Services;
+
+/// <summary>The game's own log lines: standard output, <c>game.log</c> in the data folder, and memory for tests.</summary>
+public sealed class GameLog : IDisposable
+{
+    private readonly List<string> lines = new();
+    private readonly TextWriter? console;
+    private StreamWriter? file;
+
+    /// <param name="console">Where lines are echoed; null keeps them in memory only.</param>
+    /// <param name="logFilePath">The log file to append to, or null.</param>
+    public GameLog(TextWriter? console = null, string? logFilePath = null)
+    {
+        this.console = console;
+        if (logFilePath == null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(logFilePath))!);
+            file = new StreamWriter(new FileStream(logFilePath, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"log: cannot write {logFilePath} ({e.Message}); logging to standard output only");
+        }
+    }
+
+    public IReadOnlyList<string> Lines => lines;
+
+    /// <summary>Keep at most this many lines in memory (the oldest go first).</summary>
+    public int MemoryLimit { get; set; } = 10_000;
+
+    public void Write(string line)
+    {
+        if (lines.Count >= MemoryLimit) lines.RemoveRange(0, lines.Count / 2);
+        lines.Add(line);
+        console?.WriteLine(line);
+        try { file?.WriteLine(line); }
+        catch (IOException) { file = null; }
+    }
+
+    /// <summary>Writes a line to the running world's log.</summary>
+    public static void Print(string line)
+    {
+        var log = World.Current?.Log;
+        if (log != null) log.Write(line);
+        else Console.WriteLine(line);
+    }
+
+    public void Dispose()
+    {
+        file?.Dispose();
+        file = null;
+    }
+}

@@ -1,0 +1,11 @@
+namespace DollParade.Engine.Services;
+
+/// <summary>Where settings live between runs.</summary>
+public interface ISettingsStore
+{
+    /// <summary>Reads every stored value; problems are reported through <paramref name="warn"/>, never thrown.</summary>
+    Dictionary<string, SettingValue> Load(Action<string> warn);
+
+    /// <summary>Writes the whole set; returns false (after reporting) when it could not be written.</summary>
+    bool Save(IReadOnlyDictionary<string, SettingValue> values, Action<string> warn);
+}

@@ -1,0 +1,8 @@
+namespace DollParade.Engine.Services;
+
+public enum SettingKind
+{
+    Int,
+    Float,
+    String,
+}

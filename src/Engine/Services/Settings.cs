@@ -1,0 +1,82 @@
+using DollParade.Engine.Scene;
+
+namespace DollParade.Engine.Services;
+
+/// <summary>
+/// Durable key-value settings: whole numbers, floats and strings, read with a default. Every change
+/// is written through to the store at once. A stored value of the wrong kind reads as the default,
+/// is reported once and is dropped at the next save.
+/// </summary>
+public sealed class Settings
+{
+    private readonly ISettingsStore store;
+    private readonly Dictionary<string, SettingValue> values;
+    private readonly Action<string> warn;
+    private readonly HashSet<string> reportedKeys = new();
+
+    public Settings(ISettingsStore store, Action<string>? warn = null)
+    {
+        this.store = store;
+        this.warn = warn ?? (m => Console.Error.WriteLine(m));
+        values = store.Load(this.warn);
+    }
+
+    /// <summary>The running world's settings.</summary>
+    public static Settings Active => World.Require.Settings;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == SettingKind.Int && v.Int is >= int.MinValue and <= int.MaxValue) return (int)v.Int;
+        if (v.Kind == SettingKind.Float && Math.Abs(v.Float) <= int.MaxValue && v.Float == Math.Floor(v.Float)) return (int)v.Float;
+        return Reject(key, v, "a whole number", defaultValue);
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == SettingKind.Float && Math.Abs(v.Float) <= float.MaxValue) return (float)v.Float;
+        if (v.Kind == SettingKind.Int) return v.Int;
+        return Reject(key, v, "a number", defaultValue);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        return v.Kind == SettingKind.String ? v.Text ?? defaultValue : Reject(key, v, "a string", defaultValue);
+    }
+
+    public void SetInt(string key, int value) => Set(key, SettingValue.FromInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, SettingValue.FromFloat(value));
+
+    public void SetString(string key, string value) => Set(key, SettingValue.FromString(value));
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) store.Save(values, warn);
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        store.Save(values, warn);
+    }
+
+    private void Set(string key, SettingValue value)
+    {
+        if (values.TryGetValue(key, out var old) && old == value) return;
+        values[key] = value;
+        store.Save(values, warn);
+    }
+
+    private T Reject<T>(string key, SettingValue v, string expected, T fallback)
+    {
+        if (reportedKeys.Add(key))
+            warn($"settings: \"{key}\" holds {v} but should be {expected}; using the default");
+        values.Remove(key);
+        return fallback;
+    }
+}

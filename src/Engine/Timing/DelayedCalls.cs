@@ -1,0 +1,59 @@
+using DollParade.Engine.Scene;
+
+namespace DollParade.Engine.Timing;
+
+/// <summary>Calls and destructions due at a later game time. A call whose owner is gone by then is dropped.</summary>
+public sealed class DelayedCalls
+{
+    private struct Entry
+    {
+        public float Due;
+        public Component? Owner;
+        public Action? Action;
+        public GameObject? ToDestroy;
+    }
+
+    private readonly World world;
+    private readonly List<Entry> entries = new();
+    private readonly List<Entry> incoming = new();
+    private bool walking;
+
+    internal DelayedCalls(World world) => this.world = world;
+
+    public int PendingCount => entries.Count + incoming.Count;
+
+    internal void Schedule(Component owner, float delay, Action action) =>
+        Add(new Entry { Due = world.Clock.Time + delay, Owner = owner, Action = action });
+
+    internal void ScheduleDestroy(GameObject obj, float delay) =>
+        Add(new Entry { Due = world.Clock.Time + delay, ToDestroy = obj });
+
+    private void Add(Entry e) => (walking ? incoming : entries).Add(e);
+
+    internal void Tick()
+    {
+        if (entries.Count == 0 && incoming.Count == 0) return;
+        float now = world.Clock.Time;
+        walking = true;
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Due > now) { entries[kept++] = e; continue; }
+            if (e.ToDestroy != null) { world.Destroy(e.ToDestroy); continue; }
+            if (e.Owner == null || !e.Owner.IsAlive || e.Action == null) continue;
+            try { e.Action(); }
+            catch (Exception ex) { world.Diagnostics.ReportException(e.Owner.Name, "delayed call", ex); }
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
+        walking = false;
+        if (incoming.Count > 0)
+        {
+            entries.AddRange(incoming);
+            incoming.Clear();
+        }
+    }
+
+    internal void DropDead() =>
+        entries.RemoveAll(static e => (e.ToDestroy != null && !e.ToDestroy.IsAlive) || (e.Owner != null && !e.Owner.IsAlive));
+}

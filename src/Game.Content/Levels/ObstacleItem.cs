@@ -1,0 +1,5 @@
+namespace DollParade.Content.Levels;
+
+/// <summary>An obstacle that throws dolls off the line ("obstacle").</summary>
+/// <param name="Move">How it moves, or null for one that stands still.</param>
+public sealed record ObstacleItem(float X, float Z, ObstacleMove? Move) : LevelItem(X, Z);
