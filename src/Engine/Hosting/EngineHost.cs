@@ -21,7 +21,7 @@ public sealed class EngineHost
     public void LoadScene(int buildIndex) => World.LoadSceneNow(buildIndex);
 
     /// <summary>
-    /// One frame: input; fixed steps (FixedUpdate, physics-step tweens, physics); Start and Update;
+    /// One frame: input; Start of new components; fixed steps (FixedUpdate, physics-step tweens, physics); Start and Update;
     /// routines, delayed calls and tweens; LateUpdate; draw; end-of-frame routines; destruction;
     /// then a requested scene load.
     /// </summary>
@@ -34,6 +34,8 @@ public sealed class EngineHost
         float realDelta = Backend.BeginFrame(world);
         clock.BeginFrame(realDelta);
 
+        // Components created since the last frame start before their first physics step or update.
+        world.RunStarts();
         clock.Accumulator = MathF.Min(clock.Accumulator + clock.DeltaTime, Clock.MaxFrameTime);
         while (clock.Accumulator >= Clock.FixedStep - 1e-5f)
         {

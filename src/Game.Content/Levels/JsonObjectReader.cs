@@ -207,7 +207,8 @@ internal sealed class JsonObjectReader
         _ => "null",
     };
 
-    private static string Quoted(string text) => "\"" + Shorten(text) + "\"";
+    /// <summary>A text as shown in an error line: quoted, and cut short when long.</summary>
+    public static string Quoted(string text) => "\"" + Shorten(text) + "\"";
 
     private static string Shorten(string text) =>
         text.Length <= MaxShownValueLength ? text : string.Concat(text.AsSpan(0, MaxShownValueLength), "...");

@@ -1,6 +1,6 @@
 namespace DollParade.Content.Levels;
 
-/// <summary>The ranges a level's values must stay in; beyond them a level is a typo, not a design.</summary>
+/// <summary>The ranges a level's values must stay in; beyond them a value is a typo rather than a level anyone meant.</summary>
 internal static class LevelLimits
 {
     public static readonly NumberRange ZDistance = NumberRange.Above(0, 5000);

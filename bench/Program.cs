@@ -1,0 +1,3 @@
+using DollParade.Bench;
+
+return BenchProgram.Run(args);

@@ -1,0 +1,81 @@
+using System.CommandLine;
+
+namespace DollParade.App.CommandLine;
+
+/// <summary>Parses the command line into <see cref="AppOptions"/>; a mistake gives one line of explanation.</summary>
+public static class AppCommandLine
+{
+    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for saves and the log (default: $XDG_DATA_HOME/dollparade or ~/.local/share/dollparade)", HelpName = "DIR" };
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, with simulated time" };
+    private static readonly Option<long> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
+    private static readonly Option<int> Seed = new("--seed") { Description = "Seed of the random numbers", HelpName = "N", DefaultValueFactory = _ => 1 };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the built-in player play" };
+    private static readonly Option<int> Levels = new("--levels") { Description = "With --autoplay: stop after N completed levels", HelpName = "N" };
+    private static readonly Option<int?> Level = new("--level") { Description = "Start at stored level index N", HelpName = "N" };
+    private static readonly Option<string?> LevelsDir = new("--levels-dir") { Description = "Play the level files of DIR", HelpName = "DIR" };
+    private static readonly Option<string?> ValidateLevels = new("--validate-levels") { Description = "Check the level files of DIR (default: the shipped ones) and exit", HelpName = "DIR", Arity = ArgumentArity.ZeroOrOne };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the last frame", HelpName = "FILE" };
+    private static readonly Option<string?> Report = new("--report") { Description = "Append one JSON line per level played", HelpName = "FILE" };
+    private static readonly Option<bool> Mute = new("--mute") { Description = "No sound" };
+    private static readonly Option<bool> NoShake = new("--no-shake") { Description = "No camera shake for haptic feedback" };
+    private static readonly Option<bool> ResetProgress = new("--reset-progress") { Description = "Forget the wallet, stores and progress before starting" };
+
+    private static RootCommand Build()
+    {
+        var root = new RootCommand("DollParade: steer a parade of toy dolls through the workshop to the finish.");
+        foreach (var o in new Option[] { DataDir, Headless, Frames, Seed, Autoplay, Levels, Level, LevelsDir, ValidateLevels, Screenshot, Report, Mute, NoShake, ResetProgress })
+            root.Options.Add(o);
+        return root;
+    }
+
+    /// <summary>Parses <paramref name="args"/>. Returns null with <paramref name="exitCode"/> set when the program should end now (help, or an error already reported).</summary>
+    public static AppOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        exitCode = 0;
+        var root = Build();
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine("dollparade: " + result.Errors[0].Message + " (see --help)");
+            exitCode = 1;
+            return null;
+        }
+        if (result.Action != null && result.CommandResult.Command == root && args.Any(a => a is "--help" or "-h" or "-?"))
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
+        }
+        var options = new AppOptions
+        {
+            DataDir = result.GetValue(DataDir),
+            Headless = result.GetValue(Headless),
+            Frames = result.GetValue(Frames),
+            Seed = result.GetValue(Seed),
+            Autoplay = result.GetValue(Autoplay),
+            Levels = result.GetValue(Levels),
+            Level = result.GetValue(Level),
+            LevelsDir = result.GetValue(LevelsDir),
+            ValidateLevels = result.GetResult(ValidateLevels) != null,
+            ValidateLevelsDir = result.GetValue(ValidateLevels),
+            Screenshot = result.GetValue(Screenshot),
+            Report = result.GetValue(Report),
+            Mute = result.GetValue(Mute),
+            NoShake = result.GetValue(NoShake),
+            ResetProgress = result.GetValue(ResetProgress),
+        };
+        string? problem = options switch
+        {
+            { Frames: < 0 } => "--frames must be 0 or more",
+            { Levels: < 0 } => "--levels must be 0 or more",
+            { Level: < 0 } => "--level must be 0 or more",
+            _ => null,
+        };
+        if (problem != null)
+        {
+            error.WriteLine("dollparade: " + problem);
+            exitCode = 1;
+            return null;
+        }
+        return options;
+    }
+}

@@ -1,0 +1,21 @@
+namespace DollParade.App.CommandLine;
+
+/// <summary>What the player or a script asked for on the command line.</summary>
+public sealed record AppOptions
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public long Frames { get; init; }
+    public int Seed { get; init; } = 1;
+    public bool Autoplay { get; init; }
+    public int Levels { get; init; }
+    public int? Level { get; init; }
+    public string? LevelsDir { get; init; }
+    public bool ValidateLevels { get; init; }
+    public string? ValidateLevelsDir { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Report { get; init; }
+    public bool Mute { get; init; }
+    public bool NoShake { get; init; }
+    public bool ResetProgress { get; init; }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using DollParade.Engine.Hosting;
+using DollParade.Engine.Scene;
+
+namespace DollParade.Engine.Tests.Scene;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Children_follow_their_parent_and_reparenting_can_keep_the_world_pose()
+    {
+        var host = new TestHost();
+        var parent = host.Create("parent").Transform;
+        parent.LocalPosition = new Vector3(10, 0, 0);
+        parent.LocalEulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = host.Create("child", parent).Transform;
+        child.LocalPosition = new Vector3(0, 0, 1);
+
+        // +90 about y turns forward (+z) to the right (+x); the parent's scale doubles the offset.
+        Near(new Vector3(12, 0, 0), child.Position);
+        Near(Vector3.UnitX, child.Forward);
+
+        child.SetParent(null, keepWorld: true);
+        Near(new Vector3(12, 0, 0), child.Position);
+        Near(new Vector3(2, 2, 2), child.LocalScale);
+
+        child.SetParent(parent, keepWorld: false); // local values kept, read against the new parent
+        Near(new Vector3(12, 0, 0), child.LocalPosition);
+        child.LocalPosition = new Vector3(0, 0, 1);
+        child.LocalScale = Vector3.One;
+        Near(new Vector3(12, 0, 0), child.Position);
+        child.Position = new Vector3(10, 4, 0);
+        Near(new Vector3(0, 2, 0), child.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 0, 0)]
+    [InlineData(0, 270, 0)]
+    [InlineData(0, 0, 45)]
+    [InlineData(20, 40, 60)]
+    [InlineData(350, 10, 200)]
+    public void Euler_angles_round_trip_through_rotations(float x, float y, float z)
+    {
+        var q = EulerAngles.ToQuaternion(new Vector3(x, y, z));
+        var back = EulerAngles.ToQuaternion(EulerAngles.FromQuaternion(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f);
+    }
+
+    [Fact]
+    public void Euler_angles_apply_z_then_x_then_y()
+    {
+        var q = EulerAngles.ToQuaternion(new Vector3(90, 90, 0));
+        // Tilt forward down first (x), then turn right (y): forward ends up pointing down.
+        Near(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, q));
+        Near(new Vector3(30, 40, 50), EulerAngles.FromQuaternion(EulerAngles.ToQuaternion(new Vector3(30, 40, 50))));
+    }
+
+    [Fact]
+    public void Sibling_order_can_be_changed_and_read()
+    {
+        var host = new TestHost();
+        var root = host.Create("root").Transform;
+        var a = host.Create("a", root).Transform;
+        var b = host.Create("b", root).Transform;
+        b.SetSiblingIndex(0);
+        Assert.Same(b, root.GetChild(0));
+        Assert.Same(a, root.GetChild(1));
+        Assert.Equal(1, a.SiblingIndex);
+        Assert.Throws<InvalidOperationException>(() => root.SetParent(a));
+    }
+}
