@@ -1,0 +1,89 @@
+using DollParade.Engine.Scene;
+using DollParade.Engine.Services;
+
+namespace DollParade.Engine.Physics;
+
+/// <summary>
+/// Finds the pairs that begin to overlap in a step and delivers them. A pair is known by the contact
+/// ids of its two colliders; a collider gets a fresh id whenever it is switched on, so switching it
+/// off and on again makes all its pairs new.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private readonly List<(Collider First, Collider Second)> pending = new();
+    private HashSet<long> overlapping = new();
+    private HashSet<long> overlappingNow = new();
+
+    /// <summary>Pairs that overlapped at the last step.</summary>
+    public int OverlapCount => overlapping.Count;
+
+    /// <summary>Sort and sweep along z, then the exact test; new pairs wait in a list for delivery.</summary>
+    public void FindNewContacts(ColliderSweep sweep)
+    {
+        var items = sweep.Entries;
+        int n = sweep.Count;
+        for (int i = 0; i < n; i++)
+        {
+            ref var a = ref items[i];
+            float maxZ = a.Shape.Max.Z;
+            for (int j = i + 1; j < n; j++)
+            {
+                ref var b = ref items[j];
+                if (b.Shape.Min.Z > maxZ) break;
+                if (b.Shape.Min.X > a.Shape.Max.X || b.Shape.Max.X < a.Shape.Min.X ||
+                    b.Shape.Min.Y > a.Shape.Max.Y || b.Shape.Max.Y < a.Shape.Min.Y) continue;
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (a.Body == null && b.Body == null) continue;
+                if (a.Body == b.Body || a.Owner == b.Owner) continue; // parts of one body never touch each other
+                if (!ShapeOverlap.Test(a.Shape, b.Shape)) continue;
+
+                long key = PairKey(a.Collider.contactId, b.Collider.contactId);
+                overlappingNow.Add(key);
+                if (!overlapping.Contains(key)) pending.Add((a.Collider, b.Collider));
+            }
+        }
+        (overlapping, overlappingNow) = (overlappingNow, overlapping);
+        overlappingNow.Clear();
+    }
+
+    /// <summary>
+    /// Delivers the new contacts: each side's object gets OnTriggerEnter(other collider) on every
+    /// component, switched off or not. A pair whose collider was switched off or destroyed by an
+    /// earlier handler is dropped, and nothing is delivered to an object once it is destroyed.
+    /// </summary>
+    public void Deliver(Diagnostics diagnostics)
+    {
+        for (int k = 0; k < pending.Count; k++)
+        {
+            var (first, second) = pending[k];
+            if (!ColliderSweep.IsUsable(first) || !ColliderSweep.IsUsable(second)) continue;
+            DeliverTo(first.owner!, second, diagnostics);
+            DeliverTo(second.owner!, first, diagnostics);
+        }
+        pending.Clear();
+    }
+
+    private static void DeliverTo(GameObject receiver, Collider other, Diagnostics diagnostics)
+    {
+        var components = receiver.Components;
+        // Components added by a handler join at the next contact, not this one.
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            if (!receiver.IsAlive) return;
+            var c = components[i];
+            if (c.destroyed || c is Transform) continue;
+            try
+            {
+                c.OnTriggerEnter(other);
+            }
+            catch (Exception e)
+            {
+                diagnostics.ReportException(receiver.Name, c.GetType().Name + ".OnTriggerEnter", e);
+            }
+        }
+    }
+
+    private static long PairKey(int a, int b) =>
+        a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+}

@@ -1,0 +1,7 @@
+namespace DollParade.Engine.Physics;
+
+internal enum ShapeKind : byte
+{
+    Box,
+    Sphere,
+}
