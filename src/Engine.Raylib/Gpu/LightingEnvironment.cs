@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace DollParade.Engine.Raylib.Gpu;
 
-/// <summary>Light, ambient and fog settings of the lit shader, in game world space; colours are linear 0..1.</summary>
+/// <summary>Light, ambient and fog settings of the lit shader, in game world space; colours are 0..1.</summary>
+/// <remarks>Fog distances are depths along the view direction. To switch fog off, put both beyond the far plane.</remarks>
 public struct LightingEnvironment
 {
     /// <summary>The way the sunlight travels (from the sun towards the scene); need not be normalised.</summary>
@@ -15,9 +16,9 @@ public struct LightingEnvironment
     public Vector3 GroundAmbient;
     /// <summary>Colour that distant surfaces fade into; match it to the sky's horizon.</summary>
     public Vector3 FogColor;
-    /// <summary>Distance from the camera where fog begins.</summary>
+    /// <summary>View depth where fog begins.</summary>
     public float FogStart;
-    /// <summary>Distance from the camera where surfaces are fully fogged.</summary>
+    /// <summary>View depth where surfaces are fully fogged.</summary>
     public float FogEnd;
 
     /// <summary>A bright daylight preset: sun from behind the camera's right shoulder, pale blue horizon fog.</summary>

@@ -5,7 +5,10 @@ using RL = Raylib_cs.Raylib;
 namespace DollParade.Engine.Raylib.Gpu;
 
 /// <summary>The lit shader in its two variants (plain and instanced), kept in step: every setting goes to both.</summary>
-/// <remarks>Needs an open window. Colour comes from raylib's colDiffuse (the material's diffuse colour).</remarks>
+/// <remarks>
+/// Needs an open window. The plain variant takes its colour from raylib's colDiffuse (the material's diffuse
+/// colour); the instanced one reads a colour per instance, so one call draws a mesh in every colour at once.
+/// </remarks>
 public sealed class LitShader : IDisposable
 {
     private readonly LitShaderLocations _plainLocations;
@@ -15,13 +18,25 @@ public sealed class LitShader : IDisposable
     /// <summary>Program for <c>DrawMesh</c>: one model matrix per call.</summary>
     public Shader Plain { get; }
 
-    /// <summary>Program for <c>DrawMeshInstanced</c>: model matrices arrive as the <c>instanceTransform</c> attribute.</summary>
+    /// <summary>Program for <see cref="MeshBatch"/>'s instanced draws: per-instance matrix and colour attributes.</summary>
     public Shader Instanced { get; }
 
-    private LitShader(Shader plain, Shader instanced)
+    /// <summary>First of the four attribute locations of the per-instance model matrix.</summary>
+    internal int InstanceTransformLocation { get; }
+
+    /// <summary>Attribute location of the per-instance colour.</summary>
+    internal int InstanceColorLocation { get; }
+
+    /// <summary>Uniform location of the instanced program's view-projection matrix.</summary>
+    internal int InstancedMvpLocation { get; }
+
+    private LitShader(Shader plain, Shader instanced, int transformLocation, int colorLocation, int mvpLocation)
     {
         Plain = plain;
         Instanced = instanced;
+        InstanceTransformLocation = transformLocation;
+        InstanceColorLocation = colorLocation;
+        InstancedMvpLocation = mvpLocation;
         _plainLocations = new LitShaderLocations(plain);
         _instancedLocations = new LitShaderLocations(instanced);
     }
@@ -31,30 +46,26 @@ public sealed class LitShader : IDisposable
     {
         Shader plain = RL.LoadShaderFromMemory(LitShaderSource.PlainVertex, LitShaderSource.Fragment);
         Shader instanced = RL.LoadShaderFromMemory(LitShaderSource.InstancedVertex, LitShaderSource.Fragment);
-        if (!RL.IsShaderValid(plain) || !RL.IsShaderValid(instanced))
+        int transformLocation = Compiled(instanced) ? RL.GetShaderLocationAttrib(instanced, "instanceTransform") : -1;
+        int colorLocation = Compiled(instanced) ? RL.GetShaderLocationAttrib(instanced, "instanceColor") : -1;
+        if (!Compiled(plain) || transformLocation < 0 || colorLocation < 0)
         {
             RL.UnloadShader(plain);
             RL.UnloadShader(instanced);
             throw new InvalidOperationException("The lit shader did not compile (raylib's log above says why).");
         }
-
-        // raylib feeds instance matrices to whatever attribute sits at the model-matrix slot.
-        instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(instanced, "instanceTransform");
-        return new LitShader(plain, instanced);
+        int mvpLocation = instanced.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        return new LitShader(plain, instanced, transformLocation, colorLocation, mvpLocation);
     }
+
+    // raylib quietly substitutes its default shader when compilation fails.
+    private static bool Compiled(Shader shader) => RL.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>Sets light, ambient and fog on both variants; call when they change, not necessarily each frame.</summary>
     public void SetEnvironment(in LightingEnvironment environment)
     {
         Apply(Plain, _plainLocations, environment);
         Apply(Instanced, _instancedLocations, environment);
-    }
-
-    /// <summary>Sets the eye position used for fog distance; call once per frame before drawing.</summary>
-    public void SetCameraPosition(Vector3 position)
-    {
-        RL.SetShaderValue(Plain, _plainLocations.CameraPosition, position, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Instanced, _instancedLocations.CameraPosition, position, ShaderUniformDataType.Vec3);
     }
 
     private static void Apply(Shader shader, in LitShaderLocations locations, in LightingEnvironment environment)
@@ -73,12 +84,15 @@ public sealed class LitShader : IDisposable
         RL.SetShaderValue(shader, locations.FogEnd, fogEnd, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Frees both programs; the window must still be open.</summary>
+    /// <summary>Frees both programs; nothing to do once the window has closed.</summary>
     public void Dispose()
     {
         if (_disposed)
             return;
         _disposed = true;
+        // Closing the window already took the GPU objects with it; touching them now would crash.
+        if (!RL.IsWindowReady())
+            return;
         RL.UnloadShader(Plain);
         RL.UnloadShader(Instanced);
     }

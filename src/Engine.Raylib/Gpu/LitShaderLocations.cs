@@ -13,7 +13,6 @@ internal readonly struct LitShaderLocations
     public readonly int FogColor;
     public readonly int FogStart;
     public readonly int FogEnd;
-    public readonly int CameraPosition;
 
     public LitShaderLocations(Shader shader)
     {
@@ -24,6 +23,5 @@ internal readonly struct LitShaderLocations
         FogColor = RL.GetShaderLocation(shader, "fogColor");
         FogStart = RL.GetShaderLocation(shader, "fogStart");
         FogEnd = RL.GetShaderLocation(shader, "fogEnd");
-        CameraPosition = RL.GetShaderLocation(shader, "cameraPosition");
     }
 }

@@ -2,67 +2,74 @@ namespace DollParade.Engine.Raylib.Gpu;
 
 /// <summary>GLSL 330 sources of the lit shader: one directional light, sky/ground ambient, distance fog.</summary>
 /// <remarks>
-/// Positions, normals, the light and the camera are all in game world space: the x mirror lives in the
-/// projection (see <see cref="WorldToRaylib"/>), so the shader never needs to know about handedness.
-/// Lighting runs per fragment because per-vertex fog smears badly across the long track plane.
+/// Normals and the light are in game world space: the x mirror lives in the view matrix (see
+/// <see cref="WorldToRaylib"/>), so the shader never needs to know about handedness.
+/// Under software rendering vertex work runs on one thread while fragments are spread over all cores, so the
+/// vertex stages do the least they can and lighting runs per fragment. Fog uses the depth along the view
+/// direction (clip w): it is affine in position, so interpolating it per vertex is exact even across the long
+/// track plane, where a per-vertex radial distance would smear.
 /// </remarks>
 public static class LitShaderSource
 {
-    /// <summary>Vertex stage for ordinary draws: raylib fills mvp, matModel and matNormal.</summary>
+    /// <summary>Vertex stage for ordinary draws: raylib fills mvp, matNormal and colDiffuse.</summary>
     public const string PlainVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
 
         uniform mat4 mvp;
-        uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
 
-        out vec3 fragWorldPosition;
         out vec3 fragNormal;
+        out float fragViewDepth;
+        flat out vec4 fragColor;
 
         void main()
         {
-            fragWorldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragColor = colDiffuse;
             fragNormal = mat3(matNormal) * vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragViewDepth = gl_Position.w;
         }
         """;
 
-    /// <summary>Vertex stage for instanced draws: the model matrix arrives per instance as an attribute.</summary>
+    /// <summary>Vertex stage for instanced draws: model matrix and colour arrive per instance as attributes.</summary>
     public const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
+        in vec4 instanceColor;
 
-        // For instanced draws raylib puts only view * projection here.
+        // View * projection only: the model part comes with each instance.
         uniform mat4 mvp;
 
-        out vec3 fragWorldPosition;
         out vec3 fragNormal;
+        out float fragViewDepth;
+        flat out vec4 fragColor;
 
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragColor = instanceColor;
             mat3 basis = mat3(instanceTransform);
-            // The cofactor matrix is det * inverse-transpose: correct for non-uniform scale and far cheaper
-            // than inverse() per vertex; the sign keeps normals outward under a mirroring scale.
+            // The cofactor matrix is det * inverse-transpose: right under non-uniform scale and far cheaper than
+            // inverse() per vertex; the sign keeps normals outward under a mirroring scale.
             mat3 cofactor = mat3(cross(basis[1], basis[2]), cross(basis[2], basis[0]), cross(basis[0], basis[1]));
             float handedness = dot(basis[0], cofactor[0]) < 0.0 ? -1.0 : 1.0;
-            fragWorldPosition = world.xyz;
             fragNormal = handedness * (cofactor * vertexNormal);
-            gl_Position = mvp * world;
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+            fragViewDepth = gl_Position.w;
         }
         """;
 
     /// <summary>Fragment stage shared by both variants.</summary>
     public const string Fragment = """
         #version 330
-        in vec3 fragWorldPosition;
         in vec3 fragNormal;
+        in float fragViewDepth;
+        flat in vec4 fragColor;
 
-        uniform vec4 colDiffuse;
         uniform vec3 lightDirection;   // the way the light travels, normalised
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
@@ -70,7 +77,6 @@ public static class LitShaderSource
         uniform vec3 fogColor;
         uniform float fogStart;
         uniform float fogEnd;
-        uniform vec3 cameraPosition;
 
         out vec4 finalColor;
 
@@ -79,9 +85,9 @@ public static class LitShaderSource
             vec3 normal = normalize(fragNormal);
             float diffuse = max(dot(normal, -lightDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse);
-            float fog = smoothstep(fogStart, fogEnd, distance(fragWorldPosition, cameraPosition));
-            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+            vec3 lit = fragColor.rgb * (ambient + lightColor * diffuse);
+            float fog = smoothstep(fogStart, fogEnd, fragViewDepth);
+            finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);
         }
         """;
 }

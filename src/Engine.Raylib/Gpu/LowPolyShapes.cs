@@ -7,7 +7,8 @@ namespace DollParade.Engine.Raylib.Gpu;
 public static class LowPolyShapes
 {
     /// <summary>A UV sphere; <paramref name="bands"/> is the number of latitude bands from pole to pole.</summary>
-    public static MeshData Sphere(float radius = 0.5f, int slices = 12, int bands = 7)
+    /// <remarks>Keep the band count even: an odd one has no equator ring and looks slightly too small.</remarks>
+    public static MeshData Sphere(float radius = 0.5f, int slices = 12, int bands = 6)
     {
         if (bands < 2)
             throw new ArgumentOutOfRangeException(nameof(bands), bands, "A sphere needs at least two bands.");

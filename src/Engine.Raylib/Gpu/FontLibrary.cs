@@ -1,0 +1,120 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace DollParade.Engine.Raylib.Gpu;
+
+/// <summary>The UI font: a system TrueType face loaded at 64 px with bilinear filtering, or raylib's own font.</summary>
+/// <remarks>Drawing and measuring reuse one UTF-8 buffer, so per-frame labels allocate nothing.</remarks>
+public sealed class FontLibrary : IDisposable
+{
+    /// <summary>Pixel size the glyph atlas is rendered at; drawing at other sizes scales it.</summary>
+    public const int LoadSize = 64;
+
+    private static int s_fallbackWarned;
+
+    private byte[] _utf8 = new byte[256];
+    private bool _disposed;
+
+    private FontLibrary(Font font, bool isFallback, string? sourcePath)
+    {
+        Font = font;
+        IsFallback = isFallback;
+        SourcePath = sourcePath;
+    }
+
+    /// <summary>The loaded raylib font.</summary>
+    public Font Font { get; }
+
+    /// <summary>True when no TrueType face could be loaded and raylib's built-in font is used.</summary>
+    public bool IsFallback { get; }
+
+    /// <summary>The font file in use, or null for the built-in font.</summary>
+    public string? SourcePath { get; }
+
+    /// <summary>
+    /// Loads <paramref name="path"/>, or the best system font when it is null; falls back to raylib's font with
+    /// one warning on standard error per process. Needs an open window.
+    /// </summary>
+    public static FontLibrary Load(string? path = null)
+    {
+        path ??= FontLocator.FindSystemFont();
+        if (path is not null)
+        {
+            int[] codepoints = GlyphSet();
+            Font font = RL.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            if (RL.IsFontValid(font) && font.Texture.Id != RL.GetFontDefault().Texture.Id)
+            {
+                RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return new FontLibrary(font, isFallback: false, path);
+            }
+        }
+
+        if (Interlocked.Exchange(ref s_fallbackWarned, 1) == 0)
+        {
+            string reason = path is null ? "no TrueType font was found in the system font folders" : $"the font '{path}' could not be loaded";
+            Console.Error.WriteLine($"warning: {reason}; using the built-in bitmap font.");
+        }
+        return new FontLibrary(RL.GetFontDefault(), isFallback: true, sourcePath: null);
+    }
+
+    /// <summary>Letter spacing in pixels for text drawn at <paramref name="size"/>.</summary>
+    public float Spacing(float size) => IsFallback ? size / 10f : 0f;
+
+    /// <summary>Width and height in pixels of <paramref name="text"/> drawn at <paramref name="size"/> px.</summary>
+    public unsafe Vector2 MeasureText(ReadOnlySpan<char> text, float size)
+    {
+        fixed (byte* utf8 = EncodeToBuffer(text))
+            return RL.MeasureTextEx(Font, (sbyte*)utf8, size, Spacing(size));
+    }
+
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/>.</summary>
+    public unsafe void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        fixed (byte* utf8 = EncodeToBuffer(text))
+            RL.DrawTextEx(Font, (sbyte*)utf8, position, size, Spacing(size), color);
+    }
+
+    /// <summary>Draws <paramref name="text"/> centred on <paramref name="centre"/>.</summary>
+    public void DrawTextCentred(ReadOnlySpan<char> text, Vector2 centre, float size, Color color)
+    {
+        Vector2 extent = MeasureText(text, size);
+        DrawText(text, centre - extent / 2f, size, color);
+    }
+
+    private byte[] EncodeToBuffer(ReadOnlySpan<char> text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (needed > _utf8.Length)
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        int written = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[written] = 0;
+        return _utf8;
+    }
+
+    // Printable ASCII and Latin-1, plus the few symbols the interface uses.
+    private static int[] GlyphSet()
+    {
+        var codepoints = new List<int>(200);
+        for (int c = 32; c <= 126; c++)
+            codepoints.Add(c);
+        for (int c = 160; c <= 255; c++)
+            codepoints.Add(c);
+        codepoints.AddRange([0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2212]);
+        return codepoints.ToArray();
+    }
+
+    /// <summary>Frees the font atlas (never raylib's built-in font); nothing to do once the window has closed.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        // Closing the window already took the GPU objects with it; touching them now would crash.
+        if (!RL.IsWindowReady())
+            return;
+        if (!IsFallback)
+            RL.UnloadFont(Font);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace DollParade.Engine.Raylib.Gpu;
+
+/// <summary>
+/// Collects (mesh, colour, model matrix) for one frame and draws them grouped by mesh, one instanced call per
+/// mesh with a colour per instance. Steady state allocates nothing: groups, arrays and buffers are kept.
+/// </summary>
+/// <remarks>
+/// A draw call costs tens of microseconds under software rendering, so colours (and colour tweens) must not split
+/// calls. Only handedness (culling flips) and translucency (drawn after everything opaque) do.
+/// Draw inside <see cref="WorldToRaylib.BeginWorld"/> / <see cref="WorldToRaylib.EndWorld"/>.
+/// </remarks>
+public sealed class MeshBatch : IDisposable
+{
+    /// <summary>A lone instance is drawn with a plain call, which measured a little cheaper than instancing one.</summary>
+    public const int InstancingThreshold = 1;
+
+    private readonly MeshBatchGroups _groups = new();
+    private readonly LitShader _shader;
+    private Material _plainMaterial;
+    private bool _disposed;
+
+    /// <summary>Draws with the given lit shader (which stays owned by the caller); needs an open window.</summary>
+    public MeshBatch(LitShader shader)
+    {
+        _shader = shader;
+        _plainMaterial = RL.LoadMaterialDefault();
+        _plainMaterial.Shader = shader.Plain;
+    }
+
+    /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Instances drawn by the last <see cref="Draw"/>.</summary>
+    public int LastInstances { get; private set; }
+
+    /// <summary>Groups kept alive, drawn or idle: one per mesh, handedness and translucency in use.</summary>
+    public int GroupCount => _groups.Groups.Count;
+
+    /// <summary>Queues one instance; <paramref name="world"/> is a System.Numerics model matrix in game space.</summary>
+    public void Add(in Mesh mesh, Color color, in Matrix4x4 world) => _groups.Add(mesh, color, world);
+
+    /// <summary>Queues one instance with an engine colour (four floats 0..1).</summary>
+    public void Add(in Mesh mesh, Vector4 color, in Matrix4x4 world) => Add(mesh, ColorConvert.ToColor(color), world);
+
+    /// <summary>
+    /// Queues the instance unless its bounding sphere is outside the frustum; the mesh must be centred on its
+    /// origin with every vertex within <paramref name="localRadius"/>. Returns whether it was queued.
+    /// </summary>
+    public bool AddIfVisible(in Mesh mesh, Color color, in Matrix4x4 world, float localRadius, in ViewFrustum frustum)
+    {
+        float scale = MathF.Sqrt(MathF.Max(
+            MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+                      new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
+            new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        if (!frustum.IntersectsSphere(world.Translation, localRadius * scale))
+            return false;
+        Add(mesh, color, world);
+        return true;
+    }
+
+    /// <summary>Draws everything queued since the last call (opaque first, then translucent) and empties the queue.</summary>
+    public void Draw()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        LastDrawCalls = 0;
+        LastInstances = 0;
+        // Our GL calls bypass raylib's queue, so what is queued must go first.
+        Rlgl.DrawRenderBatchActive();
+        Matrix4x4 viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        DrawGroups(translucent: false, viewProjection);
+        DrawGroups(translucent: true, viewProjection);
+        WorldToRaylib.CullForModel(modelMirrored: false);
+        _groups.EndFrame();
+    }
+
+    private unsafe void DrawGroups(bool translucent, in Matrix4x4 viewProjection)
+    {
+        foreach (MeshBatchGroup group in _groups.Groups)
+        {
+            if (group.Count == 0 || group.Translucent != translucent)
+                continue;
+            WorldToRaylib.CullForModel(group.Mirrored);
+            LastInstances += group.Count;
+            if (group.Count <= InstancingThreshold)
+            {
+                for (int i = 0; i < group.Count; i++)
+                {
+                    ref readonly InstanceData instance = ref group.Instances[i];
+                    _plainMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = instance.Color;
+                    RL.DrawMesh(group.Mesh, _plainMaterial, WorldToRaylib.ToRaylibMatrix(instance.World));
+                }
+                LastDrawCalls += group.Count;
+            }
+            else
+            {
+                InstancedDraw.Draw(_shader, group, viewProjection);
+                LastDrawCalls++;
+            }
+        }
+    }
+
+    /// <summary>Frees the instance buffers and the material; the shader belongs to the caller and stays loaded.</summary>
+    public unsafe void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        // Closing the window already took the GPU objects with it; touching them now would crash.
+        if (!RL.IsWindowReady())
+            return;
+        foreach (MeshBatchGroup group in _groups.Groups)
+            InstancedDraw.Release(group);
+        foreach (MeshBatchGroup group in _groups.SpareGroups)
+            InstancedDraw.Release(group);
+        // UnloadMaterial would also unload the caller's shader.
+        RL.MemFree(_plainMaterial.Maps);
+        _plainMaterial = default;
+    }
+}
