@@ -1,0 +1,9 @@
+namespace DollParade.Engine.Tweening;
+
+internal enum SequenceStepKind
+{
+    Append,
+    Join,
+    Interval,
+    Callback,
+}

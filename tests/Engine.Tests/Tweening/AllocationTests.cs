@@ -1,0 +1,57 @@
+using System.Numerics;
+using DollParade.Engine.Tweening;
+
+namespace DollParade.Engine.Tests.Tweening;
+
+public class AllocationTests
+{
+    [Fact]
+    public void A_thousand_live_tweens_advance_a_thousand_frames_without_allocating()
+    {
+        var host = TweenFixture.Host();
+        var counter = new Counter();
+        for (int i = 0; i < 1000; i++)
+        {
+            var t = host.Object("o" + i);
+            switch (i % 5)
+            {
+                case 0: t.DOMoveX(3f, 0.7f).SetLoops(-1, LoopType.Yoyo).OnUpdate(static c => c.Ticks++, counter); break;
+                case 1: t.DOScale(1.2f, 0.3f).SetEase(Ease.OutBounce).SetLoops(-1, LoopType.Restart); break;
+                case 2: t.DOLocalRotate(new Vector3(0f, 90f, 0f), 0.5f).SetLoops(-1, LoopType.Yoyo).SetUpdate(TweenUpdateMode.PhysicsStep); break;
+                case 3: Tween.Float(0f, 1f, 1.1f, v => counter.Last = v).SetLoops(-1, LoopType.Yoyo).SetTarget(t); break;
+                default:
+                    Tween.Sequence()
+                        .Append(t.DOLocalMoveY(1f, 0.2f))
+                        .AppendCallback(static c => c.Calls++, counter)
+                        .Join(t.DOJump(new Vector3(1f, 0f, 1f), 1f, 1, 0.4f))
+                        .AppendInterval(0.1f)
+                        .SetEase(Ease.OutBack)
+                        .SetLoops(-1, LoopType.Yoyo);
+                    break;
+            }
+        }
+        var runner = host.World.Tweens;
+        for (int i = 0; i < 60; i++) Frame(runner); // warm-up: tweens join the lists and start
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) Frame(runner);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1000, runner.ActiveCount);
+        Assert.True(counter.Ticks > 0 && counter.Calls > 0);
+    }
+
+    private static void Frame(TweenRunner runner)
+    {
+        runner.FixedUpdate(0.02f);
+        runner.Update(1f / 60f);
+    }
+
+    private sealed class Counter
+    {
+        public int Ticks;
+        public int Calls;
+        public float Last;
+    }
+}
