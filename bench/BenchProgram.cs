@@ -9,6 +9,7 @@ public static class BenchProgram
     {
         bool quick = args.Contains("--quick");
         Console.WriteLine("# DollParade bench" + (quick ? " (quick)" : ""));
+        EngineFigures.Run(quick);
         return 0;
     }
 
