@@ -33,6 +33,7 @@ public sealed class EngineHost
 
         float realDelta = Backend.BeginFrame(world);
         clock.BeginFrame(realDelta);
+        world.Ui.DispatchPointerEvents();
 
         // Components created since the last frame start before their first physics step or update.
         world.RunStarts();

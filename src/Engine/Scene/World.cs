@@ -1,8 +1,11 @@
+using DollParade.Engine.Audio;
 using DollParade.Engine.Input;
 using DollParade.Engine.Physics;
+using DollParade.Engine.Rendering;
 using DollParade.Engine.Services;
 using DollParade.Engine.Timing;
 using DollParade.Engine.Tweening;
+using DollParade.Engine.UI;
 
 namespace DollParade.Engine.Scene;
 
@@ -30,6 +33,8 @@ public sealed partial class World
         Delays = new DelayedCalls(this);
         Tweens = new TweenRunner(this);
         Physics = new PhysicsWorld(this);
+        Ui = new UiRegistry(this);
+        Audio = new AudioSystem(this);
     }
 
     /// <summary>The world running on this thread, if any.</summary>
@@ -45,6 +50,9 @@ public sealed partial class World
 
     public Clock Clock { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>When set, steers the pointer instead of the real device (the built-in player).</summary>
+    public IPointerDriver? PointerDriver { get; set; }
     public ScreenInfo Screen { get; } = new();
     public RandomSource Random { get; }
     public RoutineRunner Routines { get; }
@@ -55,6 +63,15 @@ public sealed partial class World
     public GameLog Log { get; }
     public Haptics Haptics { get; }
     public Diagnostics Diagnostics { get; }
+
+    /// <summary>What the backend draws: renderers, world texts, particles, cameras, sky and light.</summary>
+    public RenderRegistry Rendering { get; } = new();
+
+    /// <summary>Screen canvases, their draw list and the pointer event system.</summary>
+    public UiRegistry Ui { get; }
+
+    /// <summary>Where sounds go (a recorder until a backend sets a device).</summary>
+    public AudioSystem Audio { get; }
 
     /// <summary>Every live object of the scene (and survivors), in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;

@@ -1,0 +1,52 @@
+using System.Numerics;
+using DollParade.Engine.Tweening;
+
+namespace DollParade.Engine.Rendering;
+
+/// <summary>
+/// How a surface looks: a colour (rgba 0..1), optionally a procedural texture that can be scaled and
+/// scrolled, and whether light affects it. A material is an asset shared by every renderer that
+/// points to it; <see cref="MeshRenderer.Material"/> hands out a per-renderer copy. <c>DOColor</c> fades it.
+/// </summary>
+public sealed class Material : IColorTarget
+{
+    public Material(string name = "Material") => Name = name;
+
+    public Material(string name, Vector4 color)
+    {
+        Name = name;
+        Color = color;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>Base colour, rgba 0..1.</summary>
+    public Vector4 Color { get; set; } = Vector4.One;
+
+    public TextureKind Texture { get; set; }
+
+    /// <summary>Second colour of the procedural texture.</summary>
+    public Vector4 PatternColor { get; set; } = new(0.2f, 0.2f, 0.2f, 1f);
+
+    /// <summary>Repeats of the texture across the surface's texture coordinates.</summary>
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Shift of the texture in texture space; scrolling it animates a belt.</summary>
+    public Vector2 TextureOffset { get; set; }
+
+    /// <summary>Drawn at full colour without lighting or shading.</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>A new material with the same settings.</summary>
+    public Material Clone() => new(Name + " (Instance)")
+    {
+        Color = Color,
+        Texture = Texture,
+        PatternColor = PatternColor,
+        TextureScale = TextureScale,
+        TextureOffset = TextureOffset,
+        Unlit = Unlit,
+    };
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,49 @@
+using DollParade.Engine.Scene;
+
+namespace DollParade.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh with a material at its object's transform while it is enabled and its object active.
+/// <see cref="SharedMaterial"/> is the asset; reading <see cref="Material"/> gives this renderer its own
+/// copy the first time (and <see cref="SharedMaterial"/> then points to that copy), so a colour change
+/// through it touches this renderer alone.
+/// </summary>
+public class MeshRenderer : Component, ICopyHook
+{
+    private Material sharedMaterial = new("Default");
+    private Material? ownCopy;
+
+    public Mesh Mesh { get; set; } = Mesh.Cube;
+
+    /// <summary>The material as assigned: possibly shared with other renderers.</summary>
+    public Material SharedMaterial
+    {
+        get => sharedMaterial;
+        set => sharedMaterial = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>This renderer's own material, copied from the shared one on first read.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (ownCopy == null || !ReferenceEquals(ownCopy, sharedMaterial))
+            {
+                ownCopy = sharedMaterial.Clone();
+                sharedMaterial = ownCopy;
+            }
+            return ownCopy;
+        }
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>True once this renderer uses a copy of its own.</summary>
+    public bool HasOwnMaterial => ownCopy != null && ReferenceEquals(ownCopy, sharedMaterial);
+
+    public sealed override void OnEnable() => GameObject.World?.Rendering.Register(this);
+
+    public sealed override void OnDisable() => GameObject.World?.Rendering.Unregister(this);
+
+    /// <summary>A copy starts by sharing whatever material its source had, as its own copy would be someone else's.</summary>
+    public virtual void AfterCopy(Component source) => ownCopy = null;
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using DollParade.Engine.Scene;
+
+namespace DollParade.Engine.UI;
+
+/// <summary>
+/// A screen button: raises <see cref="OnClick"/> when the pointer goes down and comes up over it while it
+/// is interactable and enabled. It tints its target graphic while held, and greys it while not
+/// interactable.
+/// </summary>
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    private bool interactable = true;
+    private Graphic? targetGraphic;
+
+    /// <summary>Raised on a click; holds one empty handler from the start.</summary>
+    public event Action OnClick = Nothing;
+
+    /// <summary>Whether the button reacts to clicks.</summary>
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            interactable = value;
+            if (!value) IsPressed = false;
+            ApplyTint();
+        }
+    }
+
+    /// <summary>The graphic that shows the button's state; by default the graphic on the button's own object.</summary>
+    public Graphic? TargetGraphic
+    {
+        get => targetGraphic ??= GetComponent<Graphic>();
+        set
+        {
+            if (targetGraphic != null && targetGraphic != value) targetGraphic.Tint = Vector4.One;
+            targetGraphic = value;
+            ApplyTint();
+        }
+    }
+
+    public Vector4 NormalTint { get; set; } = Vector4.One;
+
+    public Vector4 PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+
+    public Vector4 DisabledTint { get; set; } = new(0.62f, 0.62f, 0.62f, 0.6f);
+
+    /// <summary>The pointer went down on the button and has not come up yet.</summary>
+    public bool IsPressed { get; private set; }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!interactable) return;
+        IsPressed = true;
+        ApplyTint();
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        IsPressed = false;
+        ApplyTint();
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!interactable || !IsActiveAndEnabled) return;
+        var world = GameObject.World;
+        if (world != null) world.Guarded(this, "Button.OnClick", OnClick);
+        else OnClick();
+    }
+
+    public override void OnEnable() => ApplyTint();
+
+    public override void OnDisable()
+    {
+        IsPressed = false;
+        var target = TargetGraphic;
+        if (target != null) target.Tint = NormalTint;
+    }
+
+    private void ApplyTint()
+    {
+        var target = TargetGraphic;
+        if (target == null) return;
+        target.Tint = !interactable ? DisabledTint : IsPressed ? PressedTint : NormalTint;
+    }
+
+    private static void Nothing() { }
+}

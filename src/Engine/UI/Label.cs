@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace DollParade.Engine.UI;
+
+/// <summary>
+/// One line of text in its rectangle, centred vertically and aligned across it. Sizes are reference
+/// pixels; a label does not catch the pointer unless <see cref="Graphic.RaycastTarget"/> is set.
+/// </summary>
+public sealed class Label : Graphic
+{
+    public Label() => RaycastTarget = false;
+
+    public string Text { get; set; } = "";
+
+    /// <summary>Height of a line in reference pixels.</summary>
+    public float FontSize { get; set; } = 48f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    public bool Bold { get; set; }
+
+    public bool Outline { get; set; }
+
+    public Vector4 OutlineColor { get; set; } = new(0f, 0f, 0f, 1f);
+
+    /// <summary>Outline thickness in reference pixels.</summary>
+    public float OutlineWidth { get; set; } = 3f;
+
+    public bool Shadow { get; set; }
+
+    public Vector4 ShadowColor { get; set; } = new(0f, 0f, 0f, 0.5f);
+
+    /// <summary>Shadow offset in reference pixels (y up, like anchored positions): (4, -4) is right and down.</summary>
+    public Vector2 ShadowOffset { get; set; } = new(4f, -4f);
+
+    /// <summary>Line height in window pixels, after canvas and transform scales.</summary>
+    public float ScreenFontSize => FontSize * RectTransform.ScreenScale.Y;
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using DollParade.Engine.Rendering;
+using DollParade.Engine.Scene;
+
+namespace DollParade.Engine.UI;
+
+/// <summary>
+/// The screen UI of a world: its enabled canvases in sort order, the draw list of graphics (canvas
+/// order, then hierarchy order depth first; the backend draws it front to back as listed) and the
+/// pointer event system.
+/// </summary>
+public sealed class UiRegistry
+{
+    private readonly World world;
+    private readonly RenderList<Graphic> drawList = new();
+    private long builtForFrame = -1;
+    private bool dirty = true;
+
+    internal UiRegistry(World world)
+    {
+        this.world = world;
+        Events = new UiEventSystem(world, this);
+    }
+
+    /// <summary>Enabled canvases, back to front.</summary>
+    public RenderList<Canvas> Canvases { get; } = new();
+
+    public UiEventSystem Events { get; }
+
+    /// <summary>Every graphic to draw this frame, back to front. Reading it brings layout up to date.</summary>
+    public RenderList<Graphic> DrawList
+    {
+        get
+        {
+            EnsureDrawList();
+            return drawList;
+        }
+    }
+
+    /// <summary>The frame's UI step: fits canvases to the window and delivers pointer events. The host runs it before updates.</summary>
+    public void DispatchPointerEvents()
+    {
+        for (int i = 0; i < Canvases.Count; i++) Canvases[i].SyncToScreen();
+        Events.Process(world.Input);
+    }
+
+    /// <summary>Clears <paramref name="results"/> and fills it with the ray-cast targets of every canvas under the point, front first.</summary>
+    public void Raycast(Vector2 screenPoint, List<Graphic> results) => Raycast(null, screenPoint, results);
+
+    /// <summary>Clears <paramref name="results"/> and fills it with the ray-cast targets of <paramref name="only"/> (every canvas when null) under the point, front first.</summary>
+    internal void Raycast(Canvas? only, Vector2 screenPoint, List<Graphic> results)
+    {
+        results.Clear();
+        EnsureDrawList();
+        for (int i = drawList.Count - 1; i >= 0; i--)
+        {
+            var g = drawList[i];
+            if (!g.RaycastTarget || !g.IsAlive || !g.IsActiveAndEnabled) continue;
+            if (only != null && g.DrawCanvas != only) continue;
+            if (g.ScreenRect.Contains(screenPoint)) results.Add(g);
+        }
+    }
+
+    internal void MarkDirty() => dirty = true;
+
+    internal void Register(Canvas canvas)
+    {
+        if (Canvases.Contains(canvas)) return;
+        int at = Canvases.Count;
+        while (at > 0 && Canvases[at - 1].SortOrder > canvas.SortOrder) at--;
+        Canvases.Insert(at, canvas);
+        dirty = true;
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        Canvases.Remove(canvas);
+        dirty = true;
+    }
+
+    internal void Resort(Canvas canvas)
+    {
+        Unregister(canvas);
+        Register(canvas);
+    }
+
+    private void EnsureDrawList()
+    {
+        long frame = world.Clock.FrameCount;
+        if (!dirty && builtForFrame == frame) return;
+        for (int i = 0; i < drawList.Count; i++)
+        {
+            drawList[i].DrawOrder = -1;
+            drawList[i].DrawCanvas = null;
+        }
+        drawList.Clear();
+        for (int i = 0; i < Canvases.Count; i++)
+        {
+            var canvas = Canvases[i];
+            if (!canvas.IsAlive) continue;
+            canvas.SyncToScreen();
+            Collect(canvas.GameObject, canvas);
+        }
+        dirty = false;
+        builtForFrame = frame;
+    }
+
+    private void Collect(GameObject obj, Canvas canvas)
+    {
+        if (!obj.ActiveSelf || !obj.IsAlive) return;
+        obj.GetComponent<RectTransform>()?.SyncSelf();
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic g || !g.Enabled || !g.IsAlive) continue;
+            g.DrawOrder = drawList.Count;
+            g.DrawCanvas = canvas;
+            drawList.Add(g);
+        }
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            // A canvas further down draws in its own turn.
+            if (child.GetComponent<Canvas>() != null) continue;
+            Collect(child, canvas);
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using DollParade.Engine.Hosting;
+using DollParade.Engine.Rendering;
+using DollParade.Engine.Scene;
+
+namespace DollParade.Engine.Tests.Rendering;
+
+public class ParticleTests
+{
+    /// <summary>Fires its burst again every few frames, as repeated money effects do.</summary>
+    private sealed class Pulser : Component
+    {
+        public ParticleBurst Burst = null!;
+        public int Every = 20;
+        public override void Update()
+        {
+            if (GameObject.World!.Clock.FrameCount % Every == 0) Burst.Emit(10);
+        }
+    }
+
+    private static (TestHost host, ParticleBurst burst) Make(ParticleSettings settings, Vector3 at)
+    {
+        ParticleBurst? burst = null;
+        var host = new TestHost(_ =>
+        {
+            var o = new GameObject("effect");
+            o.Transform.Position = at;
+            burst = o.AddComponent<ParticleBurst>();
+            burst.Settings = settings;
+            burst.Emit(settings.BurstOnEnable); // enabling already emitted once, so this doubles it
+        });
+        return (host, burst!);
+    }
+
+    [Fact]
+    public void Emitting_reuses_the_pool_and_allocates_nothing_after_warm_up()
+    {
+        var settings = ParticleSettings.Money();
+        settings.BurstOnEnable = 0;
+        var (host, burst) = Make(settings, Vector3.Zero);
+        var pulser = burst.GameObject.AddComponent<Pulser>();
+        pulser.Burst = burst;
+        host.Backend.OnDraw = world =>
+        {
+            // What a backend does: walk the bursts and read every particle.
+            foreach (var b in world.Rendering.Particles)
+                foreach (ref readonly var p in b.Particles)
+                    _ = b.WorldPosition(p);
+        };
+        host.Step(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(burst.LiveCount, 1, settings.Capacity);
+    }
+
+    [Fact]
+    public void A_burst_never_holds_more_than_its_capacity_and_every_particle_dies_in_its_lifetime()
+    {
+        var settings = ParticleSettings.Confetti();
+        var (host, burst) = Make(settings, Vector3.Zero);
+        Assert.Equal(settings.Capacity, burst.LiveCount); // 90 on enable + 90 asked, 120 fit
+        host.StepSeconds(settings.MaxLifetime + 0.05f);
+        Assert.Equal(0, burst.LiveCount);
+    }
+
+    [Fact]
+    public void Confetti_falls_while_money_rises()
+    {
+        var (confettiHost, confetti) = Make(ParticleSettings.Confetti(), new Vector3(0f, 10f, 0f));
+        confettiHost.StepSeconds(1f);
+        foreach (ref readonly var p in confetti.Particles) Assert.True(p.Velocity.Y < 0f);
+
+        var (moneyHost, money) = Make(ParticleSettings.Money(), new Vector3(3f, 1f, 50f));
+        moneyHost.StepSeconds(0.5f);
+        Assert.True(money.LiveCount > 0);
+        foreach (ref readonly var p in money.Particles) Assert.True(money.WorldPosition(p).Y > 1.5f);
+    }
+
+    [Fact]
+    public void Particles_of_a_local_space_burst_travel_with_their_emitter()
+    {
+        var settings = ParticleSettings.Confetti();
+        Assert.True(settings.LocalSpace);
+        var (host, burst) = Make(settings, Vector3.Zero);
+        host.Step();
+        var before = burst.WorldPosition(burst.Particles[0]);
+        burst.Transform.Position += new Vector3(0f, 0f, 100f);
+        var after = burst.WorldPosition(burst.Particles[0]);
+        Assert.Equal(100f, after.Z - before.Z, 3);
+    }
+
+    [Fact]
+    public void A_copy_of_a_burst_has_a_pool_of_its_own_and_deactivating_clears_it()
+    {
+        var settings = ParticleSettings.Money();
+        var (host, burst) = Make(settings, Vector3.Zero);
+        var copy = Component.Instantiate(burst.GameObject).GetComponent<ParticleBurst>()!;
+        Assert.Equal(settings.BurstOnEnable, copy.LiveCount); // its own burst on enable, not the source's particles
+        host.Step();
+        copy.Clear();
+        Assert.Equal(2 * settings.BurstOnEnable, burst.LiveCount);
+
+        burst.GameObject.SetActive(false);
+        Assert.Equal(0, burst.LiveCount);
+        Assert.DoesNotContain(burst, host.World.Rendering.Particles.AsSpan().ToArray());
+        burst.GameObject.SetActive(true);
+        Assert.Equal(settings.BurstOnEnable, burst.LiveCount);
+    }
+}
