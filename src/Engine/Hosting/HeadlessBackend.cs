@@ -44,7 +44,10 @@ public sealed class HeadlessBackend : IPlatformBackend
         BeforeFrame?.Invoke(world);
         var input = world.Input;
         input.BeginFrame();
-        pointer.Feed(input, PointerPosition, PointerHeld);
+        if (world.PointerDriver != null && world.PointerDriver.TryDrive(world, out var driven, out var held))
+            pointer.Feed(input, driven, held);
+        else
+            pointer.Feed(input, PointerPosition, PointerHeld);
         foreach (var t in extraTouches) input.AddTouch(t);
         extraTouches.Clear();
         foreach (var (key, down) in keyEvents) input.SetKey(key, down, down);
