@@ -1,8 +1,12 @@
 using DollParade.App.CommandLine;
 using DollParade.Content;
+using DollParade.Content.Autoplay;
+using DollParade.Content.Levels;
+using DollParade.Content.Scenes;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
+using DollParade.Game.Economy;
 
 namespace DollParade.App;
 
@@ -11,11 +15,27 @@ public static class AppRunner
 {
     public static int Run(AppOptions options)
     {
+        if (options.ValidateLevels) return ValidateLevels(options.ValidateLevelsDir ?? LevelLibrary.ShippedFolder);
+
+        var levels = LoadLevels(options.LevelsDir ?? LevelLibrary.ShippedFolder);
+        if (levels == null) return 1;
+        RunReporter? reporter = null;
+        if (options.Report != null)
+        {
+            reporter = RunReporter.Open(options.Report, out var problem);
+            if (reporter == null)
+            {
+                Console.Error.WriteLine("dollparade: " + problem);
+                return 1;
+            }
+        }
+
         var dataDir = DataFolder.Resolve(options.DataDir);
         var diagnostics = new Diagnostics();
         var store = new JsonFileSettingsStore(dataDir);
         var settings = new Settings(store, diagnostics.Warn);
         if (options.ResetProgress) settings.DeleteAll();
+        if (options.Level is { } startLevel) settings.SetInt(LevelManager.LevelIndexKey, startLevel);
         using var log = new GameLog(Console.Out, Path.Combine(dataDir, "game.log"));
         var world = new World(new WorldServices
         {
@@ -24,17 +44,58 @@ public static class AppRunner
             Diagnostics = diagnostics,
             Seed = options.Seed,
         });
-        world.Scenes = GameScenes.Create();
+        world.Scenes = GameScenes.Create(new MainSceneContent(levels));
+        world.Audio.Muted = options.Mute;
+        if (options.Autoplay) world.PointerDriver = new AutoPlayer();
 
         IPlatformBackend backend = new HeadlessBackend();
         if (!options.Headless)
             diagnostics.Warn("window: the desktop window is not available in this build; running headless");
 
-        var host = new EngineHost(world, backend);
-        host.LoadScene(0);
-        long limit = options.Frames > 0 ? options.Frames : (options.Headless ? 600 : 0);
-        host.Run(limit);
-        backend.Shutdown();
+        // Ctrl+C ends the loop after the current frame, so the report still gets its last line.
+        bool interrupted = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            interrupted = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            var host = new EngineHost(world, backend);
+            host.LoadScene(0);
+            long limit = options.Frames > 0 ? options.Frames : (options.Headless ? 600 : 0);
+            host.Run(limit, () =>
+            {
+                reporter?.AfterFrame(world);
+                return interrupted;
+            });
+            reporter?.Finish(world);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            backend.Shutdown();
+        }
         return 0;
+    }
+
+    /// <summary>Checks a level folder: every problem on standard error, exit code 1 when there is any.</summary>
+    private static int ValidateLevels(string folder)
+    {
+        var errors = LevelLibrary.ValidateFolder(folder);
+        foreach (var line in errors) Console.Error.WriteLine(line);
+        if (errors.Count > 0) return 1;
+        Console.WriteLine($"{folder}: all level files are valid");
+        return 0;
+    }
+
+    private static LevelLibrary? LoadLevels(string folder)
+    {
+        var result = LevelLibrary.LoadFolder(folder);
+        if (result.Succeeded) return result.Value;
+        foreach (var line in result.Errors) Console.Error.WriteLine(line);
+        Console.Error.WriteLine($"dollparade: the levels in {folder} do not load; nothing was started");
+        return null;
     }
 }

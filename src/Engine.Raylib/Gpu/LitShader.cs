@@ -84,6 +84,23 @@ public sealed class LitShader : IDisposable
         RL.SetShaderValue(shader, locations.FogEnd, fogEnd, ShaderUniformDataType.Float);
     }
 
+    /// <summary>
+    /// Sets the pattern and lighting switch of the plain variant for the draws that follow; pass
+    /// <see cref="SurfacePattern.Plain"/> afterwards so lone instances of the batch draw plain again.
+    /// </summary>
+    public void SetSurface(in SurfacePattern pattern)
+    {
+        int kind = (int)pattern.Kind;
+        int unlit = pattern.Unlit ? 1 : 0;
+        RL.SetShaderValue(Plain, _plainLocations.PatternKind, kind, ShaderUniformDataType.Int);
+        RL.SetShaderValue(Plain, _plainLocations.Unlit, unlit, ShaderUniformDataType.Int);
+        if (pattern.Kind == SurfacePatternKind.None)
+            return;
+        RL.SetShaderValue(Plain, _plainLocations.PatternColor, pattern.Color, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(Plain, _plainLocations.PatternScale, pattern.Scale, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(Plain, _plainLocations.PatternOffset, pattern.Offset, ShaderUniformDataType.Vec2);
+    }
+
     /// <summary>Frees both programs; nothing to do once the window has closed.</summary>
     public void Dispose()
     {

@@ -13,6 +13,11 @@ internal readonly struct LitShaderLocations
     public readonly int FogColor;
     public readonly int FogStart;
     public readonly int FogEnd;
+    public readonly int PatternKind;
+    public readonly int PatternColor;
+    public readonly int PatternScale;
+    public readonly int PatternOffset;
+    public readonly int Unlit;
 
     public LitShaderLocations(Shader shader)
     {
@@ -23,5 +28,10 @@ internal readonly struct LitShaderLocations
         FogColor = RL.GetShaderLocation(shader, "fogColor");
         FogStart = RL.GetShaderLocation(shader, "fogStart");
         FogEnd = RL.GetShaderLocation(shader, "fogEnd");
+        PatternKind = RL.GetShaderLocation(shader, "patternKind");
+        PatternColor = RL.GetShaderLocation(shader, "patternColor");
+        PatternScale = RL.GetShaderLocation(shader, "patternScale");
+        PatternOffset = RL.GetShaderLocation(shader, "patternOffset");
+        Unlit = RL.GetShaderLocation(shader, "unlit");
     }
 }

@@ -15,9 +15,10 @@ public sealed class GameLog : IDisposable
     {
         this.console = console;
         if (logFilePath == null) return;
+        // A data folder that cannot be made is reported once for every saver of it.
+        if (!DataFolder.TryCreate(Path.GetDirectoryName(Path.GetFullPath(logFilePath))!, Console.Error.WriteLine)) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(logFilePath))!);
             file = new StreamWriter(new FileStream(logFilePath, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -36,8 +37,14 @@ public sealed class GameLog : IDisposable
         if (lines.Count >= MemoryLimit) lines.RemoveRange(0, lines.Count / 2);
         lines.Add(line);
         console?.WriteLine(line);
-        try { file?.WriteLine(line); }
-        catch (IOException) { file = null; }
+        if (file == null) return;
+        try { file.WriteLine(line); }
+        catch (IOException e)
+        {
+            // A full disk: say so once and keep the game going.
+            file = null;
+            Console.Error.WriteLine($"log: stopped writing the log file ({e.Message}); logging to standard output only");
+        }
     }
 
     /// <summary>Writes a line to the running world's log.</summary>

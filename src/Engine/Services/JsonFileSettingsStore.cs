@@ -4,70 +4,76 @@ using System.Text.Json;
 namespace DollParade.Engine.Services;
 
 /// <summary>
-/// Settings as one flat JSON object in <c>settings.json</c>. Every save writes a temporary file,
-/// flushes it to disk and renames it over the old one, so a crash leaves the old or the new file.
-/// A file that does not parse is set aside as <c>settings.json.corrupt-&lt;time&gt;</c> before anything overwrites it.
+/// Settings as one flat JSON object in <c>settings.json</c>. Every save writes a temporary file, flushes it to
+/// disk, renames it over the old one and syncs the folder, so a crash leaves the old or the new file.
+/// A file that does not parse is set aside as <c>settings.json.corrupt-&lt;time&gt;</c> before anything overwrites
+/// it; one that cannot be read or set aside is left alone and nothing is saved.
 /// </summary>
 public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
 {
     public const string FileName = "settings.json";
-    private bool unwritableReported;
+
+    /// <summary>A settings file is a few hundred bytes; anything past this is not one and is set aside unread.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private bool saveFailureReported;
+    private bool savesBlocked;
 
     public string FilePath => Path.Combine(folder, FileName);
+
+    /// <summary>True when a file that could not be read or set aside is being protected from overwriting.</summary>
+    public bool SavesBlocked => savesBlocked;
 
     public Dictionary<string, SettingValue> Load(Action<string> warn)
     {
         var result = new Dictionary<string, SettingValue>();
-        byte[] bytes;
-        try
+        if (!DataFolder.TryCreate(folder, warn))
         {
-            if (!File.Exists(FilePath)) return result;
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            warn($"settings: cannot read {FilePath} ({e.Message}); starting from defaults");
+            // Said once already; later saves fail quietly.
+            saveFailureReported = true;
             return result;
         }
+        var bytes = ReadFile(warn);
+        if (bytes == null) return result;
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            var json = bytes.AsMemory();
+            // Editors add a byte order mark; it is no reason to throw a wallet away.
+            if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+            using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (TryRead(p.Value, out var v)) result[p.Name] = v;
-                else warn($"settings: ignoring \"{p.Name}\" in {FilePath}: not a number or string");
-            }
+            foreach (var p in doc.RootElement.EnumerateObject()) ReadEntry(p, result, warn);
             return result;
         }
         catch (JsonException e)
         {
-            SetAside(warn, e.Message);
+            SetAside(warn, bytes.Length == 0 ? "it is empty" : e.Message);
             return new Dictionary<string, SettingValue>();
         }
     }
 
     public bool Save(IReadOnlyDictionary<string, SettingValue> values, Action<string> warn)
     {
-        if (blockSaves) return false;
+        if (savesBlocked) return false;
         var tmp = FilePath + ".tmp";
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                var bytes = Serialize(values);
-                stream.Write(bytes);
+                stream.Write(Serialize(values));
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(tmp, FilePath, overwrite: true);
+            DataFolder.Sync(folder);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!unwritableReported)
+            if (!saveFailureReported)
             {
-                unwritableReported = true;
+                saveFailureReported = true;
                 warn($"settings: cannot save to {FilePath} ({e.Message}); playing on without saving");
             }
             try { File.Delete(tmp); } catch (Exception) { /* nothing more to do */ }
@@ -99,6 +105,53 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
         return ms.ToArray();
     }
 
+    /// <summary>The file's bytes; null when there is none yet, or when it is there but cannot be read (reported).</summary>
+    private byte[]? ReadFile(Action<string> warn)
+    {
+        try
+        {
+            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var length = stream.Length;
+            if (length > MaxFileBytes)
+            {
+                stream.Dispose();
+                SetAside(warn, $"{length} bytes, far more than settings take");
+                return null;
+            }
+            var bytes = new byte[length];
+            stream.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Saving defaults over a file we could not read might destroy the player's progress.
+            savesBlocked = true;
+            saveFailureReported = true;
+            warn($"settings: cannot read {FilePath} ({e.Message}); starting from defaults and playing on without saving, so the file stays as it is");
+            return null;
+        }
+    }
+
+    private void ReadEntry(JsonProperty p, Dictionary<string, SettingValue> into, Action<string> warn)
+    {
+        string name;
+        try
+        {
+            name = p.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            warn($"settings: ignoring a key in {FilePath} whose name is not valid text");
+            return;
+        }
+        if (TryRead(p.Value, out var v, out var problem)) into[name] = v;
+        else warn($"settings: ignoring \"{name}\" in {FilePath}: {problem}; it is reset to its default");
+    }
+
     private static string FormatFloat(double d)
     {
         if (!double.IsFinite(d)) return "0";
@@ -107,47 +160,62 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
         return s.Contains('.') || s.Contains('E') ? s : s + ".0";
     }
 
-    private static bool TryRead(JsonElement e, out SettingValue value)
+    private static bool TryRead(JsonElement e, out SettingValue value, out string problem)
     {
+        value = default;
+        problem = "";
         switch (e.ValueKind)
         {
             case JsonValueKind.String:
-                value = SettingValue.FromString(e.GetString() ?? "");
-                return true;
+                try
+                {
+                    value = SettingValue.FromString(e.GetString() ?? "");
+                    return true;
+                }
+                catch (InvalidOperationException)
+                {
+                    // Escapes such as a lone \ud800 parse as JSON but are no text.
+                    problem = "the string is not valid text";
+                    return false;
+                }
             case JsonValueKind.Number:
                 var raw = e.GetRawText();
                 if (raw.IndexOfAny(['.', 'e', 'E']) < 0 && e.TryGetInt64(out var l))
                     value = SettingValue.FromInt(l);
                 else if (e.TryGetDouble(out var d) && double.IsFinite(d))
                     value = SettingValue.FromFloat(d);
-                else break;
+                else
+                {
+                    problem = $"{Shorten(raw)} is too large a number";
+                    return false;
+                }
                 return true;
+            default:
+                problem = $"holds {e.ValueKind.ToString().ToLowerInvariant()}, not a number or string";
+                return false;
         }
-        value = default;
-        return false;
     }
+
+    private static string Shorten(string text) => text.Length <= 24 ? text : text[..24] + "...";
 
     private void SetAside(Action<string> warn, string why)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = FilePath + ".corrupt-" + stamp;
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = FilePath + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
-            if (File.Exists(aside)) aside += "-" + Guid.NewGuid().ToString("N")[..6];
             File.Move(FilePath, aside);
+            DataFolder.Sync(folder);
             warn($"settings: {FilePath} is corrupt ({why}); kept it as {Path.GetFileName(aside)} and started from defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Could not move it: never overwrite it either.
-            unwritableReported = true;
+            savesBlocked = true;
+            saveFailureReported = true;
             warn($"settings: {FilePath} is corrupt ({why}) and cannot be set aside ({e.Message}); playing on without saving");
-            blockSaves = true;
         }
     }
-
-    private bool blockSaves;
-
-    /// <summary>True when a corrupt file could not be set aside, so saving would destroy it.</summary>
-    public bool SavesBlocked => blockSaves;
 }

@@ -1,3 +1,4 @@
+using DollParade.Content.Scenes;
 using DollParade.Engine.Scene;
 
 namespace DollParade.Content;
@@ -5,5 +6,9 @@ namespace DollParade.Content;
 /// <summary>The game's build list of scenes.</summary>
 public static class GameScenes
 {
-    public static SceneBuildList Create() => new SceneBuildList().Add("Main", static _ => { });
+    /// <summary>The build list over the shipped levels.</summary>
+    public static SceneBuildList Create() => Create(MainSceneContent.Shipped());
+
+    public static SceneBuildList Create(MainSceneContent content) =>
+        new SceneBuildList().Add("Main", world => MainScene.Build(world, content));
 }

@@ -1,7 +1,9 @@
 using DollParade.Content.Levels;
-using static DollParade.Game.Tests.Levels.LevelSamples;
 
 namespace DollParade.Game.Tests.Levels;
+
+// Inside the namespace, so LevelSamples.Finish wins over the DollParade.Game.Finish namespace.
+using static DollParade.Game.Tests.Levels.LevelSamples;
 
 public class LevelLibraryTests
 {

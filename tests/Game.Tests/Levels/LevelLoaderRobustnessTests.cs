@@ -1,8 +1,10 @@
 using System.Text;
 using DollParade.Content.Levels;
-using static DollParade.Game.Tests.Levels.LevelSamples;
 
 namespace DollParade.Game.Tests.Levels;
+
+// Inside the namespace, so LevelSamples.Finish wins over the DollParade.Game.Finish namespace.
+using static DollParade.Game.Tests.Levels.LevelSamples;
 
 /// <summary>Whatever a level file holds, the loader answers with error lines and never throws.</summary>
 public class LevelLoaderRobustnessTests

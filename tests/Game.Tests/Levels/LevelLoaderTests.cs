@@ -1,8 +1,10 @@
 using System.Numerics;
 using DollParade.Content.Levels;
-using static DollParade.Game.Tests.Levels.LevelSamples;
 
 namespace DollParade.Game.Tests.Levels;
+
+// Inside the namespace, so LevelSamples.Finish wins over the DollParade.Game.Finish namespace.
+using static DollParade.Game.Tests.Levels.LevelSamples;
 
 public class LevelLoaderTests
 {

@@ -1,0 +1,73 @@
+using DollParade.Engine.Audio;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace DollParade.Engine.Raylib.Audio;
+
+/// <summary>
+/// One clip uploaded as a sound, plus a few aliases sharing its samples, so quick repeats overlap instead of
+/// cutting each other off (a raylib sound restarts when played again).
+/// </summary>
+internal sealed class ClipVoices : IDisposable
+{
+    private readonly Sound[] _voices;
+    private int _next;
+
+    private ClipVoices(Sound[] voices) => _voices = voices;
+
+    /// <summary>Uploads <paramref name="clip"/> with <paramref name="voiceCount"/> voices; null when it holds no samples.</summary>
+    public static unsafe ClipVoices? Load(AudioClip clip, int voiceCount)
+    {
+        float[] samples = clip.Samples;
+        if (samples.Length == 0)
+            return null;
+        short* pcm = (short*)RL.MemAlloc((uint)(samples.Length * sizeof(short)));
+        for (int i = 0; i < samples.Length; i++)
+            pcm[i] = (short)Math.Clamp(MathF.Round(samples[i] * short.MaxValue), short.MinValue, short.MaxValue);
+        var wave = new Wave
+        {
+            SampleCount = (uint)samples.Length, // frames: one channel, so one sample each
+            SampleRate = (uint)clip.SampleRate,
+            SampleSize = 16,
+            Channels = 1,
+            Data = pcm,
+        };
+        // The sound takes its own converted copy; the wave (and the buffer above) is freed here.
+        Sound sound = RL.LoadSoundFromWave(wave);
+        RL.UnloadWave(wave);
+        if (!RL.IsSoundValid(sound))
+            return null;
+        var voices = new Sound[Math.Max(1, voiceCount)];
+        voices[0] = sound;
+        for (int i = 1; i < voices.Length; i++)
+            voices[i] = RL.LoadSoundAlias(sound);
+        return new ClipVoices(voices);
+    }
+
+    /// <summary>Starts the clip on a free voice, or on the one started longest ago when all are busy.</summary>
+    public void Play(float volume)
+    {
+        int chosen = -1;
+        for (int i = 0; i < _voices.Length; i++)
+        {
+            int candidate = (_next + i) % _voices.Length;
+            if (!RL.IsSoundPlaying(_voices[candidate]))
+            {
+                chosen = candidate;
+                break;
+            }
+        }
+        if (chosen < 0)
+            chosen = _next;
+        _next = (chosen + 1) % _voices.Length;
+        RL.SetSoundVolume(_voices[chosen], volume);
+        RL.PlaySound(_voices[chosen]);
+    }
+
+    public void Dispose()
+    {
+        for (int i = 1; i < _voices.Length; i++)
+            RL.UnloadSoundAlias(_voices[i]);
+        RL.UnloadSound(_voices[0]);
+    }
+}

@@ -1,0 +1,52 @@
+namespace DollParade.Engine.Raylib.Backend;
+
+/// <summary>The wall time of recent frames, kept in a fixed ring so recording allocates nothing.</summary>
+public sealed class FrameTimeLog
+{
+    private readonly double[] _milliseconds;
+    private int _next;
+
+    public FrameTimeLog(int capacity = 4096)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
+        _milliseconds = new double[capacity];
+    }
+
+    /// <summary>Frames recorded, up to the capacity.</summary>
+    public int Count { get; private set; }
+
+    public void Record(double milliseconds)
+    {
+        _milliseconds[_next] = milliseconds;
+        _next = (_next + 1) % _milliseconds.Length;
+        Count = Math.Min(Count + 1, _milliseconds.Length);
+    }
+
+    public void Clear()
+    {
+        _next = 0;
+        Count = 0;
+    }
+
+    /// <summary>Mean of the recorded frames (NaN when none).</summary>
+    public double Average()
+    {
+        if (Count == 0)
+            return double.NaN;
+        double sum = 0;
+        for (int i = 0; i < Count; i++)
+            sum += _milliseconds[i];
+        return sum / Count;
+    }
+
+    /// <summary>The time that <paramref name="share"/> (0..1) of the recorded frames stay within (nearest rank).</summary>
+    public double Percentile(double share)
+    {
+        if (Count == 0)
+            return double.NaN;
+        double[] sorted = _milliseconds.AsSpan(0, Count).ToArray();
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(Math.Clamp(share, 0, 1) * Count) - 1;
+        return sorted[Math.Clamp(rank, 0, Count - 1)];
+    }
+}

@@ -1,0 +1,231 @@
+using System.Diagnostics;
+using DollParade.Engine.Hosting;
+using DollParade.Engine.Raylib.Audio;
+using DollParade.Engine.Raylib.Drawing;
+using DollParade.Engine.Raylib.Gpu;
+using DollParade.Engine.Raylib.Input;
+using DollParade.Engine.Rendering;
+using DollParade.Engine.Scene;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace DollParade.Engine.Raylib.Backend;
+
+/// <summary>
+/// The desktop platform: a resizable window (portrait by default, borderless full screen on F11) paced at
+/// the monitor's rate, the mouse or first touch as the pointer, the game's keys, the lit 3D world with its
+/// labels and particles, the screen UI on top, sound through the sound device and haptics as a camera shake.
+/// Opening the window needs a display: check <see cref="DisplayProbe.CanOpenDisplay"/> first, since raylib
+/// ends the process when it finds none. One window per process.
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend
+{
+    private const int MinimumWidth = 180;
+    private const int MinimumHeight = 320;
+    private const int FallbackFps = 60;
+
+    private static int s_windowOpen;
+
+    private readonly RaylibBackendOptions _options;
+    private readonly DesktopInput _input = new();
+    private readonly WorldTextPass _worldTexts = new();
+    private readonly UiPass _ui = new();
+    private readonly Stopwatch _sinceLastFrame = new();
+    private World? _world;
+    private LitShader? _shader;
+    private FontLibrary? _font;
+    private WorldPass? _worldPass;
+    private RaylibAudioOutput? _audio;
+    private HapticShake? _shake;
+    private string? _requestedScreenshot;
+    private bool _open;
+    private long _framesDrawn;
+    private float _nominalFrameTime = 1f / FallbackFps;
+
+    public RaylibBackend(RaylibBackendOptions? options = null) => _options = options ?? new RaylibBackendOptions();
+
+    public RaylibBackendOptions Options => _options;
+
+    /// <summary>True while the window is open.</summary>
+    public bool IsOpen => _open;
+
+    /// <summary>True once the player closes the window.</summary>
+    public bool ShouldClose => _open && RL.WindowShouldClose();
+
+    /// <summary>Wall time of each frame (from one frame's start to the next's), pacing included.</summary>
+    public FrameTimeLog FrameTimes { get; } = new();
+
+    /// <summary>True once the screenshot asked for in the options has been written.</summary>
+    public bool ScreenshotSaved { get; private set; }
+
+    /// <summary>Frames drawn since the window opened.</summary>
+    public long FramesDrawn => _framesDrawn;
+
+    /// <summary>Draw calls of the last frame's 3D pass.</summary>
+    public int LastWorldDrawCalls => _worldPass?.LastDrawCalls ?? 0;
+
+    /// <summary>Objects of the last frame's 3D pass that survived culling.</summary>
+    public int LastWorldObjects => _worldPass?.LastObjects ?? 0;
+
+    /// <summary>World labels drawn in the last frame.</summary>
+    public int LastWorldTexts => _worldTexts.LastDrawn;
+
+    /// <summary>Screen graphics drawn in the last frame.</summary>
+    public int LastUiGraphics => _ui.LastDrawn;
+
+    /// <summary>The sound output, or null when muted or not yet attached.</summary>
+    public RaylibAudioOutput? Audio => _audio;
+
+    /// <summary>The UI font in use (null before the window opens).</summary>
+    public FontLibrary? Font => _font;
+
+    /// <summary>Saves the next drawn frame to <paramref name="path"/> as well.</summary>
+    public void RequestScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        _requestedScreenshot = path;
+    }
+
+    /// <summary>Opens the window and loads the shader, meshes, font and sound for <paramref name="world"/>.</summary>
+    public void Attach(World world)
+    {
+        if (_world != null)
+            throw new InvalidOperationException("The backend is already attached to a world.");
+        if (!DisplayProbe.CanOpenDisplay())
+            throw new InvalidOperationException("No display is available to open a window on.");
+        if (Interlocked.Exchange(ref s_windowOpen, 1) == 1)
+            throw new InvalidOperationException("A window is already open in this process.");
+        _world = world;
+        OpenWindow();
+        _shader = LitShader.Load();
+        _font = FontLibrary.Load(_options.FontPath);
+        _worldPass = new WorldPass(_shader);
+        if (_options.Mute)
+        {
+            world.Audio.Muted = true;
+        }
+        else
+        {
+            _audio = RaylibAudioOutput.Open(world.Diagnostics.Warn);
+            world.Audio.Output = _audio;
+        }
+        if (!_options.NoShake)
+            _shake = new HapticShake(world);
+        UpdateScreenSize(world);
+    }
+
+    public float BeginFrame(World world)
+    {
+        if (_sinceLastFrame.IsRunning)
+            FrameTimes.Record(_sinceLastFrame.Elapsed.TotalMilliseconds);
+        _sinceLastFrame.Restart();
+
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+            RL.ToggleBorderlessWindowed();
+        UpdateScreenSize(world);
+        _input.Read(world);
+
+        // Before the first buffer swap raylib has no frame time to report.
+        float frameTime = RL.GetFrameTime();
+        return frameTime > 0f && _framesDrawn > 0 ? frameTime : _nominalFrameTime;
+    }
+
+    public void Draw(World world)
+    {
+        RL.BeginDrawing();
+        DrawScene(world);
+        _framesDrawn++;
+        SaveScreenshotsDue();
+        RL.EndDrawing();
+    }
+
+    /// <summary>Writes a screenshot still owed, then frees everything and closes the window.</summary>
+    public void Shutdown()
+    {
+        if (!_open)
+            return;
+        // Closed before the frame limit (or there was none): the last frame is drawn again for the picture.
+        if (_options.ScreenshotPath != null && !ScreenshotSaved && _world != null)
+        {
+            RL.BeginDrawing();
+            DrawScene(_world);
+            ScreenshotSaved = ScreenCapture.Save(_options.ScreenshotPath);
+            RL.EndDrawing();
+        }
+        _shake?.Dispose();
+        if (_audio != null)
+        {
+            if (_world != null && ReferenceEquals(_world.Audio.Output, _audio))
+                _world.Audio.Output = _world.Audio.Recorder;
+            _audio.Dispose();
+            _audio = null;
+        }
+        _worldPass?.Dispose();
+        _font?.Dispose();
+        _shader?.Dispose();
+        RL.CloseWindow();
+        _open = false;
+        Volatile.Write(ref s_windowOpen, 0);
+    }
+
+    private void OpenWindow()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No MSAA: under software rendering it multiplies the cost of every pixel.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(Math.Max(_options.Width, MinimumWidth), Math.Max(_options.Height, MinimumHeight), _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Volatile.Write(ref s_windowOpen, 0);
+            throw new InvalidOperationException("The window could not be opened.");
+        }
+        _open = true;
+        RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        // Escape belongs to the game; the window closes through its close button.
+        RL.SetExitKey(KeyboardKey.Null);
+        int fps = _options.TargetFps ?? MonitorRate();
+        RL.SetTargetFPS(Math.Max(fps, 0));
+        _nominalFrameTime = 1f / (fps > 0 ? fps : FallbackFps);
+    }
+
+    private static int MonitorRate()
+    {
+        int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        return rate > 0 ? rate : FallbackFps;
+    }
+
+    private static void UpdateScreenSize(World world)
+    {
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        if (width <= 0 || height <= 0)
+            return; // minimised: keep the last real size
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+    }
+
+    private void DrawScene(World world)
+    {
+        Sky sky = world.Rendering.Sky;
+        SkyGradient.Draw(ColorConvert.ToColor(sky.TopColor), ColorConvert.ToColor(sky.BottomColor));
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        Camera? camera = world.Rendering.MainCamera;
+        if (camera != null && camera.IsAlive && width > 0 && height > 0)
+        {
+            var view = new WorldView(CameraView.Of(camera), width, height);
+            _worldPass!.Draw(world, view, world.Clock.FrameCount);
+            _worldTexts.Draw(world, view, _font!);
+        }
+        _ui.Draw(world, _font!);
+    }
+
+    private void SaveScreenshotsDue()
+    {
+        if (_options.ScreenshotPath != null && _options.FrameLimit > 0 && _framesDrawn == _options.FrameLimit)
+            ScreenshotSaved = ScreenCapture.Save(_options.ScreenshotPath);
+        if (_requestedScreenshot != null)
+        {
+            ScreenCapture.Save(_requestedScreenshot);
+            _requestedScreenshot = null;
+        }
+    }
+}

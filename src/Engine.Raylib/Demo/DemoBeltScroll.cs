@@ -1,0 +1,24 @@
+using System.Numerics;
+using DollParade.Engine.Rendering;
+using DollParade.Engine.Scene;
+
+namespace DollParade.Engine.Raylib.Demo;
+
+/// <summary>Scrolls the stripes of its renderer's own material, so the belt visibly runs.</summary>
+public sealed class DemoBeltScroll : Component
+{
+    private Material? _material;
+
+    /// <summary>Texture repeats per second along the belt.</summary>
+    public float Speed { get; set; } = 0.5f;
+
+    public override void Start() => _material = GetComponent<MeshRenderer>()?.Material;
+
+    public override void Update()
+    {
+        if (_material == null)
+            return;
+        float time = GameObject.World?.Clock.Time ?? 0f;
+        _material.TextureOffset = new Vector2(0f, time * Speed);
+    }
+}

@@ -1,0 +1,21 @@
+using DollParade.Engine.Rendering;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Services;
+
+namespace DollParade.Engine.Raylib.Demo;
+
+/// <summary>Throws a handful of confetti and plays a success pattern each time the demo's button is clicked.</summary>
+public sealed class DemoCelebration : Component
+{
+    public ParticleBurst? Burst { get; set; }
+
+    /// <summary>Clicks so far.</summary>
+    public int Clicks { get; private set; }
+
+    public void Celebrate()
+    {
+        Clicks++;
+        Burst?.Emit(40);
+        Haptics.Trigger(HapticPattern.Success);
+    }
+}

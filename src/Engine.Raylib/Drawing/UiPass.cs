@@ -1,0 +1,120 @@
+using System.Numerics;
+using DollParade.Engine.Raylib.Gpu;
+using DollParade.Engine.Scene;
+using DollParade.Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using UiImage = DollParade.Engine.UI.Image;
+
+namespace DollParade.Engine.Raylib.Drawing;
+
+/// <summary>
+/// The screen UI, over everything else: the world's UI draw list (canvases by sort order, then each canvas's
+/// graphics in hierarchy order) drawn back to front at their window rectangles.
+/// </summary>
+internal sealed class UiPass
+{
+    /// <summary>Graphics drawn in the last frame.</summary>
+    public int LastDrawn { get; private set; }
+
+    public void Draw(World world, FontLibrary font)
+    {
+        LastDrawn = 0;
+        foreach (Graphic graphic in world.Ui.DrawList.AsSpan())
+        {
+            if (!graphic.IsAlive || !graphic.IsActiveAndEnabled)
+                continue;
+            bool drawn = graphic switch
+            {
+                UiImage image => DrawImage(image),
+                Label label => DrawLabel(label, font),
+                _ => false,
+            };
+            if (drawn)
+                LastDrawn++;
+        }
+    }
+
+    private static bool DrawImage(UiImage image)
+    {
+        Color color = ColorConvert.ToColor(image.DrawColor);
+        if (color.A == 0 || image.FillAmount <= 0f)
+            return false;
+        PixelRect full = image.ScreenRect;
+        if (full.Width < 0.5f || full.Height < 0.5f)
+            return false;
+        bool partial = image.FillAmount < 1f;
+        if (image.Shape == ImageShape.Rectangle)
+        {
+            // A plain rectangle is cut by simply drawing the filled part.
+            RL.DrawRectangleRec(ToRectangle(partial ? image.FilledScreenRect : full), color);
+            return true;
+        }
+        if (partial)
+            BeginClip(image.FilledScreenRect);
+        if (image.Shape == ImageShape.Circle)
+            DrawEllipse(full, color);
+        else
+            DrawRounded(full, image.CornerRadius * MinScale(image.RectTransform), color);
+        if (partial)
+            RL.EndScissorMode();
+        return true;
+    }
+
+    private static bool DrawLabel(Label label, FontLibrary font)
+    {
+        string text = label.Text;
+        Color color = ColorConvert.ToColor(label.DrawColor);
+        if (string.IsNullOrEmpty(text) || color.A == 0)
+            return false;
+        float size = label.ScreenFontSize;
+        if (size < 1f)
+            return false;
+        Vector2 scale = label.RectTransform.ScreenScale;
+        Vector4 tint = label.Tint;
+        var style = new TextStyle(
+            color,
+            label.Bold,
+            label.Outline ? label.OutlineWidth * scale.Y : 0f,
+            ColorConvert.ToColor(label.OutlineColor * tint),
+            // Offsets are given y up, like anchored positions; the window's y runs down.
+            label.Shadow ? new Vector2(label.ShadowOffset.X * scale.X, -label.ShadowOffset.Y * scale.Y) : Vector2.Zero,
+            ColorConvert.ToColor(label.ShadowColor * tint));
+        Vector2 extent = font.MeasureText(text, size);
+        TextPainter.Draw(font, text, TextLayout.Place(label.ScreenRect, extent, label.Alignment), size, style);
+        return true;
+    }
+
+    private static void DrawRounded(in PixelRect rect, float radius, Color color)
+    {
+        float shortSide = MathF.Min(rect.Width, rect.Height);
+        float roundness = shortSide > 0f ? Math.Clamp(2f * radius / shortSide, 0f, 1f) : 0f;
+        // Zero segments lets raylib pick enough for the radius.
+        RL.DrawRectangleRounded(ToRectangle(rect), roundness, 0, color);
+    }
+
+    private static void DrawEllipse(in PixelRect rect, Color color)
+    {
+        Vector2 centre = rect.Center;
+        float radiusX = rect.Width * 0.5f, radiusY = rect.Height * 0.5f;
+        if (MathF.Abs(radiusX - radiusY) < 0.5f)
+            RL.DrawCircleV(centre, radiusX, color);
+        else
+            RL.DrawEllipse((int)MathF.Round(centre.X), (int)MathF.Round(centre.Y), radiusX, radiusY, color);
+    }
+
+    private static void BeginClip(in PixelRect rect)
+    {
+        int left = (int)MathF.Floor(rect.Left), top = (int)MathF.Floor(rect.Top);
+        int right = (int)MathF.Ceiling(rect.Right), bottom = (int)MathF.Ceiling(rect.Bottom);
+        RL.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    private static float MinScale(RectTransform rect)
+    {
+        Vector2 scale = rect.ScreenScale;
+        return MathF.Min(scale.X, scale.Y);
+    }
+
+    private static Rectangle ToRectangle(in PixelRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using DollParade.Engine.Raylib.Gpu;
+using DollParade.Engine.Rendering;
+using DollParade.Engine.Scene;
+using Color = Raylib_cs.Color;
+using EngineMesh = DollParade.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace DollParade.Engine.Raylib.Drawing;
+
+/// <summary>
+/// The 3D part of a frame: every enabled renderer on a live, active object and every live particle, culled
+/// to the view and drawn through the instanced batch (patterned and unlit surfaces one by one).
+/// </summary>
+internal sealed class WorldPass : IDisposable
+{
+    private const int ForgetCheckInterval = 60;
+    private static readonly MeshBounds CubeBounds = MeshBounds.FromBox(new Vector3(-0.5f), new Vector3(0.5f));
+
+    private readonly LitShader _shader;
+    private readonly MeshBatch _batch;
+    private readonly PatternedQueue _patterned;
+    private readonly SceneLighting _lighting = new();
+
+    public WorldPass(LitShader shader)
+    {
+        _shader = shader;
+        _batch = new MeshBatch(shader);
+        _patterned = new PatternedQueue(shader);
+        Meshes = new MeshLibrary();
+    }
+
+    public MeshLibrary Meshes { get; }
+
+    /// <summary>Draw calls of the last frame's world pass.</summary>
+    public int LastDrawCalls => _batch.LastDrawCalls + _patterned.LastDrawCalls;
+
+    /// <summary>Objects (instances and patterned surfaces) drawn in the last frame.</summary>
+    public int LastObjects { get; private set; }
+
+    public void Draw(World world, in WorldView view, long frame)
+    {
+        RenderRegistry rendering = world.Rendering;
+        _lighting.Apply(_shader, rendering.Sky, rendering.Light);
+        WorldToRaylib.BeginWorld(view);
+        foreach (MeshRenderer renderer in rendering.MeshRenderers.AsSpan())
+        {
+            if (renderer.IsAlive && Meshes.TryGet(renderer.Mesh, frame, out RlMesh mesh))
+                Queue(renderer, mesh, view);
+        }
+        foreach (SkinnedMeshRenderer renderer in rendering.SkinnedRenderers.AsSpan())
+        {
+            if (renderer.IsAlive && Meshes.TryGetSkinned(renderer, frame, out RlMesh mesh))
+                Queue(renderer, mesh, view);
+        }
+        foreach (ParticleBurst burst in rendering.Particles.AsSpan())
+        {
+            if (burst.IsAlive)
+                QueueParticles(burst, view);
+        }
+        _batch.Draw();
+        _patterned.Draw();
+        WorldToRaylib.EndWorld();
+        LastObjects = _batch.LastInstances + _patterned.LastDrawCalls;
+
+        if (frame % ForgetCheckInterval == 0)
+            Meshes.ForgetUnused(frame);
+    }
+
+    private void Queue(MeshRenderer renderer, in RlMesh mesh, in WorldView view)
+    {
+        Material material = renderer.SharedMaterial;
+        Color color = ColorConvert.ToColor(material.Color);
+        if (color.A == 0)
+            return;
+        Matrix4x4 world = renderer.Transform.LocalToWorld;
+        EngineMesh shape = renderer.Mesh;
+        if (!MeshBounds.FromBox(shape.BoundsMin, shape.BoundsMax).IsVisible(world, view.Frustum))
+            return;
+        if (SurfaceStyle.NeedsOwnDraw(material))
+            _patterned.Add(mesh, color, world, SurfaceStyle.Of(material));
+        else
+            _batch.Add(mesh, color, world);
+    }
+
+    private void QueueParticles(ParticleBurst burst, in WorldView view)
+    {
+        ReadOnlySpan<Particle> particles = burst.Particles;
+        if (particles.Length == 0)
+            return;
+        ParticleSettings settings = burst.Settings;
+        Matrix4x4 emitter = settings.LocalSpace ? burst.Transform.LocalToWorld : Matrix4x4.Identity;
+        ref readonly RlMesh cube = ref Meshes.Primitives.Cube;
+        foreach (ref readonly Particle particle in particles)
+        {
+            if (!(particle.Size > 0f))
+                continue;
+            Matrix4x4 world = ParticleMatrices.WorldOf(particle, settings, emitter);
+            if (CubeBounds.IsVisible(world, view.Frustum))
+                _batch.Add(cube, ColorConvert.ToColor(particle.Color), world);
+        }
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _patterned.Dispose();
+        Meshes.Dispose();
+    }
+}

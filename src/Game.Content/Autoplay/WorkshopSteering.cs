@@ -1,0 +1,230 @@
+using System.Numerics;
+using DollParade.Engine.Physics;
+using DollParade.Engine.Scene;
+using DollParade.Game.Run;
+using DollParade.Game.Workshop;
+
+namespace DollParade.Content.Autoplay;
+
+/// <summary>
+/// Where the built-in player wants the runner: through the next workstation or onto the next loose
+/// doll, while keeping the line off holes and, where the track leaves room, out of obstacles' way.
+/// It reads the level once per runner (ground, holes, stations, obstacles) and then costs a row of
+/// candidate x positions each frame without allocating.
+/// </summary>
+public sealed class WorkshopSteering
+{
+    /// <summary>How far past the head of the line a target is worth steering for.</summary>
+    public const float LookAhead = 30f;
+
+    private const float CandidateStep = 0.25f;
+    private const float HoleMargin = 0.45f;
+    private const float ObstacleReach = 1.6f;
+    private const float SpanBehind = 1.5f;
+    private const float HoleLookAhead = 4f;
+    private const float ObstacleLookAhead = 6f;
+    private const float HoleCost = 1000f;
+    private const float ObstacleCost = 100f;
+
+    private readonly List<Rect> ground = new();
+    private readonly List<Rect> gaps = new();
+    private readonly List<float> stationX = new();
+    private readonly List<float> stationZ = new();
+    private readonly List<Transform> obstacles = new();
+    private readonly List<MoveObject?> obstacleMoves = new();
+    private readonly List<float> cuts = new();
+    private readonly List<Collider> colliderScratch = new();
+    private readonly List<Component> componentScratch = new();
+    private GameManager? readFor;
+    private bool levelRead;
+
+    /// <summary>The x the runner should steer to in this frame.</summary>
+    public float TargetX(World world, GameManager runner)
+    {
+        if (runner != readFor || !levelRead) ReadLevel(world, runner);
+        var at = runner.Transform.Position;
+        float headZ = HeadZ(runner, at.Z);
+        float goal = GoalX(world, runner, at.Z, headZ);
+        float clamp = runner.XPosClampVal;
+
+        float best = goal, bestCost = float.PositiveInfinity;
+        for (int pass = 0; pass < 2 && bestCost >= HoleCost; pass++)
+        {
+            // The first pass keeps the whole way from here to the candidate off the holes; the second only the candidate.
+            bool wholeWay = pass == 0;
+            for (float x = -clamp; x <= clamp + 1e-3f; x += CandidateStep)
+            {
+                float cost = MathF.Abs(x - goal) + Danger(x, at.X, at.Z, headZ, wholeWay);
+                if (cost < bestCost)
+                {
+                    bestCost = cost;
+                    best = x;
+                }
+            }
+        }
+        return Math.Clamp(best, -clamp, clamp);
+    }
+
+    /// <summary>The z of the farthest doll of the line (the runner's own when the line is empty).</summary>
+    private static float HeadZ(GameManager runner, float runnerZ)
+    {
+        float head = runnerZ;
+        var line = runner.objList;
+        for (int i = 0; i < line.Count; i++)
+            if (line[i] != null && line[i].IsAlive) head = MathF.Max(head, line[i].Transform.Position.Z);
+        return head;
+    }
+
+    /// <summary>The nearest station the line is passing or about to pass, or the nearest loose doll ahead; else the centre.</summary>
+    private float GoalX(World world, GameManager runner, float runnerZ, float headZ)
+    {
+        float bestZ = float.PositiveInfinity, bestX = 0f;
+        for (int i = 0; i < stationZ.Count; i++)
+        {
+            float z = stationZ[i];
+            if (z < runnerZ - 1f || z > headZ + LookAhead || z >= bestZ) continue;
+            bestZ = z;
+            bestX = stationX[i];
+        }
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
+            if (obj.Tag != DollTags.Object && obj.Tag != DollTags.Removed) continue;
+            var p = obj.Transform.Position;
+            if (p.Z < runnerZ + 0.5f || p.Z > headZ + LookAhead || p.Y < -1f || p.Z >= bestZ) continue;
+            if (!HasGround(p.X, p.Z)) continue; // it is falling away
+            bestZ = p.Z;
+            bestX = p.X;
+        }
+        return bestX;
+    }
+
+    private float Danger(float x, float currentX, float runnerZ, float headZ, bool wholeWay)
+    {
+        float cost = 0f;
+        float from = wholeWay ? MathF.Min(x, currentX) : x;
+        float to = wholeWay ? MathF.Max(x, currentX) : x;
+        for (int i = 0; i < gaps.Count; i++)
+        {
+            var g = gaps[i];
+            if (g.MaxZ < runnerZ - SpanBehind || g.MinZ > headZ + HoleLookAhead) continue;
+            if (to + HoleMargin > g.MinX && from - HoleMargin < g.MaxX) cost += HoleCost;
+        }
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            var o = obstacles[i];
+            if (o == null || !o.IsAlive) continue;
+            var p = o.Position;
+            if (p.Z < runnerZ - SpanBehind || p.Z > headZ + ObstacleLookAhead) continue;
+            float minX = p.X, maxX = p.X;
+            var move = obstacleMoves[i];
+            if (move != null)
+            {
+                // A moving obstacle may be anywhere on its way: keep clear of all of it.
+                var end = o.Parent != null ? o.Parent.TransformPoint(move.localMovement) : move.localMovement;
+                minX = MathF.Min(minX, end.X);
+                maxX = MathF.Max(maxX, end.X);
+                if (move.moveType == MoveType.repeatPos)
+                {
+                    var again = o.Parent != null ? o.Parent.TransformPoint(move.repeatPos) : move.repeatPos;
+                    minX = MathF.Min(minX, again.X);
+                    maxX = MathF.Max(maxX, again.X);
+                }
+            }
+            float gap = x < minX ? minX - x : x > maxX ? x - maxX : 0f;
+            if (gap < ObstacleReach) cost += ObstacleCost * (ObstacleReach - gap);
+        }
+        return cost;
+    }
+
+    private bool HasGround(float x, float z)
+    {
+        for (int i = 0; i < ground.Count; i++)
+        {
+            var r = ground[i];
+            if (x >= r.MinX && x <= r.MaxX && z >= r.MinZ && z <= r.MaxZ) return true;
+        }
+        return false;
+    }
+
+    private void ReadLevel(World world, GameManager runner)
+    {
+        readFor = runner;
+        ground.Clear();
+        gaps.Clear();
+        stationX.Clear();
+        stationZ.Clear();
+        obstacles.Clear();
+        obstacleMoves.Clear();
+
+        world.FindAll(colliderScratch);
+        foreach (var c in colliderScratch)
+        {
+            if (c.GameObject.Layer == Layers.Ground)
+            {
+                var b = c.WorldBounds;
+                ground.Add(new Rect(b.Min.X, b.Max.X, b.Min.Z, b.Max.Z));
+            }
+            else if (c.CompareTag(DollTags.Obstacle))
+            {
+                obstacles.Add(c.Transform);
+                obstacleMoves.Add(c.GetComponent<MoveObject>());
+            }
+        }
+        world.FindAll(componentScratch);
+        foreach (var c in componentScratch)
+        {
+            if (c is LimbStand or PaintStand or ClothGate or HairGate or PackageStand)
+            {
+                stationX.Add(c.Transform.Position.X);
+                stationZ.Add(c.Transform.Position.Z);
+            }
+        }
+        FindGaps();
+        levelRead = ground.Count > 0;
+    }
+
+    /// <summary>The stretches of the track's width that no ground covers: the holes.</summary>
+    private void FindGaps()
+    {
+        if (ground.Count == 0) return;
+        float left = float.PositiveInfinity, right = float.NegativeInfinity;
+        cuts.Clear();
+        foreach (var r in ground)
+        {
+            left = MathF.Min(left, r.MinX);
+            right = MathF.Max(right, r.MaxX);
+            cuts.Add(r.MinZ);
+            cuts.Add(r.MaxZ);
+        }
+        cuts.Sort();
+        for (int i = 0; i + 1 < cuts.Count; i++)
+        {
+            float z0 = cuts[i], z1 = cuts[i + 1];
+            if (z1 - z0 < 1e-3f) continue;
+            float mid = (z0 + z1) / 2f;
+            // Walk across the width, skipping along the ground pieces that cover this stretch.
+            float x = left;
+            while (x < right - 1e-3f)
+            {
+                float reach = x;
+                foreach (var r in ground)
+                    if (r.MinZ <= mid && mid <= r.MaxZ && r.MinX <= x + 1e-3f && r.MaxX > reach) reach = r.MaxX;
+                if (reach > x + 1e-3f)
+                {
+                    x = reach;
+                    continue;
+                }
+                float next = right;
+                foreach (var r in ground)
+                    if (r.MinZ <= mid && mid <= r.MaxZ && r.MinX > x && r.MinX < next) next = r.MinX;
+                gaps.Add(new Rect(x, next, z0, z1));
+                x = next;
+            }
+        }
+    }
+
+    private readonly record struct Rect(float MinX, float MaxX, float MinZ, float MaxZ);
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using DollParade.Content.Levels;
+using DollParade.Engine.Scene;
+using DollParade.Game.Finish;
+
+namespace DollParade.Content.Finish;
+
+/// <summary>
+/// The end area after the last item of a level: the finish manager with the score table, the money
+/// pile climbing in front of it and the high-score marker beside it.
+/// </summary>
+public static class FinishArea
+{
+    /// <summary>How far past <c>startZ</c> the score table stands.</summary>
+    public const float TableDistance = 16f;
+
+    /// <summary>
+    /// Builds the end area under <paramref name="parent"/> (a level template's root), beginning at
+    /// <paramref name="startZ"/> (the track's end, <see cref="LevelDefinition.GetTrackEndZ"/>).
+    /// </summary>
+    public static FinishManager Build(Transform parent, LevelDefinition level, float startZ) =>
+        Build(parent, level, startZ, ScoreTableLayout.Standard);
+
+    public static FinishManager Build(Transform parent, LevelDefinition level, float startZ, ScoreTableLayout layout)
+    {
+        var root = new GameObject("EndArea", parent);
+        root.Transform.LocalPosition = new Vector3(0f, 0f, startZ);
+        var tableFoot = new Vector3(0f, 0f, TableDistance);
+        var table = ScoreTableBuilder.Build(root.Transform, tableFoot, layout);
+
+        var pileAt = tableFoot + new Vector3(0f, layout.PileStartHeight, -layout.PileDistance);
+        var (moneyParent, priceTagPlace) = MoneyPileBuilder.BuildPile(root.Transform, pileAt);
+        var marker = MoneyPileBuilder.BuildMarker(root.Transform,
+            new Vector3(-(layout.Width / 2f + 1.4f), layout.BaseHeight, pileAt.Z));
+
+        var manager = new GameObject("FinishManager", root.Transform).AddComponent<FinishManager>();
+        manager.moneyParent = moneyParent;
+        manager.HighScoreObject = marker;
+        manager.priceTagFinishReference = priceTagPlace;
+        manager.HighScoreObjectPlatform = table.platformRenderers[0].GameObject;
+        return manager;
+    }
+}

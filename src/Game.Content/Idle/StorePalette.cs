@@ -1,0 +1,41 @@
+using DollParade.Engine.Rendering;
+
+namespace DollParade.Content.Idle;
+
+/// <summary>The shared materials of the idle stores.</summary>
+internal static class StorePalette
+{
+    public static readonly Material Plot = new("StorePlot", ColorHex.Parse("#d9e8c4"));
+    public static readonly Material PlotBorder = new("StorePlotBorder", ColorHex.Parse("#a7c48a"));
+    public static readonly Material SignPost = new("StoreSignPost", ColorHex.Parse("#8a6a4f"));
+    public static readonly Material SignBoard = new("StoreSignBoard", ColorHex.Parse("#fff6e3"));
+    public static readonly Material BuyButton = new("StoreBuyButton", ColorHex.Parse("#3fc46a"));
+    public static readonly Material DeadButton = new("StoreDeadButton", ColorHex.Parse("#9aa0a8"));
+    public static readonly Material Arrow = new("StoreArrow", ColorHex.Parse("#ffd23f"));
+    public static readonly Material Door = new("StoreDoor", ColorHex.Parse("#5b3d2e"));
+    public static readonly Material Window = new("StoreWindow", ColorHex.Parse("#bfe8ff"));
+    public static readonly Material Awning = new("StoreAwning", ColorHex.Parse("#ffffff"))
+    {
+        Texture = TextureKind.Stripes,
+        PatternColor = ColorHex.Parse("#ff6f91"),
+        TextureScale = new System.Numerics.Vector2(6f, 1f),
+    };
+
+    /// <summary>Wall colours, one per store in catalogue order (repeating past the end).</summary>
+    public static readonly Material[] Walls =
+    [
+        new("StoreWallKiosk", ColorHex.Parse("#ffb5c8")),
+        new("StoreWallBoutique", ColorHex.Parse("#b9a7ff")),
+        new("StoreWallHouse", ColorHex.Parse("#8fd6ff")),
+        new("StoreWallPalace", ColorHex.Parse("#ffd36b")),
+    ];
+
+    /// <summary>Roof colours, one per store in catalogue order (repeating past the end).</summary>
+    public static readonly Material[] Roofs =
+    [
+        new("StoreRoofKiosk", ColorHex.Parse("#e0567a")),
+        new("StoreRoofBoutique", ColorHex.Parse("#6f55d9")),
+        new("StoreRoofHouse", ColorHex.Parse("#2f8fd0")),
+        new("StoreRoofPalace", ColorHex.Parse("#d99a1c")),
+    ];
+}

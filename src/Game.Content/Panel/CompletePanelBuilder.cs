@@ -1,0 +1,178 @@
+using System.Numerics;
+using DollParade.Content.Hud;
+using DollParade.Engine.Scene;
+using DollParade.Engine.UI;
+using DollParade.Game.UI;
+
+namespace DollParade.Content.Panel;
+
+/// <summary>
+/// The level-complete panel on the 1080 x 1920 canvas: a card with the "TAKE" total, the row of
+/// multiplier zones (x2, x3, x5, x3, x2) with the swinging arrow over it, the claim button showing the
+/// total times the zone under the arrow, and the continue button that appears a little later. The
+/// panel starts at scale zero with its arrow switched off.
+/// </summary>
+public static class CompletePanelBuilder
+{
+    /// <summary>The zones left to right: object name (the multiplier's digit follows the "x") and width in reference pixels.</summary>
+    public static readonly (string Name, float Width)[] Zones = [("x2", 200f), ("x3", 180f), ("x5", 140f), ("x3", 180f), ("x2", 200f)];
+
+    public const float ZoneHeight = 130f;
+
+    /// <summary>The arrow's tip swings between these x positions over the zone row (kept inside its ends).</summary>
+    public const float SwingHalfWidth = 430f;
+
+    /// <summary>Seconds of one whole swing, out and back.</summary>
+    public const float SwingPeriod = 2f;
+
+    /// <summary>Seconds after the panel is in before the continue button appears.</summary>
+    public const float ContinueDelay = 1.5f;
+
+    public const string ContinueCaption = "NO, THANKS";
+    public const string ClaimCaption = "CLAIM";
+
+    /// <summary>Builds the panel as the last (front-most) child of <paramref name="canvas"/>.</summary>
+    public static CompletePanel Build(Canvas canvas)
+    {
+        var root = new GameObject("CompletePanel", canvas.Transform);
+        root.Layer = Layers.UI;
+        var rootRect = root.AddComponent<RectTransform>();
+        rootRect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        rootRect.SizeDelta = Canvas.ReferenceResolution;
+        var dim = root.AddComponent<Image>();
+        dim.Color = PanelColors.Dim;
+        var raycaster = root.AddComponent<GraphicRaycaster>();
+        var panel = root.AddComponent<CompletePanel>();
+        root.Transform.LocalScale = Vector3.Zero;
+
+        var card = HudElements.Panel("Card", root.Transform, PanelColors.Card, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(940f, 1120f));
+        card.Shape = ImageShape.RoundedRectangle;
+        card.CornerRadius = 60f;
+        var c = card.Transform;
+
+        var title = HudElements.Text("Title", c, "LEVEL COMPLETE!", 82f, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(880f, 110f));
+        title.Bold = true;
+        title.Color = PanelColors.Ink;
+
+        panel.givenMoney = HudElements.Text("GivenMoney", c, "TAKE 0", 96f, new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(880f, 130f));
+        panel.givenMoney.Bold = true;
+        panel.givenMoney.Color = PanelColors.Take;
+        panel.givenMoney.Outline = true;
+        panel.givenMoney.OutlineColor = PanelColors.Ink;
+
+        var row = BuildZones(c);
+        var claim = BuildClaimButton(c, out var claimMoneyText);
+        panel.claimButton = claim;
+        panel.arrow = BuildArrow(row, claimMoneyText, raycaster);
+
+        panel.continueButton = BuildContinueButton(c);
+        panel.claimButtonDelay = ContinueDelay;
+        panel.moneyIMG = CoinTemplate.Value;
+
+        claim.OnClick += panel.ClaimButtonAction;
+        panel.continueButton.OnClick += panel.ContinueButtonAction;
+        return panel;
+    }
+
+    private static Transform BuildZones(Transform card)
+    {
+        float total = 0f;
+        foreach (var (_, width) in Zones) total += width;
+        var row = new GameObject("Zones", card);
+        row.Layer = Layers.UI;
+        var rect = row.AddComponent<RectTransform>();
+        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        rect.AnchoredPosition = new Vector2(0f, 90f);
+        rect.SizeDelta = new Vector2(total, ZoneHeight);
+
+        // Side by side with no gap, so the arrow's tip is always over exactly one zone.
+        float left = -total / 2f;
+        foreach (var (name, width) in Zones)
+        {
+            var zone = HudElements.Panel(name, row.Transform, ZoneColor(name), new Vector2(0.5f), new Vector2(left + width / 2f, 0f), new Vector2(width, ZoneHeight));
+            var caption = HudElements.Text("Caption", zone.Transform, name, 64f, new Vector2(0.5f), Vector2.Zero, new Vector2(width, ZoneHeight));
+            caption.Bold = true;
+            caption.Color = PanelColors.ZoneText;
+            caption.Shadow = true;
+            left += width;
+        }
+        return row.Transform;
+    }
+
+    private static Vector4 ZoneColor(string name) => name[1] switch
+    {
+        '5' => PanelColors.ZoneHigh,
+        '3' => PanelColors.ZoneMid,
+        _ => PanelColors.ZoneLow,
+    };
+
+    /// <summary>A slim pointer whose pivot is its tip, resting on the zone row's middle line.</summary>
+    private static Arrow BuildArrow(Transform row, Label claimMoneyText, GraphicRaycaster raycaster)
+    {
+        var stem = HudElements.Panel("Arrow", row, PanelColors.Arrow, new Vector2(0.5f), Vector2.Zero, new Vector2(26f, 150f));
+        stem.RaycastTarget = false;
+        stem.Shape = ImageShape.RoundedRectangle;
+        stem.CornerRadius = 13f;
+        var rect = stem.RectTransform;
+        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f, 0f));
+        rect.AnchoredPosition = new Vector2(-SwingHalfWidth, 0f);
+        var tip = HudElements.Panel("Tip", stem.Transform, PanelColors.Arrow, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(48f, 48f));
+        tip.Shape = ImageShape.Circle;
+        tip.RaycastTarget = false;
+
+        var arrow = stem.GameObject.AddComponent<Arrow>();
+        arrow.finalAnchorPos = new Vector2(SwingHalfWidth, 0f);
+        arrow.period = SwingPeriod;
+        arrow.claimMoneyText = claimMoneyText;
+        arrow.canvasRaycaster = raycaster;
+        arrow.rectTransform = rect;
+        // Switched on by the panel when it opens.
+        arrow.Enabled = false;
+        return arrow;
+    }
+
+    private static Button BuildClaimButton(Transform card, out Label claimMoneyText)
+    {
+        var image = HudElements.Panel("ClaimButton", card, PanelColors.Claim, new Vector2(0.5f), new Vector2(0f, -190f), new Vector2(600f, 210f));
+        image.Shape = ImageShape.RoundedRectangle;
+        image.CornerRadius = 105f;
+        var button = image.GameObject.AddComponent<Button>();
+        var caption = HudElements.Text("Caption", image.Transform, ClaimCaption, 72f, new Vector2(0.5f), new Vector2(0f, 38f), new Vector2(560f, 90f));
+        caption.Bold = true;
+        caption.Color = Vector4.One;
+        caption.Shadow = true;
+        claimMoneyText = HudElements.Text("ClaimMoneyText", image.Transform, "0", 56f, new Vector2(0.5f), new Vector2(0f, -44f), new Vector2(560f, 76f));
+        claimMoneyText.Bold = true;
+        claimMoneyText.Color = Vector4.One;
+        return button;
+    }
+
+    private static Button BuildContinueButton(Transform card)
+    {
+        var image = HudElements.Panel("ContinueButton", card, PanelColors.Continue, new Vector2(0.5f), new Vector2(0f, -420f), new Vector2(460f, 120f));
+        image.Shape = ImageShape.RoundedRectangle;
+        image.CornerRadius = 60f;
+        var button = image.GameObject.AddComponent<Button>();
+        var caption = HudElements.Text("Caption", image.Transform, ContinueCaption, 52f, new Vector2(0.5f), Vector2.Zero, new Vector2(440f, 100f));
+        caption.Bold = true;
+        caption.Color = Vector4.One;
+        image.Transform.LocalScale = Vector3.Zero;
+        return button;
+    }
+
+    /// <summary>The coin of the payout burst, shared by every scene load.</summary>
+    private static readonly Lazy<GameObject> CoinTemplate = new(static () =>
+    {
+        var coin = GameObject.CreateTemplate("Coin");
+        coin.Layer = Layers.UI;
+        var rect = coin.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(64f, 64f);
+        var image = coin.AddComponent<Image>();
+        image.Shape = ImageShape.Circle;
+        image.Color = PanelColors.Coin;
+        image.RaycastTarget = false;
+        var mark = HudElements.Text("CoinMark", coin.Transform, "$", 42f, new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        mark.Color = PanelColors.CoinMark;
+        return coin;
+    });
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using DollParade.Engine.Rendering;
+using DollParade.Engine.Scene;
+using DollParade.Game.Finish;
+
+namespace DollParade.Content.Scenes;
+
+/// <summary>
+/// The real camera with its brain and the six virtual cameras of the camera director, framed for a
+/// portrait window: the whole track width in view with room ahead of the runner.
+/// </summary>
+internal static class CameraRigBuilder
+{
+    /// <summary>Behind and above the runner, looking down the track.</summary>
+    public static readonly CameraFraming Run = new(new Vector3(0f, 9.5f, -10.5f), new Vector3(34f, 0f, 0f), 60f);
+    /// <summary>Higher, to watch the dressed line from above.</summary>
+    public static readonly CameraFraming Raised = new(new Vector3(0f, 14f, -11f), new Vector3(46f, 0f, 0f), 60f);
+    /// <summary>Further back and wider, for the spread-out boxed line.</summary>
+    public static readonly CameraFraming BoxedLine = new(new Vector3(0f, 13f, -15f), new Vector3(36f, 0f, 0f), 66f);
+    /// <summary>High over the runner's end place, taking in the stores on both sides.</summary>
+    public static readonly CameraFraming Idle = new(new Vector3(0f, 17f, -13f), new Vector3(50f, 0f, 0f), 68f);
+    /// <summary>In front of the money pile as it climbs.</summary>
+    public static readonly CameraFraming End = new(new Vector3(0f, 3f, -13f), new Vector3(10f, 0f, 0f), 60f);
+    /// <summary>Level with the high-score platform.</summary>
+    public static readonly CameraFraming Highscore = new(new Vector3(0f, 2f, -10f), new Vector3(8f, 0f, 0f), 60f);
+
+    public static CameraManager Build(Vector3 runnerStart)
+    {
+        var cameraObject = new GameObject("Main Camera");
+        cameraObject.Tag = "MainCamera";
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FarClip = 320f;
+        cameraObject.AddComponent<CameraBrain>();
+        cameraObject.Transform.Position = runnerStart + Run.Offset;
+        cameraObject.Transform.EulerAnglesWorld = Run.Angles;
+
+        var director = new GameObject("CameraManager").AddComponent<CameraManager>();
+        director.cam1 = Virtual("CM Run", Run, runnerStart, active: true);
+        director.cam2 = Virtual("CM Raised", Raised, runnerStart, active: false);
+        director.cam3 = Virtual("CM BoxedLine", BoxedLine, runnerStart, active: false);
+        director.idleCam = Virtual("CM Idle", Idle, runnerStart, active: false);
+        director.cam4 = Virtual("CM End", End, runnerStart, active: false);
+        director.highscoreCam = Virtual("CM Highscore", Highscore, runnerStart, active: false);
+        director.confettiParticle = ConfettiTemplate.Value;
+        return director;
+    }
+
+    private static readonly Lazy<GameObject> ConfettiTemplate = new(() =>
+    {
+        var confetti = GameObject.CreateTemplate("Confetti");
+        // In front of the lens, a little below the centre, so it rains across the whole view.
+        confetti.Transform.LocalPosition = new Vector3(0f, 1.5f, 6f);
+        confetti.AddComponent(new ParticleBurst { Settings = ParticleSettings.Confetti() });
+        return confetti;
+    });
+
+    private static VirtualCamera Virtual(string name, CameraFraming framing, Vector3 runnerStart, bool active)
+    {
+        var obj = new GameObject(name);
+        // Where the camera waits before it has anything to follow: framing the runner's start.
+        obj.Transform.Position = runnerStart + framing.Offset;
+        var cam = obj.AddComponent<VirtualCamera>();
+        cam.FollowOffset = framing.Offset;
+        cam.FixedEulerAngles = framing.Angles;
+        cam.FieldOfView = framing.FieldOfView;
+        obj.SetActive(active);
+        return cam;
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using DollParade.Engine.Rendering;
+
+namespace DollParade.Content.Scenes;
+
+/// <summary>The shared materials of the track, the finish and the runner (assets: every template points to the same ones).</summary>
+internal static class ContentMaterials
+{
+    public static readonly Material Ground = new("Ground", new Vector4(0.93f, 0.88f, 0.80f, 1f));
+    public static readonly Material GroundStripe = new("GroundStripe", new Vector4(0.98f, 0.96f, 0.92f, 1f));
+    public static readonly Material Rail = new("Rail", new Vector4(0.42f, 0.63f, 0.86f, 1f));
+    public static readonly Material Finish = new("Finish", new Vector4(0.12f, 0.12f, 0.14f, 1f))
+    {
+        Texture = TextureKind.Checker,
+        PatternColor = Vector4.One,
+        TextureScale = new Vector2(8f, 1f),
+    };
+    public static readonly Material FinishPost = new("FinishPost", new Vector4(0.95f, 0.35f, 0.45f, 1f));
+    public static readonly Material Skin = new("HandSkin", new Vector4(0.99f, 0.80f, 0.66f, 1f));
+    public static readonly Material Sleeve = new("Sleeve", new Vector4(0.30f, 0.55f, 0.95f, 1f));
+    public static readonly Material PriceTag = new("PriceTag", new Vector4(0.20f, 0.75f, 0.35f, 1f));
+    public static readonly Material PayingHand = new("PayingHand", new Vector4(0.99f, 0.78f, 0.62f, 1f));
+    public static readonly Material PayingCuff = new("PayingCuff", new Vector4(0.98f, 0.75f, 0.20f, 1f));
+}

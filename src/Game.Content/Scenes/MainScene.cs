@@ -1,0 +1,29 @@
+using DollParade.Content.Hud;
+using DollParade.Engine.Scene;
+using DollParade.Game.Economy;
+using DollParade.Game.Services;
+
+namespace DollParade.Content.Scenes;
+
+/// <summary>
+/// The one scene of the game: the wallet and the ad manager (which outlive it), sound, the HUD, the
+/// cameras, the runner and the level manager with every level template.
+/// </summary>
+public static class MainScene
+{
+    public static void Build(World world, MainSceneContent content)
+    {
+        var wallet = new GameObject("MoneyManager").AddComponent<MoneyManager>();
+        wallet.dollPrices = content.Prices;
+        new GameObject("AdManager").AddComponent<AdManager>().service = content.AdService;
+        SoundBank.Build();
+        HudBuilder.Build();
+        CameraRigBuilder.Build(RunnerBuilder.Start);
+        RunnerBuilder.Build();
+
+        var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
+        new GameObject("LevelHolder", levels.Transform);
+        levels.levels.AddRange(content.Templates);
+        levels.LoopOffset = content.Levels.LoopOffset;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using DollParade.Content.Workshop;
+using DollParade.Engine.Physics;
+using DollParade.Engine.Rendering;
+using DollParade.Engine.Scene;
+using DollParade.Game.Run;
+
+namespace DollParade.Content.Scenes;
+
+/// <summary>
+/// The runner: a hand that carries one doll (spawned into it as its first child when the level is
+/// built), with the price tag floating above. It carries the runner controller and the line's contacts.
+/// </summary>
+internal static class RunnerBuilder
+{
+    /// <summary>Where the run starts: the track's centre, at the height a doll sits.</summary>
+    public static readonly Vector3 Start = new(0f, DollFactory.SittingHeight, 0f);
+
+    /// <summary>Steering gain: runner units per dragged pixel per second.</summary>
+    public const float SteeringGain = 1.2f;
+
+    /// <summary>Forward speed until the level sets its own.</summary>
+    public const float DefaultSpeed = 12f;
+
+    public static GameManager Build()
+    {
+        var runner = new GameObject("Runner");
+        runner.Tag = DollTags.Player;
+        runner.Transform.Position = Start;
+
+        var body = runner.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        // The hand's grip: what the runner touches (loose dolls, stands, the finish) it touches here.
+        ScenePrimitives.TriggerBox(runner, new Vector3(1.4f, 2.2f, 1.4f), new Vector3(0f, 0.4f, 0f));
+        runner.AddComponent<AddStack>();
+
+        var controller = runner.AddComponent<GameManager>();
+        controller.moveSpeed = DefaultSpeed;
+        controller.xSpeed = SteeringGain;
+        controller.hand = BuildHand(runner.Transform);
+        (controller.priceTag, controller.priceText) = BuildPriceTag(runner.Transform);
+        return controller;
+    }
+
+    /// <summary>A cupped hand under and behind the doll, its sleeve running back out of view.</summary>
+    private static Transform BuildHand(Transform runner)
+    {
+        var hand = new GameObject("Hand", runner);
+        hand.Transform.LocalPosition = new Vector3(0f, -0.55f, -0.35f);
+        var skin = ContentMaterials.Skin;
+        ScenePrimitives.Shape("Palm", hand.Transform, Mesh.Sphere, skin, new Vector3(0f, 0f, 0f), new Vector3(1.35f, 0.45f, 1.25f));
+        ScenePrimitives.Shape("Thumb", hand.Transform, Mesh.Capsule, skin, new Vector3(0.72f, 0.3f, 0.15f), new Vector3(0.28f, 0.32f, 0.28f))
+            .Transform.LocalEulerAngles = new Vector3(0f, 0f, -35f);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = -0.45f + i * 0.3f;
+            ScenePrimitives.Shape("Finger", hand.Transform, Mesh.Capsule, skin, new Vector3(x, 0.22f, 0.62f), new Vector3(0.22f, 0.26f, 0.22f))
+                .Transform.LocalEulerAngles = new Vector3(55f, 0f, 0f);
+        }
+        ScenePrimitives.Shape("Wrist", hand.Transform, Mesh.Cylinder, skin, new Vector3(0f, -0.05f, -0.85f), new Vector3(0.8f, 0.7f, 0.8f))
+            .Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        ScenePrimitives.Shape("Sleeve", hand.Transform, Mesh.Cylinder, ContentMaterials.Sleeve, new Vector3(0f, -0.15f, -2f), new Vector3(1f, 1.7f, 1f))
+            .Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        return hand.Transform;
+    }
+
+    private static (Transform, WorldText) BuildPriceTag(Transform runner)
+    {
+        var tag = new GameObject("PriceTag", runner);
+        tag.Transform.LocalPosition = new Vector3(0f, 3.1f, 0f);
+        ScenePrimitives.Shape("Plate", tag.Transform, Mesh.Cube, ContentMaterials.PriceTag, Vector3.Zero, new Vector3(1.9f, 0.75f, 0.08f));
+        ScenePrimitives.Shape("Pin", tag.Transform, Mesh.Cylinder, ContentMaterials.PriceTag, new Vector3(0f, -0.75f, 0f), new Vector3(0.08f, 0.75f, 0.08f));
+        var textObject = new GameObject("PriceText", tag.Transform);
+        textObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.06f);
+        var text = textObject.AddComponent<WorldText>();
+        text.Text = "0$";
+        text.FontSize = 0.6f;
+        text.Bold = true;
+        text.Color = Vector4.One;
+        text.Outline = true;
+        text.OutlineColor = new Vector4(0.05f, 0.3f, 0.1f, 1f);
+        return (tag.Transform, text);
+    }
+}

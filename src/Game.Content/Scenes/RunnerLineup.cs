@@ -1,0 +1,42 @@
+using System.Numerics;
+using DollParade.Content.Levels;
+using DollParade.Content.Workshop;
+using DollParade.Engine.Scene;
+using DollParade.Game.Run;
+
+namespace DollParade.Content.Scenes;
+
+/// <summary>
+/// Sits on a level's root and, when the level is built, readies the runner for it: the level's speed
+/// and track width, the carried doll in the hand and the starting line ahead of it.
+/// </summary>
+public sealed class RunnerLineup : Component
+{
+    /// <summary>Keeps the carried doll's sides inside the rails at the widest steer.</summary>
+    public const float RunnerHalfWidth = 0.75f;
+
+    public float moveSpeed;
+    public float trackWidth;
+    public IReadOnlyList<DollPart> hand = Array.Empty<DollPart>();
+    public IReadOnlyList<IReadOnlyList<DollPart>> line = Array.Empty<IReadOnlyList<DollPart>>();
+
+    public override void Awake()
+    {
+        var runner = GameManager.instance;
+        if (runner == null || !runner.IsAlive) return;
+        runner.moveSpeed = moveSpeed;
+        runner.XPosClampVal = trackWidth / 2f - RunnerHalfWidth;
+
+        var carried = DollFactory.Spawn(hand, runner.Transform, Vector3.Zero, DollTags.Body);
+        carried.Transform.SetAsFirstSibling();
+
+        var start = runner.Transform.Position;
+        for (int i = 0; i < line.Count; i++)
+        {
+            float z = start.Z + runner.offset + runner.stackBetween * (i + 1);
+            var doll = DollFactory.Spawn(line[i], null, new Vector3(start.X, DollFactory.SittingHeight, z), DollTags.Body);
+            doll.AddComponent<AddStack>();
+            runner.objList.Add(doll);
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using DollParade.Content.Levels;
+using DollParade.Engine.Physics;
+using DollParade.Engine.Rendering;
+using DollParade.Engine.Scene;
+
+namespace DollParade.Content.Scenes;
+
+/// <summary>
+/// The ground of a level: boxes on the "Ground" layer from behind the start to past the last item,
+/// with the holes of the level cut out of them, and rails along both edges.
+/// </summary>
+internal static class TrackBuilder
+{
+    public const float Thickness = 1f;
+    private const float EndMargin = 12f;
+    private const float RailWidth = 0.3f;
+    private const float RailHeight = 0.35f;
+
+    public static void Build(LevelDefinition level, Transform parent)
+    {
+        var track = new GameObject("Track", parent);
+        float startZ = LevelDefinition.TrackStartZ;
+        float endZ = level.GetTrackEndZ() + EndMargin;
+        foreach (var piece in GroundPieces(level, startZ, endZ)) AddGround(track.Transform, piece);
+        AddRails(track.Transform, level.TrackWidth, startZ, endZ);
+    }
+
+    /// <summary>
+    /// The ground split along z wherever a hole starts or ends; inside each stretch, the width minus
+    /// the holes that cover it.
+    /// </summary>
+    public static List<GroundPiece> GroundPieces(LevelDefinition level, float startZ, float endZ)
+    {
+        float half = level.TrackWidth / 2f;
+        var holes = new List<HoleItem>();
+        var cuts = new SortedSet<float> { startZ, endZ };
+        foreach (var item in level.Items)
+        {
+            if (item is not HoleItem hole) continue;
+            holes.Add(hole);
+            cuts.Add(Math.Clamp(hole.Z, startZ, endZ));
+            cuts.Add(Math.Clamp(hole.Z + hole.Length, startZ, endZ));
+        }
+
+        var pieces = new List<GroundPiece>();
+        float? previous = null;
+        foreach (float z in cuts)
+        {
+            if (previous is { } z0 && z - z0 > 1e-4f)
+                AddStretch(pieces, holes, z0, z, -half, half);
+            previous = z;
+        }
+        return pieces;
+    }
+
+    private static void AddStretch(List<GroundPiece> pieces, List<HoleItem> holes, float z0, float z1, float xMin, float xMax)
+    {
+        float mid = (z0 + z1) / 2f;
+        var open = new List<(float From, float To)>();
+        foreach (var hole in holes)
+            if (hole.Z <= mid && mid <= hole.Z + hole.Length)
+                open.Add((Math.Max(hole.XMin, xMin), Math.Min(hole.XMax, xMax)));
+        open.Sort((a, b) => a.From.CompareTo(b.From));
+
+        float x = xMin;
+        foreach (var (from, to) in open)
+        {
+            if (from - x > 1e-4f) pieces.Add(new GroundPiece(x, from, z0, z1));
+            x = Math.Max(x, to);
+        }
+        if (xMax - x > 1e-4f) pieces.Add(new GroundPiece(x, xMax, z0, z1));
+    }
+
+    private static void AddGround(Transform parent, GroundPiece piece)
+    {
+        var ground = ScenePrimitives.Shape("Ground", parent, Mesh.Cube, ContentMaterials.Ground,
+            new Vector3((piece.XMin + piece.XMax) / 2f, -Thickness / 2f, (piece.ZMin + piece.ZMax) / 2f),
+            new Vector3(piece.XMax - piece.XMin, Thickness, piece.ZMax - piece.ZMin));
+        ground.Layer = Layers.Ground;
+        var box = ground.AddComponent<BoxCollider>();
+        box.isTrigger = false;
+    }
+
+    private static void AddRails(Transform parent, float width, float startZ, float endZ)
+    {
+        float length = endZ - startZ;
+        float centerZ = (startZ + endZ) / 2f;
+        float x = width / 2f + RailWidth / 2f;
+        foreach (float side in new[] { -1f, 1f })
+            ScenePrimitives.Shape(side < 0 ? "RailLeft" : "RailRight", parent, Mesh.Cube, ContentMaterials.Rail,
+                new Vector3(side * x, RailHeight / 2f - 0.1f, centerZ), new Vector3(RailWidth, RailHeight, length));
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using DollParade.Engine.Rendering;
+
+namespace DollParade.Content.Workshop;
+
+/// <summary>The shared materials of dolls, stands and gates.</summary>
+internal static class WorkshopPalette
+{
+    /// <summary>Unpainted doll plastic.</summary>
+    public static readonly Material Plastic = new("DollPlastic", ColorHex.Parse("#eee6ea"));
+    public static readonly Material Eye = new("DollEye", ColorHex.Parse("#2b2233"));
+    public static readonly Material RobotBody = new("RobotBody", ColorHex.Parse("#f0b53c"));
+    public static readonly Material RobotJoint = new("RobotJoint", ColorHex.Parse("#4a4f5c"));
+    public static readonly Material StandBase = new("StandBase", ColorHex.Parse("#6bc4e8"));
+    public static readonly Material GateFrame = new("GateFrame", ColorHex.Parse("#ff7fb0"));
+    public static readonly Material HairGateFrame = new("HairGateFrame", ColorHex.Parse("#9b7bff"));
+    public static readonly Material BoxCardboard = new("ToyBox", ColorHex.Parse("#ff8fc3"));
+    public static readonly Material BoxTrim = new("ToyBoxTrim", ColorHex.Parse("#ffe066"));
+    public static readonly Material Obstacle = new("Obstacle", ColorHex.Parse("#e5484d")) { Texture = TextureKind.Stripes, PatternColor = ColorHex.Parse("#ffffff"), TextureScale = new Vector2(1f, 4f) };
+    public static readonly Material PipeSkin = new("Pipe", ColorHex.Parse("#7ed957"));
+    public static readonly Material PipeMount = new("PipeMount", ColorHex.Parse("#4a4f5c"));
+    public static readonly Material Belt = new("Belt", ColorHex.Parse("#3b3f4a")) { Texture = TextureKind.Stripes, PatternColor = ColorHex.Parse("#8a90a0"), TextureScale = new Vector2(1f, 8f) };
+    public static readonly Material BeltFrame = new("BeltFrame", ColorHex.Parse("#b0b6c3"));
+}

@@ -1,0 +1,111 @@
+using DollParade.Engine.Scene;
+using System.Globalization;
+using DollParade.Engine.Services;
+using DollParade.Game.Services;
+using DollParade.Game.UI;
+
+namespace DollParade.Game.Economy;
+
+/// <summary>Builds the level that the stored level index names, looping a tail of the list past its end.</summary>
+public sealed class LevelManager : Component
+{
+    public const string LevelIndexKey = "levelIndex";
+
+    public static LevelManager instance = null!;
+
+    /// <summary>Every level template in play order; set by the scene, never empty.</summary>
+    public List<Level> levels = new();
+    public Level? activeLevel;
+    public Transform levelHolder = null!;
+    public int activeLevelID;
+    private int LevelLoopOffset;
+
+    /// <summary>The first template of the tail that repeats after the last one; must name one of <see cref="levels"/>.</summary>
+    public int LoopOffset
+    {
+        get => LevelLoopOffset;
+        set => LevelLoopOffset = value;
+    }
+
+    /// <summary>The zero-based index of the level to play next, from stored settings.</summary>
+    public static int GetLevelID() => Settings.Active.GetInt(LevelIndexKey, 0);
+
+    public static void SetLevelID(int levelID) => Settings.Active.SetInt(LevelIndexKey, levelID);
+
+    /// <summary>
+    /// Completes the level: stores the next index, then goes on through an interstitial when one is
+    /// ready, else reloads the scene at once.
+    /// </summary>
+    public static void LoadNextLevel()
+    {
+        int next = GetLevelID() + 1;
+        GameLog.Print("Level Completed: " + next.ToString(CultureInfo.InvariantCulture));
+        SetLevelID(next);
+        var ads = AdManager.Instance;
+        if (ads != null && ads.IsInterstitialLoaded)
+        {
+            // Reloads by itself when the interstitial closes, or when it is no longer there to show.
+            ads.ShowInterIfLoaded();
+            return;
+        }
+        World.Require.ReloadScene();
+    }
+
+    public override void Awake() => instance = this;
+
+    public override void Start()
+    {
+        levelHolder = Transform.GetChild(0);
+        if (levels.Count == 0)
+        {
+            GameObject.World!.Diagnostics.Warn("levels: the level manager has no level templates; nothing to play");
+            return;
+        }
+        if (LevelLoopOffset < 0 || LevelLoopOffset >= levels.Count)
+        {
+            // Past the last level the loop would divide by an empty tail; repeat the whole list instead.
+            GameObject.World!.Diagnostics.Warn(string.Create(CultureInfo.InvariantCulture,
+                $"levels: loop offset {LevelLoopOffset} is outside 0..{levels.Count - 1}; the whole list repeats"));
+            LevelLoopOffset = 0;
+        }
+        LoadLevel(LeveltoLoad(GetLevelID()));
+    }
+
+    /// <summary>Builds template <paramref name="index"/> under the holder, then shows the guide and the level number.</summary>
+    public void LoadLevel(int index)
+    {
+        RemoveLevel();
+        activeLevel = Instantiate(levels[index], levelHolder);
+        activeLevelID = index;
+        var hud = CanvasManager.instance;
+        hud.guide.SetActive(true);
+        hud.levelTxt.Text = (GetLevelID() + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void RestartCurrentLevel() => LoadLevel(activeLevelID);
+
+    public void RemoveLevel()
+    {
+        var level = GetActiveLevel();
+        if (level != null) Destroy(level.GameObject);
+    }
+
+    /// <summary>The level under the holder, or null while the holder is empty.</summary>
+    public Level? GetActiveLevel()
+    {
+        for (int i = 0; i < levelHolder.ChildCount; i++)
+        {
+            var child = levelHolder.GetChild(i).GameObject;
+            // A level removed this frame stays a child until the frame ends; it no longer counts.
+            if (child.IsAlive) return child.GetComponent<Level>();
+        }
+        return null;
+    }
+
+    private int LeveltoLoad(int levelID)
+    {
+        int count = levels.Count;
+        if (levelID < count) return Math.Max(levelID, 0);
+        return LevelLoopOffset + (levelID - LevelLoopOffset) % (count - LevelLoopOffset);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Globalization;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Services;
+using DollParade.Game.UI;
+
+namespace DollParade.Game.Economy;
+
+/// <summary>
+/// The wallet (stored under "money"), the price multiplier (stored under "bonusMultiplier") and the
+/// price table. The first instance lives for the whole run of the app; it starts before every other
+/// component so prices and the high score can be read from any other Start.
+/// </summary>
+[ExecutionOrder(-1000)]
+public sealed partial class MoneyManager : Component
+{
+    public const string MoneyKey = "money";
+    public const string BonusMultiplierKey = "bonusMultiplier";
+
+    /// <summary>The wallet as last read from stored settings.</summary>
+    public static int money;
+
+    /// <summary>The one registered wallet.</summary>
+    public static MoneyManager instance = null!;
+
+    public DollPrices dollPrices = new();
+
+    private float _bonusMultiplier;
+
+    /// <summary>Raised after every <see cref="Decrement"/>.</summary>
+    public event Action OnDecrement = static () => { };
+
+    /// <summary>The price multiplier: this run's value once written, else the stored one (1 when absent).</summary>
+    public float bonusMultiplier
+    {
+        get => _bonusMultiplier != 0f ? _bonusMultiplier : Settings.Active.GetFloat(BonusMultiplierKey, 1f);
+        set
+        {
+            _bonusMultiplier = value;
+            Settings.Active.SetFloat(BonusMultiplierKey, value);
+        }
+    }
+
+    public static int GetMoney()
+    {
+        money = Settings.Active.GetInt(MoneyKey, 0);
+        var hud = CanvasManager.instance;
+        if (CanvasManager.IsPresent(hud)) hud.moneyCounterTxt.Text = money.ToString(CultureInfo.InvariantCulture);
+        return money;
+    }
+
+    public static void SetMoney(int newMoney)
+    {
+        Settings.Active.SetInt(MoneyKey, newMoney);
+        money = GetMoney();
+    }
+
+    public static void Increment(int newMoney)
+    {
+        Settings.Active.SetInt(MoneyKey, money + newMoney);
+        money = GetMoney();
+    }
+
+    public static void Decrement(int spendMoney)
+    {
+        Settings.Active.SetInt(MoneyKey, money - spendMoney);
+        money = GetMoney();
+        instance.RaiseDecrement();
+    }
+
+    // A failing handler is reported and the others still run.
+    private void RaiseDecrement()
+    {
+        foreach (var handler in OnDecrement.GetInvocationList())
+        {
+            try { ((Action)handler)(); }
+            catch (Exception e) { World.Require.Diagnostics.ReportException(Name, "MoneyManager.OnDecrement", e); }
+        }
+    }
+
+    public override void Awake() => GameObject.KeepAcrossReloads();
+
+    public override void Start()
+    {
+        GetMoney();
+        if (IsAbsent(instance)) instance = this;
+        else if (instance != this) Destroy(GameObject);
+    }
+
+    // An instance of another world (an earlier test's, say) counts as absent too.
+    private static bool IsAbsent(MoneyManager? candidate) =>
+        candidate == null || !candidate.IsAlive || candidate.GameObject.World != World.Current;
+}

@@ -1,0 +1,13 @@
+using System.Globalization;
+
+namespace DollParade.Game.Economy;
+
+/// <summary>Money as the player reads it: rounded to a whole number, an exact half to the even neighbour, then "$".</summary>
+public static class MoneyText
+{
+    /// <summary>The whole number that an amount rounds to (12.5 gives 12, 13.5 gives 14).</summary>
+    public static long Round(float amount) => (long)Math.Round((double)amount, MidpointRounding.ToEven);
+
+    /// <summary>"12$" for 12.4; an amount that rounds to nothing shows as "0$", never "-0$".</summary>
+    public static string Format(float amount) => Round(amount).ToString(CultureInfo.InvariantCulture) + "$";
+}

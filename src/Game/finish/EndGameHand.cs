@@ -1,0 +1,49 @@
+using System.Numerics;
+using DollParade.Engine.Physics;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Tweening;
+using DollParade.Game.Run;
+
+namespace DollParade.Game.Finish;
+
+/// <summary>A paying hand after the finish: takes the one object it is handed into its palm, pays for it and throws up money.</summary>
+public sealed class EndGameHand : Component
+{
+    public const string GrabTrigger = "Grab";
+    public const float MoneyEffectLifetime = 1f;
+    private static readonly Vector3 HeldPlace = new(-1.11f, -0.26f, -1.58f);
+
+    private HandAnimator? animator;
+
+    /// <summary>Where a taken box is held.</summary>
+    public Transform palm = null!;
+    /// <summary>What the hand pays for one box.</summary>
+    public int moneyAmount;
+    /// <summary>The money effect created at each payment.</summary>
+    public GameObject moneyParticle = null!;
+
+    public override void Start() => animator = GetComponent<HandAnimator>();
+
+    /// <summary>Takes <paramref name="box"/> into the palm, pays <see cref="moneyAmount"/> into the run total and throws up money.</summary>
+    public void TakeBox(Transform box)
+    {
+        // Switching the trigger off is what makes a hand take one object only.
+        var trigger = GetComponent<BoxCollider>();
+        if (trigger != null) trigger.Enabled = false;
+
+        box.SetParent(palm, true);
+        box.DOLocalMove(HeldPlace, 0f).SetEase(Ease.Linear);
+        (animator ??= GetComponent<HandAnimator>())?.SetTrigger(GrabTrigger);
+        GameManager.instance.IncrementMoney(moneyAmount, 2);
+
+        var effect = Instantiate(moneyParticle);
+        effect.Transform.Position = palm.Position;
+        effect.Transform.Rotation = Quaternion.Identity;
+        var p = effect.Transform.Position;
+        effect.Transform.DOMove(new Vector3(OutwardX(p.X), p.Y + 4f, p.Z), 0f);
+        Destroy(effect, MoneyEffectLifetime);
+    }
+
+    /// <summary>Away from the track's centre line by 3; straight up on the centre line itself.</summary>
+    public static float OutwardX(float x) => x > 0f ? x + 3f : x < 0f ? x - 3f : x;
+}

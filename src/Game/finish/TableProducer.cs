@@ -1,0 +1,167 @@
+using System.Numerics;
+using DollParade.Engine.Rendering;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Services;
+using DollParade.Engine.Tweening;
+using DollParade.Game.Core;
+using DollParade.Game.Economy;
+using DollParade.Game.Run;
+
+namespace DollParade.Game.Finish;
+
+/// <summary>
+/// The score table: a column of platforms, each a fixed step of score. While the money pile climbs,
+/// every platform the run total passes is recoloured and jumps, the price tag counts up, a soft tick
+/// marks every few platforms and the shared colour of the reached platforms follows a gradient. The
+/// platform of the stored high score wears a material of its own.
+/// </summary>
+public sealed class TableProducer : SceneDependentSingleton<TableProducer>
+{
+    public const string NotReachedTag = "ScoreTable";
+    public const string ReachedTag = "TweenedScoreTable";
+    public const float JumpTime = 0.4f;
+    public const float JumpDepth = 1.5f;
+
+    // The pile's height for a total is taken a little above the total itself, so it stands on its platform.
+    private const float PileHeadroom = 10f;
+
+    /// <summary>Material of every reached platform; shared, so a colour change shows on all of them at once.</summary>
+    public Material coloredPlatformMAT = new("ColoredPlatform");
+    public Material highscorePlatformMAT = new("HighscorePlatform");
+    public Vector4 platformStartColor = Vector4.One;
+    /// <summary>Colour of the reached platforms by how far up the table the run total lies.</summary>
+    public Gradient tableGradient = new();
+    public int ScoreStart;
+    /// <summary>Score step of one platform; positive.</summary>
+    public int ScoreIncreasePerPlatform = 10;
+    /// <summary>A soft tick belongs to every this-many-th platform; positive.</summary>
+    public int HapticPlatformFrequency = 3;
+    public int ScoreEnd = 1000;
+    /// <summary>Where the pile stands for <see cref="ScoreStart"/>, in the table's local space.</summary>
+    public Vector3 ScoreStartLocalPos;
+    /// <summary>Where the pile stands for <see cref="ScoreEnd"/>, in the table's local space.</summary>
+    public Vector3 ScoreEndLocalPos;
+    /// <summary>The platforms from the bottom up; never empty.</summary>
+    public List<MeshRenderer> platformRenderers = new();
+    private int HS_index = -1;
+
+    private bool coloringSetsHighscore;
+    private float gradientValue;
+
+    /// <summary>Index of the platform marked as the high-score platform (-1 before the first mark).</summary>
+    public int HighscoreIndex => HS_index;
+
+    /// <summary>Where the gradient tween stands now (0 before the climb).</summary>
+    public float GradientValue => gradientValue;
+
+    public override void Start()
+    {
+        coloredPlatformMAT.Color = platformStartColor;
+        MoneyManager.instance.TrySetHighscore(0f);
+    }
+
+    /// <summary>The world height the pile climbs to for the current run total.</summary>
+    public float GetWorldPosYTotalMoney()
+    {
+        float t = Fraction(GameManager.instance.totalMoney + PileHeadroom);
+        var local = Vector3.Lerp(ScoreStartLocalPos, ScoreEndLocalPos, t);
+        return Transform.TransformPoint(local).Y;
+    }
+
+    /// <summary>Starts the gradient and colouring tweens of a climb lasting <paramref name="duration"/> seconds.</summary>
+    public void OnTableMoveStarted(float duration, bool setHighscore)
+    {
+        float g = Fraction(GameManager.instance.totalMoney);
+        DOPlatformGradient(g, duration, Ease.OutQuart);
+        DOPlatformColoring(duration, setHighscore);
+    }
+
+    /// <summary>World height of the platform that holds <paramref name="score"/>.</summary>
+    public float GetHSWorldPosY(int score) => platformRenderers[platformIndex(score)].Transform.Position.Y;
+
+    /// <summary>Marks the platform of <paramref name="score"/> as the high-score platform.</summary>
+    public void SetHighscorePlatformMaterial(float score)
+    {
+        HS_index = platformIndex(score);
+        var platform = platformRenderers[HS_index];
+        FinishManager.instance.HighScoreObjectPlatform = platform.GameObject;
+        platform.SharedMaterial = highscorePlatformMAT;
+    }
+
+    /// <summary>The platform for a score: the rounded score over the step, capped at the top platform.</summary>
+    public int platformIndex(float score)
+    {
+        long rounded = MoneyText.Round(score);
+        long index = rounded / ScoreIncreasePerPlatform;
+        // Scores are never negative; the floor only keeps a stray one from indexing below the table.
+        return (int)Math.Clamp(index, 0L, platformRenderers.Count - 1);
+    }
+
+    // (total - start) / (end - start) clamped to 0..1; 0 for a table without a range.
+    private float Fraction(float total)
+    {
+        if (ScoreEnd == ScoreStart) return 0f;
+        return Math.Clamp((total - ScoreStart) / (ScoreEnd - ScoreStart), 0f, 1f);
+    }
+
+    private void DOPlatformGradient(float gradientValue, float duration, Ease ease) =>
+        Tween.Float(0f, gradientValue, duration, OnGradientValue).SetEase(ease).SetTarget(this);
+
+    private void OnGradientValue(float value)
+    {
+        gradientValue = value;
+        coloredPlatformMAT.Color = tableGradient.Evaluate(value);
+    }
+
+    private void DOPlatformColoring(float duration, bool setHighscore)
+    {
+        coloringSetsHighscore = setHighscore;
+        Tween.Float(0f, GameManager.instance.totalMoney, duration, OnColoringValue)
+            .SetEase(Ease.OutQuart)
+            .SetTarget(this)
+            .OnComplete(static table => table.OnColoringComplete(), this);
+    }
+
+    private void OnColoringValue(float score) => PlatformColoringUpdate(score, false);
+
+    private void OnColoringComplete()
+    {
+        var runner = GameManager.instance;
+        float total = runner.totalMoney;
+        if (coloringSetsHighscore) SetHighscorePlatformMaterial(total);
+        // During the climb the multiples tick; at the end the final platform ticks when it is not one.
+        if (platformIndex(total) % HapticPlatformFrequency != 0) Haptics.Trigger(HapticPattern.SoftImpact);
+        runner.PriceTextUpdate(total);
+    }
+
+    /// <summary>Colours the platform that <paramref name="scoreVal"/> reaches, once; a first pass also catches the one below.</summary>
+    private void PlatformColoringUpdate(float scoreVal, bool repeated)
+    {
+        int i = platformIndex(scoreVal);
+        var p = platformRenderers[i];
+        if (!p.CompareTag(NotReachedTag)) return;
+        if (IsPassedHighscorePlatform(i)) FinishManager.instance.HighScoreParenting();
+        p.SharedMaterial = coloredPlatformMAT;
+        DOPlatformJump(p.Transform, JumpTime, i == platformIndex(GameManager.instance.totalMoney));
+        p.Tag = ReachedTag;
+        if (!repeated)
+        {
+            GameManager.instance.PriceTextUpdate(scoreVal);
+            if (i % HapticPlatformFrequency == 0) Haptics.Trigger(HapticPattern.SoftImpact);
+            // One update of an easing climb may step over a platform; the one just below is caught here.
+            if (i >= 1) PlatformColoringUpdate(scoreVal - ScoreIncreasePerPlatform, true);
+        }
+    }
+
+    /// <summary>Pops the platform out along world z and back; the platform of the run total stays out.</summary>
+    private static void DOPlatformJump(Transform platform, float duration, bool isLast)
+    {
+        float z = platform.Position.Z;
+        var sequence = Tween.Sequence();
+        sequence.Append(platform.DOMoveZ(z - JumpDepth, duration * 0.5f));
+        if (!isLast) sequence.Append(platform.DOMoveZ(z, duration * 0.5f));
+        sequence.SetEase(Ease.OutBack).SetTarget(platform);
+    }
+
+    private bool IsPassedHighscorePlatform(int platformRendererIndex) => platformRendererIndex >= HS_index;
+}

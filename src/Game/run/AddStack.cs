@@ -1,0 +1,67 @@
+using DollParade.Engine.Physics;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Services;
+using DollParade.Game.Workshop;
+
+namespace DollParade.Game.Run;
+
+/// <summary>
+/// Collecting: on the runner and on every doll of the line, a touched loose doll joins the hand (when
+/// it is empty) or the far end of the line, and a thrown doll rejoins the line. Contacts reach it
+/// also while it is switched off; the tag tests are what limit switched-off dolls.
+/// </summary>
+public partial class AddStack : Component
+{
+    public override void OnTriggerEnter(Collider other)
+    {
+        var runner = GameManager.instance;
+        var otherObject = other.GameObject;
+        if (otherObject.CompareTag(DollTags.Object)) CollectLoose(runner, otherObject);
+        if (otherObject.CompareTag(DollTags.Removed) && !CompareTag(DollTags.Removed)) CollectRemoved(runner, otherObject);
+        FinishContacts(other);
+    }
+
+    /// <summary>The finish entry's tests (finish, paying hand), run after the collecting ones; written in its own part of this class.</summary>
+    partial void FinishContacts(Collider other);
+
+    private static void CollectLoose(GameManager runner, GameObject doll)
+    {
+        bool handWasEmpty = runner.handEmpty;
+        doll.Tag = DollTags.Body;
+        if (handWasEmpty)
+        {
+            var stack = doll.GetComponent<AddStack>();
+            if (stack != null) Destroy(stack);
+            runner.handEmpty = false;
+            runner.fall = false;
+            doll.Transform.SetParent(runner.Transform, true);
+            doll.Transform.SetAsFirstSibling();
+            doll.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        }
+        else
+        {
+            if (doll.GetComponent<AddStack>() == null) doll.AddComponent<AddStack>();
+            runner.objList.Add(doll);
+        }
+        AddValue(runner, doll);
+        Haptics.Trigger(HapticPattern.SoftImpact);
+    }
+
+    private static void CollectRemoved(GameManager runner, GameObject doll)
+    {
+        doll.Tag = DollTags.Body;
+        var stack = doll.GetComponent<AddStack>();
+        // A thrown doll keeps its switched-off component; switching it on again lets it collect once more.
+        if (stack == null) doll.AddComponent<AddStack>();
+        else stack.Enabled = true;
+        runner.objList.Add(doll);
+        AddValue(runner, doll);
+        Haptics.Trigger(HapticPattern.SoftImpact);
+    }
+
+    private static void AddValue(GameManager runner, GameObject doll)
+    {
+        var value = doll.GetComponent<Doll>();
+        if (value != null) runner.IncrementMoney(value.CalculateTotalMoney(), 0);
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using DollParade.Engine.Rendering;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Timing;
+
+namespace DollParade.Game.Run;
+
+/// <summary>Scrolls a belt's texture so the belt looks as if it were running.</summary>
+public sealed class ConveryorBelt : Component
+{
+    public float speed = 0.5f;
+    public Vector2 direction = new(0f, 1f);
+    private MeshRenderer? _renderer;
+
+    public override void Start() => _renderer = GetComponent<MeshRenderer>();
+
+    public override void FixedUpdate()
+    {
+        if (_renderer == null) return;
+        // The belt's own material copy, so other objects with the same material stay still.
+        _renderer.Material.TextureOffset = direction * (GameTime.Time * speed * 0.5f);
+    }
+}

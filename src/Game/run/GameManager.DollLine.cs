@@ -1,0 +1,51 @@
+using System.Numerics;
+using DollParade.Engine.Physics;
+using DollParade.Game.Workshop;
+
+namespace DollParade.Game.Run;
+
+/// <summary>The doll line's part of the runner: the carried doll's ground check, the list of every doll and the packing-stand contact.</summary>
+public partial class GameManager
+{
+    private static readonly Vector3 PackingHandPlace = new(1.72f, -0.14f, -2.03f);
+    private static readonly Vector3 PackingTagPlace = new(-2.43f, 1.82f, 0.62f);
+    private readonly List<Doll> dollScratch = new();
+
+    /// <summary>True once the runner has reached the packing stand in this run.</summary>
+    public bool HasReachedPacking => box;
+
+    /// <summary>Every active doll of the scene (loose, in the line and carried), in creation order.</summary>
+    public Doll[] GetAllDolls()
+    {
+        GameObject.World!.FindAll(dollScratch);
+        return dollScratch.ToArray();
+    }
+
+    partial void RayTracing() => RunnerGroundCheck.Run(this);
+
+    /// <summary>The runner reaches the packing stand: the hand and price tag take their packing places, and every unboxed doll of the run is boxed.</summary>
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(DollTags.BoxStand) || fall || box) return;
+        if (hand != null) hand.LocalPosition = PackingHandPlace;
+        if (priceTag != null)
+        {
+            priceTag.LocalPosition = PackingTagPlace;
+            priceTag.LocalScale = new Vector3(2f);
+        }
+        var stand = other.GameObject.GetComponent<PackageStand>();
+        var carried = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<Doll>() : null;
+        if (stand != null && carried != null && !carried.box)
+        {
+            StartRoutine(stand.CreateBox(carried));
+            carried.box = true;
+            foreach (var doll in GetAllDolls())
+            {
+                if (doll.box || !doll.CompareTag(DollTags.Body)) continue;
+                StartRoutine(stand.CreateBox(doll));
+                doll.box = true;
+            }
+        }
+        box = true;
+    }
+}

@@ -1,0 +1,195 @@
+using System.Globalization;
+using System.Numerics;
+using DollParade.Engine.Input;
+using DollParade.Engine.Rendering;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Services;
+using DollParade.Engine.Timing;
+using DollParade.Engine.Tweening;
+using DollParade.Game.Economy;
+using DollParade.Game.Finish;
+using DollParade.Game.UI;
+
+namespace DollParade.Game.Run;
+
+/// <summary>
+/// The runner controller on the player's object: steering from the first touch, the start from the
+/// play button, the forward run, the line's following step and the run total on the price tag.
+/// The class is partial so the doll line (ground check, contacts) and the finish entry live in files
+/// of their own: <see cref="RayTracing"/> is the doll line's hook into the frame step.
+/// </summary>
+public partial class GameManager : Component
+{
+    /// <summary>The runner of the current scene.</summary>
+    public static GameManager instance = null!;
+
+    public Touch touch;
+    public Transform hand = null!;
+    public float moveSpeed;
+    public float xSpeed;
+    public float XPosClampVal = 2.75f;
+    public Vector3 lastCoordinate;
+    public List<GameObject> objList = new();
+    public bool simulationActive;
+    public float stackBetween = 2.5f;
+    public float offset = 1.85f;
+    public List<GameObject> removedObjList = new();
+    public Transform priceTag = null!;
+    public WorldText priceText = null!;
+    public float totalMoney;
+    public bool stopMovement;
+    public bool stopFollow;
+    public bool stopRaycasting;
+    public bool handEmpty;
+    public bool isStarted;
+    public bool fall;
+    /// <summary>The runner has touched the packing stand (set by its contact, in the doll line's part of this class).</summary>
+    private bool box;
+
+    private Tween? moveForward;
+
+    /// <summary>The multiplier under the bonus arrow of the level-complete panel.</summary>
+    public int moneyMultiplier { get; private set; } = 1;
+
+    /// <summary>True once the finish has been touched; the frame step does nothing from then on.</summary>
+    public bool isFinished { get; private set; }
+
+    /// <summary>Raised when the runner has completed the finish approach.</summary>
+    public event Action OnEnteredIdle = static () => { };
+
+    private const float FollowTime = 0.075f;
+    private const float ForwardEndZ = 700f;
+
+    public override void Awake() => instance = this;
+
+    public override void Start()
+    {
+        stackBetween = 2.5f;
+        offset = 1.85f;
+    }
+
+    public override void Update()
+    {
+        if (isFinished) return;
+        SideMovement();
+        if (!simulationActive) ItemMovement();
+        RayTracing();
+    }
+
+    /// <summary>The runner's ground check, written by the doll line.</summary>
+    partial void RayTracing();
+
+    /// <summary>Steering from the first touch; the first drag from the play button starts the run.</summary>
+    public void SideMovement()
+    {
+        var input = GameObject.World!.Input;
+        if (stopMovement || input.TouchCount == 0) return;
+        touch = input.GetTouch(0);
+        if (touch.Phase != TouchPhase.Moved) return;
+        if (canStartGame) startGame();
+        else if (!isGameStarted) return;
+
+        var local = Transform.LocalPosition;
+        float x = local.X + touch.DeltaPosition.X * xSpeed * GameTime.DeltaTime;
+        x = Math.Clamp(x, -XPosClampVal, XPosClampVal);
+        Transform.LocalPosition = new Vector3(x, local.Y, local.Z);
+    }
+
+    /// <summary>The run has started once the guide is no longer shown.</summary>
+    private bool isGameStarted => !CanvasManager.instance.guide.ActiveSelf;
+
+    /// <summary>The guide is still shown and a finger is down on the play button right now.</summary>
+    private bool canStartGame => !isGameStarted && CanvasManager.instance.PlayButtonPressCheck.buttonPressed;
+
+    private void startGame()
+    {
+        var hud = CanvasManager.instance;
+        hud.PlayButton.GameObject.SetActive(false);
+        hud.guide.SetActive(false);
+        GameLog.Print("Level Started: " + (LevelManager.GetLevelID() + 1).ToString(CultureInfo.InvariantCulture));
+        MoveForward();
+    }
+
+    /// <summary>Starts the forward run toward z 700, filling the progress bar as it goes.</summary>
+    public void MoveForward()
+    {
+        CameraManager.instance.cam1.Follow = Transform;
+        moveForward = Transform.DOMoveZ(ForwardEndZ, moveSpeed)
+            .SetSpeedBased()
+            .SetEase(Ease.Linear)
+            .OnUpdate(FillProgressBar, this);
+        isStarted = true;
+    }
+
+    /// <summary>The line's following step: anchors on the runner, then lets each doll follow the one before.</summary>
+    public void ItemMovement()
+    {
+        if (stopFollow) return;
+        var runner = Transform.Position;
+        lastCoordinate = new Vector3(runner.X, runner.Y, runner.Z + offset);
+        ItemFollower();
+    }
+
+    /// <summary>Moves each doll of the line part of the way to its place ahead of the anchor, which then moves on to it.</summary>
+    public void ItemFollower()
+    {
+        // Each frame closes the share frame time / 0.075 of the distance; a frame of 0.075 s or longer lands at once.
+        float t = Math.Clamp(GameTime.DeltaTime / FollowTime, 0f, 1f);
+        for (int i = 0; i < objList.Count; i++)
+        {
+            var doll = objList[i];
+            if (doll == null || !doll.IsAlive) continue;
+            var from = doll.Transform.Position;
+            var target = new Vector3(lastCoordinate.X, from.Y, lastCoordinate.Z + stackBetween);
+            var to = Vector3.Lerp(from, target, t);
+            doll.Transform.Position = to;
+            lastCoordinate = to;
+        }
+    }
+
+    /// <summary>Adds <paramref name="money"/> (negative to subtract) to the run total and pulses the price tag for scale 0 or 2.</summary>
+    public void IncrementMoney(float money, int scale)
+    {
+        totalMoney = MathF.Max(totalMoney + money, 0f);
+        PriceTextUpdate(totalMoney);
+        if (scale == 0 || scale == 2) PulsePriceTag(scale);
+    }
+
+    /// <summary>Shows an amount on the price tag, rounded half to even, followed by "$".</summary>
+    public void PriceTextUpdate(float money) => priceText.Text = MoneyText.Format(money);
+
+    // Each pulse grows from the scale of its moment and snaps back on completion; pulses are never cancelled.
+    private void PulsePriceTag(int scale) =>
+        priceTag.DOScale(priceTag.LocalScale * 1.1f, 0.1f)
+            .SetEase(Ease.Linear)
+            .OnComplete(scale == 0 ? SnapPriceTagToOne : SnapPriceTagToTwo, this);
+
+    private static readonly Action<GameManager> SnapPriceTagToOne = static g => g.priceTag.LocalScale = Vector3.One;
+    private static readonly Action<GameManager> SnapPriceTagToTwo = static g => g.priceTag.LocalScale = new Vector3(2f);
+
+    private static readonly Action<GameManager> FillProgressBar = static g => g.UpdateProgressBar();
+
+    private void UpdateProgressBar()
+    {
+        var level = LevelManager.instance.GetActiveLevel();
+        if (level == null) return;
+        CanvasManager.instance.progressBar.FillAmount = Transform.Position.Z / level.zDistance;
+    }
+
+    /// <summary>Sets the bonus multiplier; a change plays the soft-impact haptic pattern.</summary>
+    public void UpdateMoneyMultiplier(int value)
+    {
+        if (value != moneyMultiplier) Haptics.Trigger(HapticPattern.SoftImpact);
+        moneyMultiplier = value;
+    }
+
+    /// <summary>Raises <see cref="OnEnteredIdle"/>; a failing handler is reported and the others still run.</summary>
+    private void RaiseEnteredIdle()
+    {
+        foreach (var handler in OnEnteredIdle.GetInvocationList())
+        {
+            try { ((Action)handler)(); }
+            catch (Exception e) { GameObject.World!.Diagnostics.ReportException(Name, "GameManager.OnEnteredIdle", e); }
+        }
+    }
+}

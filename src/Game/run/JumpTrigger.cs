@@ -1,0 +1,71 @@
+using System.Numerics;
+using DollParade.Engine.Physics;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Services;
+using DollParade.Engine.Timing;
+using DollParade.Game.Workshop;
+
+namespace DollParade.Game.Run;
+
+/// <summary>
+/// On a doll: touching an obstacle throws this doll and every doll ahead of it off the line, in
+/// short jumps past the obstacle, to be collected again. Only this doll's value leaves the run total.
+/// </summary>
+public sealed class JumpTrigger : Component
+{
+    private const float ThrowJumpPower = 2f;
+    private const float ThrowJumpTime = 0.35f;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(DollTags.Obstacle)) return;
+        Haptics.Trigger(HapticPattern.Warning);
+        var runner = GameManager.instance;
+        var line = runner.objList;
+        int index = line.IndexOf(GameObject);
+        if (index < 0) return;
+        var thrown = runner.removedObjList;
+        for (int i = index; i < line.Count; i++) thrown.Add(line[i]);
+        for (int i = 0; i < thrown.Count; i++) line.Remove(thrown[i]);
+        jumpEvent(other.Transform.Position);
+        var doll = GetComponent<Doll>();
+        if (doll != null) runner.IncrementMoney(-doll.CalculateTotalMoney(), 0);
+    }
+
+    /// <summary>Throws every doll of the runner's scratch list past <paramref name="positionInfo"/> and empties the list.</summary>
+    public void jumpEvent(Vector3 positionInfo)
+    {
+        var thrown = GameManager.instance.removedObjList;
+        if (thrown.Count == 0) return;
+        int k = 0;
+        float a = 6f;
+        for (int i = 0; i < thrown.Count; i++)
+        {
+            var doll = thrown[i];
+            var stack = doll.GetComponent<AddStack>();
+            if (stack != null) stack.Enabled = false;
+            var landing = new Vector3(GameRandom.Range(-2f, 2f), doll.Transform.Position.Y, positionInfo.Z + a + ScatterFor(k));
+            // ENGINE-PENDING: one jump of height 2 over 0.35 s, linear.
+            doll.Transform.Position = landing;
+            doll.Tag = DollTags.Removed;
+            k++;
+            a += 0.55f;
+        }
+        thrown.Clear();
+    }
+
+    /// <summary>The random spread along z of the k-th thrown doll's landing point.</summary>
+    internal static float ScatterFor(int k)
+    {
+        var (min, max) = ScatterRange(k);
+        return GameRandom.Range(min, max);
+    }
+
+    /// <summary>Every fourth doll spreads least, the others by whether k is a multiple of 3.</summary>
+    internal static (float Min, float Max) ScatterRange(int k)
+    {
+        if (k % 4 == 0) return (-0.5f, 3.5f);
+        if (k % 3 != 0) return (-2.5f, 5.5f);
+        return (-1.5f, 4.5f);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using DollParade.Engine.Physics;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Tweening;
+using DollParade.Game.Workshop;
+
+namespace DollParade.Game.Run;
+
+/// <summary>The runner's ground check: the carried doll falls away when the track ends under it, and the run total empties.</summary>
+public static class RunnerGroundCheck
+{
+    private const float FinishSafeDistance = 10f;
+    private const float FallDepth = -100f;
+    private const float FallSpeed = 15f;
+    private const float FallDestroyDelay = 4f;
+    private static readonly int GroundMask = Layers.GetMask("Ground");
+
+    /// <summary>One frame of the check.</summary>
+    public static void Run(GameManager runner)
+    {
+        if (runner.fall || !runner.isStarted || runner.stopRaycasting) return;
+        var world = runner.GameObject.World!;
+        var transform = runner.Transform;
+        var finish = world.FindWithTag(DollTags.Finish);
+        if (finish != null && Vector3.Distance(transform.Position, finish.Transform.Position) < FinishSafeDistance) return;
+        if (world.Physics.Raycast(transform.Position, -5f * transform.Up, float.PositiveInfinity, GroundMask)) return;
+        DropCarriedDoll(runner);
+    }
+
+    /// <summary>The carried doll falls away, taking the whole run total with it; the hand stays empty until the next loose doll.</summary>
+    public static void DropCarriedDoll(GameManager runner)
+    {
+        var transform = runner.Transform;
+        var carried = transform.ChildCount > 0 ? transform.GetChild(0) : null;
+        if (carried != null) runner.objList.Remove(carried.GameObject);
+        runner.IncrementMoney(-runner.totalMoney, 0);
+        runner.fall = true;
+        if (carried != null)
+        {
+            var doll = carried.GameObject.GetComponent<Doll>();
+            if (doll != null) doll.Enabled = false;
+            carried.SetParent(null, true);
+            carried.DOMoveY(FallDepth, FallSpeed).SetSpeedBased().SetEase(Ease.Linear);
+            Component.Destroy(carried.GameObject, FallDestroyDelay);
+        }
+        runner.handEmpty = true;
+        runner.GameObject.AddComponent<BoxCollider>();
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Services;
+using DollParade.Engine.Tweening;
+using DollParade.Engine.UI;
+using DollParade.Game.Run;
+
+namespace DollParade.Game.UI;
+
+/// <summary>
+/// The bonus arrow of the level-complete panel: swings between its start and <see cref="finalAnchorPos"/>
+/// without end, and every frame reads the multiplier of the zone under its tip (its pivot) from the
+/// zones' names: "x" and one digit.
+/// </summary>
+public sealed class Arrow : Component
+{
+    /// <summary>Anchored position at the far end of the swing.</summary>
+    public Vector2 finalAnchorPos;
+
+    /// <summary>Seconds of one whole swing, out and back.</summary>
+    public float period = 2f;
+
+    /// <summary>Shows the run total times the multiplier under the arrow.</summary>
+    public Label claimMoneyText = null!;
+
+    public GraphicRaycaster canvasRaycaster = null!;
+
+    /// <summary>The point asked about this frame.</summary>
+    public CompletePanelPointerRecord? m_PointerEventData;
+
+    public UiEventSystem? eventSystem;
+    public RectTransform rectTransform = null!;
+
+    private Sequence? arrowSequence;
+    private Canvas? canvas;
+    // Kept between frames so the pointing test allocates nothing while the arrow is still.
+    private List<Graphic> results = new();
+    private Vector3 loggedPosition = new(float.NaN);
+    private string loggedLine = "";
+    private float shownProduct = float.NaN;
+
+    public override void Start()
+    {
+        eventSystem = GameObject.World?.Ui.Events;
+        rectTransform = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+        canvas = rectTransform.Canvas;
+        DOArrowAnimation();
+    }
+
+    /// <summary>Starts the endless swing from where the arrow stands now.</summary>
+    public void DOArrowAnimation()
+    {
+        var start = rectTransform.AnchoredPosition;
+        float half = period * 0.5f;
+        arrowSequence = Tween.Sequence()
+            .Append(rectTransform.DOAnchorPos(finalAnchorPos, half).SetEase(Ease.Linear))
+            .Append(rectTransform.DOAnchorPos(start, half).SetEase(Ease.Linear))
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Restart);
+    }
+
+    /// <summary>Stops the swing where it stands; the arrow keeps reading the zone it is over.</summary>
+    public void KillArrowAnimation()
+    {
+        arrowSequence?.Kill();
+        arrowSequence = null;
+    }
+
+    /// <summary>True while the arrow swings.</summary>
+    public bool IsSwinging => arrowSequence is { IsActive: true };
+
+    public override void Update()
+    {
+        var world = Transform.Position;
+        m_PointerEventData ??= new CompletePanelPointerRecord();
+        m_PointerEventData.eventSystem = eventSystem;
+        m_PointerEventData.position = canvas != null ? canvas.WorldToScreenPoint(world) : new Vector2(world.X, world.Y);
+
+        if (world != loggedPosition)
+        {
+            loggedPosition = world;
+            loggedLine = CompletePanelText.Position(world);
+        }
+        GameLog.Print(loggedLine);
+
+        canvasRaycaster.Raycast(m_PointerEventData.position, results);
+        for (int i = 0; i < results.Count; i++)
+        {
+            var obj = results[i].GameObject;
+            if (!isXObject(obj)) continue;
+            var name = obj.Name;
+            if (name.Length < 2 || !char.IsAsciiDigit(name[1])) continue;
+            int multiplier = name[1] - '0';
+            GameManager.instance.UpdateMoneyMultiplier(multiplier);
+            UpdateClaimMoneyText(multiplier);
+        }
+    }
+
+    /// <summary>True when the object's name begins with the lowercase letter x.</summary>
+    public bool isXObject(GameObject obj) => obj.Name.Length > 0 && obj.Name[0] == 'x';
+
+    /// <summary>Shows the run total times <paramref name="multiplier"/>, unrounded.</summary>
+    public void UpdateClaimMoneyText(int multiplier)
+    {
+        float product = GameManager.instance.totalMoney * multiplier;
+        if (product.Equals(shownProduct)) return;
+        shownProduct = product;
+        claimMoneyText.Text = CompletePanelText.Float(product);
+    }
+}

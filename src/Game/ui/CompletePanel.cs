@@ -1,0 +1,165 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Timing;
+using DollParade.Engine.Tweening;
+using DollParade.Engine.UI;
+using DollParade.Game.Economy;
+using DollParade.Game.Run;
+
+namespace DollParade.Game.UI;
+
+/// <summary>
+/// The level-complete panel: shows the run total, lets the bonus arrow pick a multiplier, and on claim
+/// or continue bursts coins to the wallet counter, pays the rounded total times the multiplier into
+/// the wallet and moves on to the next level.
+/// </summary>
+public sealed class CompletePanel : Component
+{
+    private const int MinCoins = 35;
+    private const int MaxCoinsExclusive = 40;
+    private const int CoinSpread = 250;
+    private const float CoinSpeed = 2000f;
+
+    public static CompletePanel instance = null!;
+
+    /// <summary>Takes the money; scales in some time after the panel has opened.</summary>
+    public Button continueButton = null!;
+    /// <summary>Stops the arrow, then takes the money.</summary>
+    public Button claimButton = null!;
+    /// <summary>Seconds between the panel's opening and the continue button's scale-in.</summary>
+    public float claimButtonDelay = 1.5f;
+    /// <summary>Shows "TAKE " and the run total.</summary>
+    public Label givenMoney = null!;
+    public Arrow arrow = null!;
+    /// <summary>One coin image; each burst makes 35 to 39 copies.</summary>
+    public GameObject moneyIMG = null!;
+
+    private bool moneyTaken;
+
+    /// <summary>True once <see cref="OpenPanel"/> has run in this level.</summary>
+    public bool IsOpened { get; private set; }
+
+    /// <summary>The run total when the panel opened.</summary>
+    public float OpenedTotal { get; private set; }
+
+    /// <summary>True once a press has started the money routine.</summary>
+    public bool IsMoneyTaken => moneyTaken;
+
+    /// <summary>True once the wallet has been paid.</summary>
+    public bool HasPaid { get; private set; }
+
+    /// <summary>The multiplier the payment was made with.</summary>
+    public int PaidMultiplier { get; private set; }
+
+    /// <summary>What the wallet received.</summary>
+    public int PaidAmount { get; private set; }
+
+    public override void Awake() => instance = this;
+
+    /// <summary>Fills the total, starts the arrow, hides the progress bar and scales the panel in after <paramref name="delay"/> seconds.</summary>
+    public void OpenPanel(float delay)
+    {
+        var runner = GameManager.instance;
+        IsOpened = true;
+        OpenedTotal = runner.totalMoney;
+        givenMoney.Text = "TAKE " + CompletePanelText.Float(runner.totalMoney);
+        arrow.Enabled = true;
+        CanvasManager.instance.progressBar.Transform.Parent?.GameObject.SetActive(false);
+        Transform.DOScale(Vector3.One, 0.5f)
+            .SetEase(Ease.OutBack)
+            .SetDelay(delay)
+            .OnComplete(static panel => panel.OnPanelOpened(), this);
+    }
+
+    /// <summary>The panel is in: the continue button follows after <see cref="claimButtonDelay"/> seconds.</summary>
+    public void OnPanelOpened() =>
+        continueButton.Transform.DOScale(Vector3.One, 0.4f)
+            .SetEase(Ease.OutBack)
+            .SetDelay(claimButtonDelay);
+
+    /// <summary>The claim button: the arrow stops over its zone, and that zone's multiplier is paid.</summary>
+    public void ClaimButtonAction()
+    {
+        claimButton.Enabled = false;
+        // Once one button has taken the money the other takes nothing: a second payment would skip a level.
+        if (moneyTaken) return;
+        arrow.KillArrowAnimation();
+        TakeMoney(claimButton.Transform);
+    }
+
+    /// <summary>The continue button: the arrow swings on, and the zone under it at the payment is paid.</summary>
+    public void ContinueButtonAction()
+    {
+        continueButton.Enabled = false;
+        if (moneyTaken) return;
+        TakeMoney(continueButton.Transform);
+    }
+
+    private void TakeMoney(Transform pressed)
+    {
+        moneyTaken = true;
+        StartRoutine(MoneyAnimation(pressed));
+    }
+
+    /// <summary>
+    /// The coin burst beside the pressed button, the coins' flight to the wallet counter, the payment
+    /// (1.8 s after the press) and the level change (at 2 s).
+    /// </summary>
+    public IEnumerator MoneyAnimation(Transform givenMoney)
+    {
+        var parent = givenMoney.Parent;
+        var moneyList = new List<GameObject>(MaxCoinsExclusive);
+        for (int count = 0; count < GameRandom.Range(MinCoins, MaxCoinsExclusive); count++)
+        {
+            var coin = Instantiate(moneyIMG, parent);
+            moneyList.Add(coin);
+            coin.Transform.LocalPosition = Vector3.Zero;
+            int a = GameRandom.Range(-CoinSpread, CoinSpread);
+            int b = GameRandom.Range(-CoinSpread, CoinSpread);
+            coin.Transform.DOLocalMove(new Vector3(a, b, 0f), 0.3f).SetEase(Ease.Linear);
+        }
+
+        yield return Wait.Seconds(0.5f);
+
+        var walletGroup = WalletGroup();
+        foreach (var coin in moneyList)
+        {
+            var target = walletGroup.ChildCount > 0 ? walletGroup.GetChild(0).Position : walletGroup.Position;
+            coin.Transform.DOMove(target, CoinSpeed).SetSpeedBased().SetEase(Ease.Linear);
+        }
+
+        yield return Wait.Seconds(1f);
+
+        walletGroup.DOScale(new Vector3(1.1f), 0.3f)
+            .SetEase(Ease.OutBack)
+            .OnComplete(static panel => panel.PayOut(), this);
+
+        yield return Wait.Seconds(0.5f);
+
+        LevelManager.LoadNextLevel();
+    }
+
+    /// <summary>The wallet counter's group: the parent of the wallet text.</summary>
+    private static Transform WalletGroup()
+    {
+        var text = CanvasManager.instance.moneyCounterTxt.Transform;
+        return text.Parent ?? text;
+    }
+
+    private void PayOut()
+    {
+        WalletGroup().LocalScale = Vector3.One;
+        var runner = GameManager.instance;
+        int multiplier = runner.moneyMultiplier;
+        long amount = multiplier * MoneyText.Round(runner.totalMoney);
+        // A wallet that would pass the largest whole number stays full instead of wrapping negative.
+        amount = Math.Clamp(amount, 0L, (long)int.MaxValue - Math.Max(MoneyManager.money, 0));
+        MoneyManager.Increment((int)amount);
+        CanvasManager.instance.moneyCounterTxt.Text = MoneyManager.GetMoney().ToString(CultureInfo.InvariantCulture);
+        PaidMultiplier = multiplier;
+        PaidAmount = (int)amount;
+        HasPaid = true;
+    }
+}

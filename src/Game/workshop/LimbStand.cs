@@ -1,0 +1,82 @@
+using System.Numerics;
+using DollParade.Engine.Physics;
+using DollParade.Engine.Rendering;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Services;
+using DollParade.Engine.Tweening;
+using DollParade.Game.Run;
+using DollParade.Game.Services;
+
+namespace DollParade.Game.Workshop;
+
+/// <summary>
+/// What the head, arm and leg stands share: a robot that swings without end and holds the next part
+/// ready, fitting it to each doll of the line that lacks it, and a counter of the stand's takings.
+/// Each member names its own fields; this base runs the common steps through them.
+/// </summary>
+public abstract class LimbStand : Component
+{
+    private static readonly Vector3 PartPulse = new(1.2f);
+
+    /// <summary>The part held ready, or null.</summary>
+    public abstract Transform? ReadyPart { get; protected set; }
+
+    /// <summary>What this stand has taken in this run.</summary>
+    public abstract float Takings { get; protected set; }
+
+    protected abstract Transform Holder { get; }
+    protected abstract GameObject PartTemplate { get; }
+    protected abstract WorldText? Counter { get; }
+    protected abstract float Price { get; }
+    protected abstract HapticPattern Haptic { get; }
+
+    /// <summary>Whether the watched coordinate of the robot has passed its threshold.</summary>
+    protected abstract bool ReadyCoordinatePassed { get; }
+
+    /// <summary>The endless ping-pong swing of the robot.</summary>
+    protected abstract Tween StartSwing();
+
+    protected abstract Transform? SlotOf(Doll doll);
+
+    /// <summary>Stores the part in the doll's slot and sets its place (and, for legs, its turn) on the doll.</summary>
+    protected abstract void Seat(Doll doll, Transform part);
+
+    /// <summary>Shoves the runner sideways the first time this stand fits a part of its side.</summary>
+    protected virtual void Shove() { }
+
+    public override void Start() => StartSwing().OnUpdate(static s => s.ReadyTest(), this);
+
+    private void ReadyTest()
+    {
+        if (ReadyCoordinatePassed && ReadyPart == null) CreateReadyPart();
+    }
+
+    private void CreateReadyPart() => ReadyPart = Instantiate(PartTemplate, Holder).Transform;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(DollTags.Body)) return;
+        var doll = other.GameObject.GetComponent<Doll>();
+        if (doll == null) return;
+        if (ReadyPart == null) CreateReadyPart();
+        var part = ReadyPart!;
+        if (SlotOf(doll) == null)
+        {
+            part.SetParent(doll.Transform, true);
+            Seat(doll, part);
+            doll.PartScaleAnimation(part, PartPulse);
+            Shove();
+            GameManager.instance.IncrementMoney(Price, 0);
+            Takings += Price;
+            StandCounter.Show(Counter, Takings);
+        }
+        // A part that was not fitted stays hanging where it is; the next ready test makes another.
+        ReadyPart = null;
+        Haptics.Trigger(Haptic);
+        AudioManager.PlayPop();
+    }
+
+    /// <summary>Tweens the runner's world x to <paramref name="x"/> over 0.1 s.</summary>
+    protected static void PushRunnerTo(float x) =>
+        GameManager.instance.Transform.DOMoveX(x, 0.1f).SetEase(Ease.Linear);
+}

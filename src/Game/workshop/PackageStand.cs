@@ -1,0 +1,79 @@
+using System.Collections;
+using System.Numerics;
+using DollParade.Engine.Physics;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Services;
+using DollParade.Engine.Timing;
+using DollParade.Engine.Tweening;
+using DollParade.Game.Economy;
+using DollParade.Game.Finish;
+using DollParade.Game.Run;
+
+namespace DollParade.Game.Workshop;
+
+/// <summary>
+/// The packing station: every unboxed doll of the line that reaches it is stood up, and a toy box
+/// slides down over it and closes its lid. The runner's own arrival boxes whatever is left.
+/// </summary>
+public sealed class PackageStand : Component
+{
+    private static readonly Vector3 BoxedPlace = new(0f, -3.84f, 0f);
+    private static readonly Vector3 PoleTurnAngles = new(0f, 90f, 0f);
+    private static readonly WaitSeconds RiseWait = new(0.3f);
+    private const float SlideTime = 0.5f;
+    private const float LidTime = 0.5f;
+
+    public static PackageStand instance = null!;
+
+    public GameObject toyBox = null!;
+    public Transform? pole;
+    private bool poleTurn;
+
+    /// <summary>While false (as nothing in the game changes it), every accepted doll turns the pole; the scene may set it.</summary>
+    public bool PoleTurn { get => poleTurn; set => poleTurn = value; }
+
+    public override void Awake() => instance = this;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(DollTags.Body)) return;
+        var doll = other.GameObject.GetComponent<Doll>();
+        if (doll == null || doll.box) return;
+        CameraManager.instance?.BoxPosition();
+        if (!poleTurn && pole != null) pole.DOLocalRotate(PoleTurnAngles, 0.2f).SetEase(Ease.Linear);
+        StartRoutine(CreateBox(doll));
+        GameManager.instance.IncrementMoney(MoneyManager.instance.dollPrices.BoxPrice, 0);
+        Haptics.Trigger(HapticPattern.Success);
+    }
+
+    /// <summary>Boxes <paramref name="doll"/>: at once when it stands, 0.3 s later while it is still rising; never twice.</summary>
+    public IEnumerator CreateBox(Doll doll)
+    {
+        doll.Stand();
+        if (!doll.stand)
+        {
+            yield return RiseWait;
+            MakeBox(doll);
+            doll.box = true;
+            yield break;
+        }
+        if (!doll.box) MakeBox(doll);
+        doll.box = true;
+    }
+
+    private void MakeBox(Doll doll)
+    {
+        // A doll that fell away while it rose has nothing left to box.
+        if (!doll.IsAlive) return;
+        var box = Instantiate(toyBox, Transform).Transform;
+        box.SetParent(doll.Transform, true);
+        box.DOLocalMove(BoxedPlace, SlideTime).SetEase(Ease.Linear).OnComplete(static b => CloseLid(b), box);
+    }
+
+    /// <summary>Turns the box's lid (its first child) shut.</summary>
+    public static void CloseLid(Transform activeBox)
+    {
+        if (activeBox.ChildCount == 0) return;
+        activeBox.GetChild(0).DOLocalRotate(Vector3.Zero, LidTime).SetEase(Ease.Linear);
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using DollParade.Engine.Physics;
+using DollParade.Engine.Rendering;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Services;
+using DollParade.Game.Economy;
+using DollParade.Game.Run;
+using DollParade.Game.Services;
+
+namespace DollParade.Game.Workshop;
+
+/// <summary>Paints the skin of every doll of the line that passes, and charges for every coat.</summary>
+public sealed class PaintStand : Component
+{
+    public Material skinMaterial = null!;
+    public Vector4 color = Vector4.One;
+    public WorldText? moneyCountText;
+    public float money;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(DollTags.Body)) return;
+        var doll = other.GameObject.GetComponent<Doll>();
+        if (doll == null) return;
+        doll.ChangeColor(skinMaterial, color);
+        Haptics.Trigger(HapticPattern.SoftImpact);
+        var prices = MoneyManager.instance.dollPrices;
+        GameManager.instance.IncrementMoney(prices.PaintPrice, 0);
+        money += prices.PaintPrice;
+        StandCounter.Show(moneyCountText, money);
+        AudioManager.PlaySpray();
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using DollParade.Engine.Services;
+using DollParade.Game.Run;
+using DollParade.Game.Workshop;
+
+namespace DollParade.Game.Tests.Line;
+
+public class CollectingTests
+{
+    private static readonly Vector3 FarAway = new(0f, 0.75f, 300f);
+
+    [Fact]
+    public void A_loose_doll_touched_while_the_hand_is_full_joins_the_far_end_also_when_a_middle_doll_touched_it()
+    {
+        var scene = new WorkshopScene();
+        var first = scene.LineDoll();
+        scene.LineDoll();
+        var loose = scene.LooseDoll(FarAway, WorkshopScene.Full);
+
+        scene.Touch(first.GetComponent<AddStack>()!, loose);
+
+        Assert.Same(loose.GameObject, scene.Runner.objList[^1]);
+        Assert.Equal(3, scene.Runner.objList.Count);
+        Assert.Equal(DollTags.Body, loose.Tag);
+        Assert.NotNull(loose.GetComponent<AddStack>());
+        Assert.Equal(37f, scene.Runner.totalMoney);
+        Assert.Equal(HapticPattern.SoftImpact, scene.Haptics[^1]);
+    }
+
+    [Fact]
+    public void A_loose_doll_touched_while_the_hand_is_empty_becomes_the_carried_doll_and_the_ground_check_resumes()
+    {
+        var scene = new WorkshopScene();
+        scene.Runner.handEmpty = true;
+        scene.Runner.fall = true;
+        var loose = scene.LooseDoll(FarAway, DollParade.Content.Levels.DollPart.head);
+        loose.GameObject.AddComponent<AddStack>();
+
+        scene.Touch(scene.Runner.GetComponent<AddStack>()!, loose);
+        scene.Host.Step();
+
+        Assert.Same(scene.Runner.Transform, loose.Transform.Parent);
+        Assert.Equal(0, loose.Transform.SiblingIndex);
+        Assert.Equal(Vector3.Zero, loose.Transform.LocalPosition);
+        Assert.Null(loose.GetComponent<AddStack>());
+        Assert.False(scene.Runner.handEmpty);
+        Assert.False(scene.Runner.fall);
+        Assert.DoesNotContain(loose.GameObject, scene.Runner.objList);
+        Assert.Equal(13f, scene.Runner.totalMoney);
+    }
+
+    [Fact]
+    public void A_removed_doll_touched_by_another_removed_doll_stays_where_it_is()
+    {
+        var scene = new WorkshopScene();
+        var thrownA = scene.LooseDoll(FarAway);
+        var thrownB = scene.LooseDoll(FarAway + new Vector3(1f, 0f, 0f));
+        thrownA.Tag = DollTags.Removed;
+        thrownB.Tag = DollTags.Removed;
+        thrownA.GameObject.AddComponent<AddStack>().Enabled = false;
+
+        scene.Touch(thrownA.GetComponent<AddStack>()!, thrownB);
+
+        Assert.Equal(DollTags.Removed, thrownB.Tag);
+        Assert.Empty(scene.Runner.objList);
+        Assert.Equal(0f, scene.Runner.totalMoney);
+    }
+
+    [Fact]
+    public void A_removed_doll_rejoins_the_far_end_of_the_line_also_while_the_hand_is_empty()
+    {
+        var scene = new WorkshopScene();
+        scene.LineDoll();
+        scene.Runner.handEmpty = true;
+        var thrown = scene.LooseDoll(FarAway, DollParade.Content.Levels.DollPart.head);
+        thrown.Tag = DollTags.Removed;
+        thrown.GameObject.AddComponent<AddStack>().Enabled = false;
+
+        scene.Touch(scene.Runner.GetComponent<AddStack>()!, thrown);
+
+        Assert.Same(thrown.GameObject, scene.Runner.objList[^1]);
+        Assert.Equal(DollTags.Body, thrown.Tag);
+        Assert.True(thrown.GetComponent<AddStack>()!.Enabled);
+        Assert.Single(thrown.GameObject.Components.OfType<AddStack>());
+        Assert.True(scene.Runner.handEmpty);
+        Assert.Equal(13f, scene.Runner.totalMoney);
+    }
+
+    [Fact]
+    public void The_runner_collects_a_loose_doll_it_runs_into()
+    {
+        var scene = new WorkshopScene();
+        var loose = scene.LooseDoll(new Vector3(0f, 0.75f, 30f));
+        scene.Host.Step();
+
+        scene.Runner.Transform.Position = new Vector3(0f, 0.75f, 30.5f);
+        scene.Host.Step(2);
+
+        Assert.Contains(loose.GameObject, scene.Runner.objList);
+        Assert.Equal(DollTags.Body, loose.Tag);
+    }
+
+    [Fact]
+    public void Every_active_doll_is_listed_loose_line_and_carried_alike()
+    {
+        var scene = new WorkshopScene();
+        var line = scene.LineDoll();
+        var loose = scene.LooseDoll(FarAway);
+
+        var all = scene.Runner.GetAllDolls();
+
+        Assert.Equal(3, all.Length);
+        Assert.Contains(scene.Carried, all);
+        Assert.Contains(line, all);
+        Assert.Contains(loose, all);
+    }
+}

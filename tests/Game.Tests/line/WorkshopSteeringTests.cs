@@ -1,0 +1,76 @@
+using System.Numerics;
+using DollParade.Content.Autoplay;
+using DollParade.Content.Levels;
+using DollParade.Content.Workshop;
+using DollParade.Engine.Physics;
+using DollParade.Engine.Scene;
+using DollParade.Game.Run;
+using DollParade.Game.Tests.Workshop;
+
+namespace DollParade.Game.Tests.Line;
+
+public class WorkshopSteeringTests
+{
+    /// <summary>A started run on a track 7 wide, with the given level items built into the scene and a short line.</summary>
+    private static (WorkshopScene Scene, WorkshopSteering Steering) Run(params LevelItem[] items)
+    {
+        var scene = new WorkshopScene(ground: false, more: _ =>
+        {
+            var level = new GameObject("Level");
+            foreach (var item in items) WorkshopItems.Build(item, LevelSamplesFor.Plain, level.Transform);
+            var holes = items.OfType<HoleItem>().ToArray();
+            Ground(level.Transform, -3.5f, 3.5f, -10f, holes.Length > 0 ? holes[0].Z : 400f);
+            foreach (var hole in holes)
+            {
+                if (hole.XMin > -3.5f) Ground(level.Transform, -3.5f, hole.XMin, hole.Z, hole.Z + hole.Length);
+                if (hole.XMax < 3.5f) Ground(level.Transform, hole.XMax, 3.5f, hole.Z, hole.Z + hole.Length);
+                Ground(level.Transform, -3.5f, 3.5f, hole.Z + hole.Length, 400f);
+            }
+        });
+        scene.LineDoll();
+        scene.LineDoll();
+        return (scene, new WorkshopSteering());
+    }
+
+    private static void Ground(Transform parent, float x0, float x1, float z0, float z1)
+    {
+        var g = new GameObject("Ground", parent) { Layer = Layers.Ground };
+        g.Transform.LocalPosition = new Vector3((x0 + x1) / 2f, -0.5f, (z0 + z1) / 2f);
+        g.Transform.LocalScale = new Vector3(x1 - x0, 1f, z1 - z0);
+        g.AddComponent<BoxCollider>().isTrigger = false;
+    }
+
+    private static float Target(WorkshopScene scene, WorkshopSteering steering) => steering.TargetX(scene.World, scene.Runner);
+
+    [Theory]
+    [InlineData(-1.5f)]
+    [InlineData(1.5f)]
+    public void It_lines_the_dolls_up_through_the_next_station(float x)
+    {
+        var (scene, steering) = Run(new ArmStandItem(x, 20f, x < 0 ? LevelSide.left : LevelSide.right));
+        Assert.Equal(x, Target(scene, steering), 3);
+    }
+
+    [Fact]
+    public void It_steers_onto_the_next_loose_doll_ahead()
+    {
+        var (scene, steering) = Run(new DollItem(2f, 25f, []));
+        Assert.Equal(2f, Target(scene, steering), 3);
+    }
+
+    [Fact]
+    public void It_keeps_the_line_off_a_hole_even_when_the_next_station_stands_over_it()
+    {
+        var (scene, steering) = Run(new HoleItem(8f, 6f, -3.5f, 0f), new PaintStandItem(-1.5f, 12f, new LevelColor(1f, 1f, 1f)));
+        float x = Target(scene, steering);
+        Assert.True(x >= 0.45f, $"steered to {x}");
+    }
+
+    [Fact]
+    public void It_keeps_clear_of_a_standing_obstacle_where_the_track_leaves_room()
+    {
+        var (scene, steering) = Run(new ObstacleItem(0f, 10f, null));
+        float x = Target(scene, steering);
+        Assert.True(MathF.Abs(x) >= 1.6f, $"steered to {x}");
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using DollParade.Content.Levels;
+using DollParade.Content.Workshop;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Services;
+using DollParade.Game.Tests.Line;
+using DollParade.Game.Workshop;
+
+namespace DollParade.Game.Tests.Workshop;
+
+public class PackageStandTests
+{
+    private static PackageStand Stand(WorkshopScene scene)
+    {
+        scene.Host.Use();
+        var level = new GameObject("Level");
+        var built = WorkshopItems.Build(new PackageStandItem(0f, 80f), LevelSamplesFor.Plain, level.Transform)!;
+        scene.Host.Step();
+        return built.GetComponent<PackageStand>()!;
+    }
+
+    private static Transform? BoxOf(Doll doll)
+    {
+        for (int i = 0; i < doll.Transform.ChildCount; i++)
+            if (doll.Transform.GetChild(i).Name == "ToyBox") return doll.Transform.GetChild(i);
+        return null;
+    }
+
+    private static void StandUp(WorkshopScene scene, Doll doll)
+    {
+        doll.Stand();
+        scene.Host.StepSeconds(0.4f);
+    }
+
+    [Fact]
+    public void A_standing_doll_is_boxed_at_once_and_pays_the_box_price()
+    {
+        var scene = new WorkshopScene();
+        var stand = Stand(scene);
+        var doll = scene.LineDoll();
+        StandUp(scene, doll);
+
+        scene.Touch(stand, doll);
+
+        Assert.True(doll.box);
+        Assert.NotNull(BoxOf(doll));
+        Assert.Equal(12f, scene.Runner.totalMoney);
+        Assert.Equal(HapticPattern.Success, scene.Haptics[^1]);
+        Assert.Equal(6f, scene.Runner.stackBetween);
+    }
+
+    [Fact]
+    public void A_doll_still_rising_stands_first_and_gets_its_box_0_3_s_later()
+    {
+        var scene = new WorkshopScene();
+        var stand = Stand(scene);
+        var doll = scene.LineDoll();
+
+        scene.Touch(stand, doll);
+        Assert.False(doll.box);
+        Assert.Null(BoxOf(doll));
+        scene.Host.StepSeconds(0.2f);
+        Assert.Null(BoxOf(doll));
+        scene.Host.StepSeconds(0.15f);
+
+        Assert.True(doll.box);
+        Assert.NotNull(BoxOf(doll));
+    }
+
+    [Fact]
+    public void A_boxed_doll_is_ignored()
+    {
+        var scene = new WorkshopScene();
+        var stand = Stand(scene);
+        var doll = scene.LineDoll();
+        doll.box = true;
+        scene.Host.World.Haptics.Clear();
+
+        scene.Touch(stand, doll);
+
+        Assert.Equal(0f, scene.Runner.totalMoney);
+        Assert.Empty(scene.Haptics);
+        Assert.Equal(2.5f, scene.Runner.stackBetween);
+        Assert.Equal(Quaternion.Identity, stand.pole!.LocalRotation);
+    }
+
+    [Fact]
+    public void The_box_ends_3_84_under_its_doll_and_its_lid_is_shut_1_s_after_it_was_made()
+    {
+        var scene = new WorkshopScene();
+        var stand = Stand(scene);
+        var doll = scene.LineDoll();
+        StandUp(scene, doll);
+
+        scene.Touch(stand, doll);
+        var box = BoxOf(doll)!;
+        Assert.NotEqual(Quaternion.Identity, box.GetChild(0).LocalRotation);
+        scene.Host.StepSeconds(1.05f);
+
+        Assert.True(Vector3.Distance(new Vector3(0f, -3.84f, 0f), box.LocalPosition) < 1e-4f);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, box.GetChild(0).LocalRotation) > 0.99999f);
+        Assert.Equal(90f, stand.pole!.LocalEulerAngles.Y, 1);
+    }
+
+    [Fact]
+    public void The_runners_arrival_boxes_the_carried_doll_and_every_unboxed_line_doll_without_charge_once_per_run()
+    {
+        var scene = new WorkshopScene();
+        var stand = Stand(scene);
+        var boxed = scene.LineDoll();
+        boxed.box = true;
+        var unboxed = scene.LineDoll();
+        var loose = scene.LooseDoll(new Vector3(0f, 0.75f, 300f));
+
+        scene.Touch(scene.Runner, stand);
+
+        Assert.True(scene.Carried.box);
+        Assert.True(unboxed.box);
+        Assert.False(loose.box);
+        Assert.Equal(0f, scene.Runner.totalMoney);
+        Assert.Equal(new Vector3(1.72f, -0.14f, -2.03f), scene.Runner.hand.LocalPosition);
+        Assert.Equal(new Vector3(-2.43f, 1.82f, 0.62f), scene.Runner.priceTag.LocalPosition);
+        Assert.Equal(new Vector3(2f), scene.Runner.priceTag.LocalScale);
+        scene.Host.StepSeconds(0.4f);
+        Assert.NotNull(BoxOf(unboxed));
+        Assert.Null(BoxOf(boxed));
+
+        scene.Runner.hand.LocalPosition = Vector3.Zero;
+        var later = scene.LineDoll();
+        scene.Touch(scene.Runner, stand);
+        Assert.Equal(Vector3.Zero, scene.Runner.hand.LocalPosition);
+        Assert.False(later.box);
+    }
+
+    [Fact]
+    public void The_runners_arrival_with_every_doll_boxed_still_moves_the_hand_and_enlarges_the_tag()
+    {
+        var scene = new WorkshopScene();
+        var stand = Stand(scene);
+        scene.Carried.box = true;
+
+        scene.Touch(scene.Runner, stand);
+
+        Assert.True(scene.Runner.HasReachedPacking);
+        Assert.Equal(new Vector3(2f), scene.Runner.priceTag.LocalScale);
+    }
+
+    [Fact]
+    public void An_empty_hand_after_a_fall_does_not_take_the_packing_contact()
+    {
+        var scene = new WorkshopScene();
+        var stand = Stand(scene);
+        scene.Runner.fall = true;
+
+        scene.Touch(scene.Runner, stand);
+
+        Assert.False(scene.Runner.HasReachedPacking);
+        Assert.NotEqual(new Vector3(1.72f, -0.14f, -2.03f), scene.Runner.hand.LocalPosition);
+    }
+}
