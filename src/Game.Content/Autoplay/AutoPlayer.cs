@@ -17,12 +17,11 @@ public sealed class AutoPlayer : IPointerDriver
     /// <summary>Most pixels the finger moves in one frame, as a quick but human drag.</summary>
     public const float MaxDragPerFrame = 24f;
 
-    /// <summary>How far ahead of the runner a loose doll is worth steering for.</summary>
-    public const float LookAhead = 40f;
-
     private const float EdgeMargin = 24f;
     private const float StartDrag = 6f;
 
+    private readonly WorkshopSteering steering = new();
+    private readonly PanelAutoplay panel = new();
     private GameManager? runner;
     private Vector2 finger;
     private bool held;
@@ -30,6 +29,7 @@ public sealed class AutoPlayer : IPointerDriver
 
     public bool TryDrive(World world, out Vector2 position, out bool holding)
     {
+        if (panel.TryDrive(world, out position, out holding)) return true;
         Step(world);
         position = finger;
         holding = held;
@@ -96,7 +96,7 @@ public sealed class AutoPlayer : IPointerDriver
             return;
         }
         float dt = MathF.Max(world.Clock.DeltaTime, 1e-4f);
-        float targetX = TargetX(world, gm);
+        float targetX = steering.TargetX(world, gm);
         float x = gm.Transform.LocalPosition.X;
         float pixels = gm.xSpeed > 0f ? (targetX - x) / (gm.xSpeed * dt) : 0f;
         pixels = Math.Clamp(pixels, -MaxDragPerFrame, MaxDragPerFrame);
@@ -108,28 +108,5 @@ public sealed class AutoPlayer : IPointerDriver
             return;
         }
         finger.X = next;
-    }
-
-    /// <summary>The x of the nearest loose doll ahead within reach, else the centre of the track.</summary>
-    private static float TargetX(World world, GameManager gm)
-    {
-        var runnerPosition = gm.Transform.Position;
-        float bestZ = float.PositiveInfinity;
-        float bestX = 0f;
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (!obj.IsAlive || obj.Tag != DollTags.Object || !obj.ActiveInHierarchy) continue;
-            var p = obj.Transform.Position;
-            float ahead = p.Z - runnerPosition.Z;
-            if (ahead < 0.5f || ahead > LookAhead || p.Y < -1f) continue;
-            if (p.Z < bestZ)
-            {
-                bestZ = p.Z;
-                bestX = p.X;
-            }
-        }
-        return Math.Clamp(bestX, -gm.XPosClampVal, gm.XPosClampVal);
     }
 }

@@ -78,6 +78,8 @@ public sealed class RunReporter
         if (runner == null || !runner.IsAlive || runner.GameObject.World != world) return;
         runTotal = runner.totalMoney;
         multiplier = runner.moneyMultiplier;
+        // After a continue the arrow swings on: the multiplier that counts is the one paid.
+        if (PanelAutoplay.TryReadPayment(world, out var paidMultiplier, out _)) multiplier = paidMultiplier;
         if (runner.isFinished && dollsAtFinish == null)
             dollsAtFinish = runner.objList.Count + (runner.handEmpty ? 0 : 1);
     }

@@ -1,3 +1,4 @@
+using DollParade.Content.Idle;
 using System.Globalization;
 using System.Numerics;
 using DollParade.Content.Levels;
@@ -37,6 +38,7 @@ public static class LevelTemplateBuilder
             {
                 case FinishItem finish:
                     FinishBuilder.BuildFinish(finish, definition, root.Transform);
+                    EndArea.Build(root.Transform, finish.Z, definition.TrackWidth);
                     break;
                 case HandsItem hands:
                     FinishBuilder.BuildHands(hands, definition, root.Transform);

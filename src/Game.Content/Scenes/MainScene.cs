@@ -1,4 +1,6 @@
 using DollParade.Content.Hud;
+using DollParade.Content.Panel;
+using DollParade.Engine.UI;
 using DollParade.Engine.Scene;
 using DollParade.Game.Economy;
 using DollParade.Game.Services;
@@ -17,7 +19,8 @@ public static class MainScene
         wallet.dollPrices = content.Prices;
         new GameObject("AdManager").AddComponent<AdManager>().service = content.AdService;
         SoundBank.Build();
-        HudBuilder.Build();
+        var hud = HudBuilder.Build();
+        CompletePanelBuilder.Build(hud.GetComponent<Canvas>()!);
         CameraRigBuilder.Build(RunnerBuilder.Start);
         RunnerBuilder.Build();
 

@@ -31,14 +31,14 @@ public static class RunnerGroundCheck
     public static void DropCarriedDoll(GameManager runner)
     {
         var transform = runner.Transform;
-        var carried = transform.ChildCount > 0 ? transform.GetChild(0) : null;
+        // Only a doll in first place is the carried doll; the hand or the price tag never fall away.
+        var carried = transform.ChildCount > 0 && transform.GetChild(0).GameObject.GetComponent<Doll>() != null ? transform.GetChild(0) : null;
         if (carried != null) runner.objList.Remove(carried.GameObject);
         runner.IncrementMoney(-runner.totalMoney, 0);
         runner.fall = true;
         if (carried != null)
         {
-            var doll = carried.GameObject.GetComponent<Doll>();
-            if (doll != null) doll.Enabled = false;
+            carried.GameObject.GetComponent<Doll>()!.Enabled = false;
             carried.SetParent(null, true);
             carried.DOMoveY(FallDepth, FallSpeed).SetSpeedBased().SetEase(Ease.Linear);
             Component.Destroy(carried.GameObject, FallDestroyDelay);
