@@ -61,11 +61,12 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(Serialize(values));
                 stream.Flush(flushToDisk: true);
             }
+            File.Move(tmp, FilePath, overwrite: true);
             DataFolder.Sync(folder);
             return true;
         }

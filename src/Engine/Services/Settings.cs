@@ -31,7 +31,7 @@ public sealed class Settings
         if (!values.TryGetValue(key, out var v)) return defaultValue;
         if (v.Kind == SettingKind.Int && v.Int is >= int.MinValue and <= int.MaxValue) return (int)v.Int;
         if (v.Kind == SettingKind.Float && Math.Abs(v.Float) <= int.MaxValue && v.Float == Math.Floor(v.Float)) return (int)v.Float;
-        return Reject(key, v, "a whole number", defaultValue);
+        return Reject(key, v, "a whole number between -2147483648 and 2147483647", defaultValue);
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
@@ -39,7 +39,7 @@ public sealed class Settings
         if (!values.TryGetValue(key, out var v)) return defaultValue;
         if (v.Kind == SettingKind.Float && Math.Abs(v.Float) <= float.MaxValue) return (float)v.Float;
         if (v.Kind == SettingKind.Int) return v.Int;
-        return Reject(key, v, "a number", defaultValue);
+        return Reject(key, v, "a number that fits a float", defaultValue);
     }
 
     public string GetString(string key, string defaultValue = "")
@@ -75,8 +75,16 @@ public sealed class Settings
     private T Reject<T>(string key, SettingValue v, string expected, T fallback)
     {
         if (reportedKeys.Add(key))
-            warn($"settings: \"{key}\" holds {v} but should be {expected}; using the default");
+            warn($"settings: \"{key}\" holds {Shown(v)} but should be {expected}; using the default");
         values.Remove(key);
         return fallback;
+    }
+
+    /// <summary>A stored value as a warning shows it: strings quoted, and nothing long enough to flood the console.</summary>
+    private static string Shown(SettingValue v)
+    {
+        var text = v.ToString();
+        if (text.Length > 40) text = text[..40] + "...";
+        return v.Kind == SettingKind.String ? "\"" + text + "\"" : text;
     }
 }

@@ -50,8 +50,9 @@ internal sealed class JsonObjectReader
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in _object.EnumerateObject())
         {
-            var path = PathOf(property.Name);
-            if (!Contains(known, property.Name))
+            var name = NameOf(property);
+            var path = PathOf(name);
+            if (!Contains(known, name))
             {
                 var hint = $"{owner} has {string.Join(", ", known)}";
                 if (_scope.Length == 0)
@@ -59,14 +60,37 @@ internal sealed class JsonObjectReader
                 else
                     _sink.Add(_scope, $"unknown field '{path}'; {hint}");
             }
-            else if (!seen.Add(property.Name))
+            else if (!seen.Add(name))
             {
                 Report(path, "is given more than once");
             }
         }
     }
 
-    public bool Has(string field) => _object.TryGetProperty(field, out _);
+    public bool Has(string field) => TryFind(field, out _);
+
+    /// <summary>The field's value, if the object has it. Never throws, even past a field name that is no text.</summary>
+    public bool TryFind(string field, out JsonElement element)
+    {
+        try
+        {
+            return _object.TryGetProperty(field, out element);
+        }
+        catch (InvalidOperationException)
+        {
+            // The lookup unescapes every name it passes; one of them is half a surrogate pair. Look one by one.
+        }
+        foreach (var property in _object.EnumerateObject())
+        {
+            if (NameOf(property) == field)
+            {
+                element = property.Value;
+                return true;
+            }
+        }
+        element = default;
+        return false;
+    }
 
     public float? Number(string field, NumberRange range, bool required)
     {
@@ -185,7 +209,7 @@ internal sealed class JsonObjectReader
         foreach (var entry in element.EnumerateArray())
         {
             var entryPath = $"{path}[{index++}]";
-            if (entry.ValueKind != JsonValueKind.String || !LevelNames.Parts.TryGetValue(entry.GetString()!, out var part))
+            if (entry.ValueKind != JsonValueKind.String || !TryGetText(entry, out var name) || !LevelNames.Parts.TryGetValue(name, out var part))
                 Report(entryPath, $"must be one of {string.Join(", ", LevelNames.Parts.Keys)}; got {Shown(entry)}");
             else if (parts.Contains(part))
                 Report(entryPath, $"names {part} a second time");
@@ -198,7 +222,7 @@ internal sealed class JsonObjectReader
     /// <summary>How a value is shown in an error line: quoted strings, raw numbers, kinds for the rest.</summary>
     public static string Shown(JsonElement element) => element.ValueKind switch
     {
-        JsonValueKind.String => "a string " + Quoted(element.GetString()!),
+        JsonValueKind.String => "a string " + (TryGetText(element, out var text) ? Quoted(text) : Shorten(element.GetRawText())),
         JsonValueKind.Number => Shorten(element.GetRawText()),
         JsonValueKind.Array => "an array",
         JsonValueKind.Object => "an object",
@@ -206,6 +230,21 @@ internal sealed class JsonObjectReader
         JsonValueKind.False => "false",
         _ => "null",
     };
+
+    /// <summary>A string's text; false when it holds an escape that is no text (half of a surrogate pair).</summary>
+    public static bool TryGetText(JsonElement element, out string text)
+    {
+        try
+        {
+            text = element.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
 
     /// <summary>A text as shown in an error line: quoted, and cut short when long.</summary>
     public static string Quoted(string text) => "\"" + Shorten(text) + "\"";
@@ -252,7 +291,7 @@ internal sealed class JsonObjectReader
 
     private bool TryGet(string field, bool required, out JsonElement element)
     {
-        if (_object.TryGetProperty(field, out element))
+        if (TryFind(field, out element))
             return true;
         if (required)
             Report(PathOf(field), "is missing");
@@ -288,7 +327,31 @@ internal sealed class JsonObjectReader
             Report(PathOf(field), $"must be a string, got {Shown(element)}");
             return false;
         }
-        text = element.GetString()!;
-        return true;
+        if (TryGetText(element, out text))
+            return true;
+        Report(PathOf(field), $"must be valid text, got {Shown(element)}");
+        return false;
+    }
+
+    /// <summary>A field's name; one that is no text is shown as the file writes it, escapes and all.</summary>
+    private static string NameOf(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            // The property's text starts with its quoted name: cut at the first quote that is not escaped.
+            var raw = property.ToString();
+            for (var i = 1; i < raw.Length; i++)
+            {
+                if (raw[i] == '\\')
+                    i++;
+                else if (raw[i] == '"')
+                    return Shorten(raw[1..i]);
+            }
+            return Shorten(raw);
+        }
     }
 }

@@ -78,7 +78,7 @@ internal static partial class LevelItemReader
             return null;
         }
         reader = new JsonObjectReader(element, sink, scope, prefix: "");
-        if (!element.TryGetProperty("type", out var type))
+        if (!reader.TryFind("type", out var type))
         {
             sink.Add(scope, $"type is missing; it is one of {TypeList}");
             return null;
@@ -88,7 +88,11 @@ internal static partial class LevelItemReader
             sink.Add(scope, $"type must be a string, got {JsonObjectReader.Shown(type)}; it is one of {TypeList}");
             return null;
         }
-        var name = type.GetString()!;
+        if (!JsonObjectReader.TryGetText(type, out var name))
+        {
+            sink.Add(scope, $"type must be valid text, got {JsonObjectReader.Shown(type)}; it is one of {TypeList}");
+            return null;
+        }
         if (!FieldsByType.ContainsKey(name))
         {
             sink.Add(scope, $"unknown type {JsonObjectReader.Quoted(name)}; it is one of {TypeList}");

@@ -1,3 +1,4 @@
+using System.Text;
 using DollParade.Engine.Services;
 
 namespace DollParade.Engine.Tests.Services;
@@ -64,6 +65,14 @@ public sealed class SettingsTests : IDisposable
     [InlineData("{\"money\": \"abc\"}")]
     [InlineData("{\"money\": 1e40}")]
     [InlineData("{\"money\": 99999999999999}")]
+    [InlineData("{\"money\": 1e999}")]
+    [InlineData("{\"money\": 1.5}")]
+    [InlineData("{\"money\": true}")]
+    [InlineData("{\"money\": null}")]
+    [InlineData("{\"money\": [120]}")]
+    [InlineData("{\"money\": {\"value\": 120}}")]
+    [InlineData("{\"money\": \"\\ud800\"}")]
+    [InlineData("{\"\\udc00\": 120}")]
     public void A_value_of_the_wrong_kind_reads_as_the_default_and_the_good_keys_stay(string json)
     {
         Directory.CreateDirectory(folder);
@@ -71,6 +80,127 @@ public sealed class SettingsTests : IDisposable
         var s = Open();
         Assert.Equal(0, s.GetInt("money"));
         Assert.Equal(3, s.GetInt("levelIndex"));
-        Assert.Single(warnings);
+        Assert.StartsWith("settings: ", Assert.Single(warnings));
+
+        // The next save drops the bad value and keeps the good ones.
+        warnings.Clear();
+        s.SetInt("levelIndex", 4);
+        var again = Open();
+        Assert.False(again.HasKey("money"));
+        Assert.Equal(4, again.GetInt("levelIndex"));
+        Assert.Empty(warnings);
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "binary garbage", [0xFF, 0x00, 0x13, 0x37, 0xC3, 0x28, 0x7B] },
+        { "an empty file", [] },
+        { "only white space", "  \n\t"u8.ToArray() },
+        { "cut inside a key", "{\"money\": 120, \"levelIn"u8.ToArray() },
+        { "a list instead of an object", "[120, 3]"u8.ToArray() },
+        { "null", "null"u8.ToArray() },
+        { "nested past any sense", Encoding.ASCII.GetBytes("{\"money\": " + new string('[', 500) + new string(']', 500) + "}") },
+        { "far too large to be settings", Encoding.ASCII.GetBytes("{\"money\": 120, \"pad\": \"" + new string('x', JsonFileSettingsStore.MaxFileBytes) + "\"}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_kept_aside_unchanged_reported_in_one_line_and_the_game_starts_from_defaults(string damage, byte[] content)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(FilePath, content);
+        var s = Open();
+        Assert.Equal(0, s.GetInt("money"));
+        var line = Assert.Single(warnings);
+        Assert.Contains("corrupt", line);
+        Assert.Contains(FilePath, line);
+
+        // The first save writes a new file; the damaged one is still there, byte for byte.
+        s.SetInt("money", 5);
+        Assert.Equal(5, Open().GetInt("money"));
+        var aside = Assert.Single(Directory.GetFiles(folder, "settings.json.corrupt-*"));
+        Assert.True(content.AsSpan().SequenceEqual(File.ReadAllBytes(aside)), damage);
+    }
+
+    [Fact]
+    public void A_second_damaged_file_in_the_same_second_does_not_replace_the_first_one_kept_aside()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(FilePath, "{ first");
+        Open();
+        File.WriteAllText(FilePath, "{ second");
+        Open();
+        var kept = Directory.GetFiles(folder, "settings.json.corrupt-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(new[] { "{ first", "{ second" }, kept);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_from_an_editor_does_not_make_the_file_corrupt()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. "{\"money\": 120}"u8]);
+        Assert.Equal(120, Open().GetInt("money"));
+        Assert.Empty(warnings);
+        Assert.Empty(Directory.GetFiles(folder, "settings.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_read_only_file_is_read_and_still_replaced_by_the_next_save()
+    {
+        var s = Open();
+        s.SetInt("money", 120);
+        File.SetAttributes(FilePath, FileAttributes.ReadOnly);
+        var again = Open();
+        Assert.Equal(120, again.GetInt("money"));
+        again.SetInt("money", 130);
+        Assert.Equal(130, Open().GetInt("money"));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void A_settings_file_that_cannot_be_read_is_left_alone_and_the_game_plays_on_without_saving()
+    {
+        // A folder in its place cannot be read, even by root.
+        Directory.CreateDirectory(FilePath);
+        var s = Open();
+        Assert.Equal(0, s.GetInt("money"));
+        s.SetInt("money", 5);
+        s.SetInt("money", 6);
+        Assert.Equal(6, s.GetInt("money"));
+        var line = Assert.Single(warnings);
+        Assert.Contains("cannot read", line);
+        Assert.Contains("without saving", line);
+        Assert.True(Directory.Exists(FilePath));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_created_is_reported_once_for_the_settings_and_the_log_and_play_goes_on()
+    {
+        // Root can write anywhere, but nobody can make a folder inside a regular file.
+        Directory.CreateDirectory(folder);
+        var blocker = Path.Combine(folder, "file.txt");
+        File.WriteAllText(blocker, "not a folder");
+        var dataFolder = Path.Combine(blocker, "sub");
+        var errors = new StringWriter();
+        var console = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            var s = new Settings(new JsonFileSettingsStore(dataFolder), warnings.Add);
+            for (var i = 1; i <= 3; i++) s.SetInt("money", i);
+            Assert.Equal(3, s.GetInt("money"));
+            using var log = new GameLog(null, Path.Combine(dataFolder, "game.log"));
+            log.Write("Level Started: 1");
+            Assert.Equal("Level Started: 1", Assert.Single(log.Lines));
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+        var line = Assert.Single(warnings);
+        Assert.Contains(dataFolder, line);
+        Assert.Contains("without saving", line);
+        Assert.Equal("", errors.ToString());
+        Assert.Equal("not a folder", File.ReadAllText(blocker));
     }
 }

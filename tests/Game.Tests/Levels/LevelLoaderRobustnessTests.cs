@@ -51,6 +51,18 @@ public class LevelLoaderRobustnessTests
         Assert.True(result.Errors.Count <= LevelErrorSink.MaxErrors + 1);
     }
 
+    [Theory]
+    [InlineData("""{ "type": "\udbff", "z": 5 }""")]
+    [InlineData("""{ "type": "paintStand", "z": 5, "color": "#12\udbff" }""")]
+    [InlineData("""{ "type": "doll", "z": 5, "parts": ["head", "\udbff"] }""")]
+    [InlineData("""{ "type": "pipe", "z": 5, "\udbffx": 1 }""")]
+    public void Half_a_surrogate_pair_inside_an_item_is_reported_at_that_item(string item)
+    {
+        var result = LevelLoader.LoadText(WithItems(item, Finish), FileName);
+
+        Assert.StartsWith("bad.json: items[0]: ", Assert.Single(result.Errors));
+    }
+
     [Fact]
     public void Every_truncation_of_a_valid_level_fails_cleanly_with_a_line_number()
     {
