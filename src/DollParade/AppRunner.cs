@@ -4,6 +4,8 @@ using DollParade.Content.Autoplay;
 using DollParade.Content.Levels;
 using DollParade.Content.Scenes;
 using DollParade.Engine.Hosting;
+using DollParade.Engine.Raylib.Backend;
+using DollParade.Engine.Raylib.Gpu;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 using DollParade.Game.Economy;
@@ -16,6 +18,12 @@ public static class AppRunner
     public static int Run(AppOptions options)
     {
         if (options.ValidateLevels) return ValidateLevels(options.ValidateLevelsDir ?? LevelLibrary.ShippedFolder);
+        // Opening a window without a display would end the process inside the window library.
+        if (!options.Headless && !DisplayProbe.CanOpenDisplay())
+        {
+            Console.Error.WriteLine("dollparade: no display to open the window on (is DISPLAY set?); use --headless to run without one");
+            return 1;
+        }
 
         var levels = LoadLevels(options.LevelsDir ?? LevelLibrary.ShippedFolder);
         if (levels == null) return 1;
@@ -48,9 +56,7 @@ public static class AppRunner
         world.Audio.Muted = options.Mute;
         if (options.Autoplay) world.PointerDriver = new AutoPlayer();
 
-        IPlatformBackend backend = new HeadlessBackend();
-        if (!options.Headless)
-            diagnostics.Warn("window: the desktop window is not available in this build; running headless");
+        IPlatformBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow(options);
 
         // Ctrl+C ends the loop after the current frame, so the report still gets its last line.
         bool interrupted = false;
@@ -77,8 +83,21 @@ public static class AppRunner
             Console.CancelKeyPress -= onCancel;
             backend.Shutdown();
         }
+        if (backend is RaylibBackend window && options.Screenshot != null && !window.ScreenshotSaved)
+        {
+            Console.Error.WriteLine($"dollparade: the screenshot could not be written to {options.Screenshot}");
+            return 1;
+        }
         return 0;
     }
+
+    private static RaylibBackend CreateWindow(AppOptions options) => new(new RaylibBackendOptions
+    {
+        ScreenshotPath = options.Screenshot,
+        FrameLimit = options.Frames,
+        Mute = options.Mute,
+        NoShake = options.NoShake,
+    });
 
     /// <summary>Checks a level folder: every problem on standard error, exit code 1 when there is any.</summary>
     private static int ValidateLevels(string folder)

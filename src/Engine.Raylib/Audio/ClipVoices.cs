@@ -44,6 +44,21 @@ internal sealed class ClipVoices : IDisposable
         return new ClipVoices(voices);
     }
 
+    /// <summary>Voices of this clip sounding now.</summary>
+    public int PlayingCount
+    {
+        get
+        {
+            int playing = 0;
+            foreach (Sound voice in _voices)
+            {
+                if (RL.IsSoundPlaying(voice))
+                    playing++;
+            }
+            return playing;
+        }
+    }
+
     /// <summary>Starts the clip on a free voice, or on the one started longest ago when all are busy.</summary>
     public void Play(float volume)
     {

@@ -30,6 +30,18 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Clips uploaded so far.</summary>
     public int LoadedClipCount => _clips.Count;
 
+    /// <summary>Plays sounding now, over every clip.</summary>
+    public int PlayingCount
+    {
+        get
+        {
+            int playing = 0;
+            foreach (ClipVoices? voices in _clips.Values)
+                playing += voices?.PlayingCount ?? 0;
+            return playing;
+        }
+    }
+
     /// <summary>
     /// Opens the process's sound device (once; raylib has one) and returns an output over it. When no device
     /// answers, <paramref name="warn"/> hears <see cref="NoDeviceMessage"/> and the output stays silent.
@@ -38,9 +50,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (s_deviceOpen)
             throw new InvalidOperationException("The sound device is already open in this process.");
-        // A machine without sound makes the device layer print several warnings; our one line says it all.
+        // A machine without sound makes the device layers print a dozen warnings; our one line says it all.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
-        RL.InitAudioDevice();
+        AlsaMessages.Suppress(static () => RL.InitAudioDevice());
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         s_deviceOpen = true;
         bool ready = RL.IsAudioDeviceReady();
@@ -71,10 +83,10 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             foreach (ClipVoices? voices in _clips.Values)
                 voices?.Dispose();
+            RL.CloseAudioDevice();
         }
         _clips.Clear();
         IsReady = false;
-        RL.CloseAudioDevice();
         s_deviceOpen = false;
     }
 }

@@ -40,6 +40,7 @@ public sealed class FrameTimeLog
     }
 
     /// <summary>The time that <paramref name="share"/> (0..1) of the recorded frames stay within (nearest rank).</summary>
+    /// <remarks>Sorts a copy: for reports after a run, not for every frame.</remarks>
     public double Percentile(double share)
     {
         if (Count == 0)

@@ -135,7 +135,7 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.BeginDrawing();
         DrawScene(world);
         _framesDrawn++;
-        SaveScreenshotsDue();
+        SaveScreenshotsDue(world);
         RL.EndDrawing();
     }
 
@@ -149,7 +149,7 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             RL.BeginDrawing();
             DrawScene(_world);
-            ScreenshotSaved = ScreenCapture.Save(_options.ScreenshotPath);
+            ScreenshotSaved = TrySave(_options.ScreenshotPath, _world);
             RL.EndDrawing();
         }
         _shake?.Dispose();
@@ -218,14 +218,27 @@ public sealed class RaylibBackend : IPlatformBackend
         _ui.Draw(world, _font!);
     }
 
-    private void SaveScreenshotsDue()
+    private void SaveScreenshotsDue(World world)
     {
         if (_options.ScreenshotPath != null && _options.FrameLimit > 0 && _framesDrawn == _options.FrameLimit)
-            ScreenshotSaved = ScreenCapture.Save(_options.ScreenshotPath);
+            ScreenshotSaved = TrySave(_options.ScreenshotPath, world);
         if (_requestedScreenshot != null)
         {
-            ScreenCapture.Save(_requestedScreenshot);
+            TrySave(_requestedScreenshot, world);
             _requestedScreenshot = null;
+        }
+    }
+
+    private static bool TrySave(string path, World world)
+    {
+        try
+        {
+            return ScreenCapture.Save(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            world.Diagnostics.Warn($"screenshot: {path} could not be written: {e.Message}");
+            return false;
         }
     }
 }

@@ -19,6 +19,9 @@ public static class DemoScene
     /// <summary>Tag of the large sphere whose sides show the light.</summary>
     public const string LitSphereTag = "DemoLitSphere";
 
+    /// <summary>Tag of the running belt, whose stripes scroll.</summary>
+    public const string BeltTag = "DemoBelt";
+
     /// <summary>Tag of the HUD title label.</summary>
     public const string TitleTag = "DemoTitle";
 
@@ -35,6 +38,9 @@ public static class DemoScene
 
     public static readonly Vector4 TitleColor = Vector4.One;
     public static readonly Vector4 ButtonColor = Rgb(1f, 0.55f, 0.15f);
+
+    // Synthesised once per process: the samples are the same every time.
+    private static readonly Lazy<AudioClip> Jingle = new(ToneSynth.SuccessJingle);
 
     private static readonly Vector4 TrackColor = Rgb(0.93f, 0.88f, 0.8f);
     private static readonly Vector4 Ink = Rgb(0.13f, 0.15f, 0.22f);
@@ -81,6 +87,7 @@ public static class DemoScene
             TextureScale = new Vector2(1f, 12f),
         };
         var belt = Shape("Belt", track.Transform, Mesh.Cube, beltMaterial, new Vector3(1.3f, 0.02f, 12f), new Vector3(2.2f, 0.1f, 14f));
+        belt.Tag = BeltTag;
         belt.AddComponent<DemoBeltScroll>();
 
         var finish = new Material("Finish", Rgb(0.12f, 0.12f, 0.14f)) { Texture = TextureKind.Checker, PatternColor = Vector4.One, TextureScale = new Vector2(8f, 1f) };
@@ -89,7 +96,7 @@ public static class DemoScene
 
     private static void BuildProps()
     {
-        var sphere = Shape("LitSphere", null, Mesh.Sphere, new Material("Sphere", Rgb(0.92f, 0.92f, 0.95f)), LitSpherePosition, new Vector3(LitSphereDiameter));
+        var sphere = Shape("LitSphere", null, Mesh.Sphere, new Material("Sphere", Rgb(0.8f, 0.82f, 0.88f)), LitSpherePosition, new Vector3(LitSphereDiameter));
         sphere.Tag = LitSphereTag;
         var cube = Shape("Cube", null, Mesh.Cube, new Material("Red", Rgb(0.92f, 0.3f, 0.35f)), new Vector3(1.8f, 0.6f, 4.5f), new Vector3(1.2f));
         cube.AddComponent<DemoSpin>();
@@ -114,15 +121,13 @@ public static class DemoScene
         text.Bold = true;
         text.Outline = true;
         text.OutlineColor = Ink;
-
-        var audio = new GameObject("Audio").AddComponent<AudioSource>();
-        audio.Volume = 0.6f;
     }
 
     private static ParticleBurst BuildParticles()
     {
         var coins = new GameObject("Coins");
-        coins.Transform.Position = new Vector3(0f, 0.6f, 7f);
+        // Far back on the left: clear of the lit sphere and the belt, which the window checks look at.
+        coins.Transform.Position = new Vector3(-2f, 0.6f, 21f);
         var settings = ParticleSettings.Money();
         settings.RatePerSecond = 12f;
         settings.BurstOnEnable = 0;
@@ -133,8 +138,9 @@ public static class DemoScene
         var confettiSettings = ParticleSettings.Confetti();
         confettiSettings.BurstOnEnable = 0;
         confettiSettings.LocalSpace = false;
-        return confetti.AddComponent(new ParticleBurst { Settings = confettiSettings }) as ParticleBurst
-            ?? throw new InvalidOperationException("The burst did not attach.");
+        var burst = new ParticleBurst { Settings = confettiSettings };
+        confetti.AddComponent(burst);
+        return burst;
     }
 
     private static void BuildHud(ParticleBurst confetti)
@@ -172,6 +178,8 @@ public static class DemoScene
         var button = buttonImage.GameObject.AddComponent<Button>();
         var celebration = buttonImage.GameObject.AddComponent<DemoCelebration>();
         celebration.Burst = confetti;
+        celebration.Sound = buttonImage.GameObject.AddComponent<AudioSource>();
+        celebration.Jingle = Jingle.Value;
         button.OnClick += celebration.Celebrate;
     }
 

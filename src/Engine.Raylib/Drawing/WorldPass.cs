@@ -45,13 +45,13 @@ internal sealed class WorldPass : IDisposable
         WorldToRaylib.BeginWorld(view);
         foreach (MeshRenderer renderer in rendering.MeshRenderers.AsSpan())
         {
-            if (renderer.IsAlive && Meshes.TryGet(renderer.Mesh, frame, out RlMesh mesh))
-                Queue(renderer, mesh, view);
+            if (renderer.IsAlive)
+                Queue(renderer, skinned: null, view, frame);
         }
         foreach (SkinnedMeshRenderer renderer in rendering.SkinnedRenderers.AsSpan())
         {
-            if (renderer.IsAlive && Meshes.TryGetSkinned(renderer, frame, out RlMesh mesh))
-                Queue(renderer, mesh, view);
+            if (renderer.IsAlive)
+                Queue(renderer, renderer, view, frame);
         }
         foreach (ParticleBurst burst in rendering.Particles.AsSpan())
         {
@@ -67,7 +67,7 @@ internal sealed class WorldPass : IDisposable
             Meshes.ForgetUnused(frame);
     }
 
-    private void Queue(MeshRenderer renderer, in RlMesh mesh, in WorldView view)
+    private void Queue(MeshRenderer renderer, SkinnedMeshRenderer? skinned, in WorldView view, long frame)
     {
         Material material = renderer.SharedMaterial;
         Color color = ColorConvert.ToColor(material.Color);
@@ -75,7 +75,11 @@ internal sealed class WorldPass : IDisposable
             return;
         Matrix4x4 world = renderer.Transform.LocalToWorld;
         EngineMesh shape = renderer.Mesh;
+        // Culled before the mesh is looked up, so nothing off screen is uploaded or deformed.
         if (!MeshBounds.FromBox(shape.BoundsMin, shape.BoundsMax).IsVisible(world, view.Frustum))
+            return;
+        bool found = skinned != null ? Meshes.TryGetSkinned(skinned, frame, out RlMesh mesh) : Meshes.TryGet(shape, frame, out mesh);
+        if (!found)
             return;
         if (SurfaceStyle.NeedsOwnDraw(material))
             _patterned.Add(mesh, color, world, SurfaceStyle.Of(material));

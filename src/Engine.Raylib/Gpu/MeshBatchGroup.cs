@@ -7,7 +7,8 @@ internal sealed class MeshBatchGroup
 {
     public Mesh Mesh;
     public MeshBatchKey Key;
-    public InstanceData[] Instances = new InstanceData[16];
+    // Room for a small crowd from the start (4 KB), so a scene's groups rarely have to grow mid-play.
+    public InstanceData[] Instances = new InstanceData[64];
     public int Count;
     public int IdleFrames;
 

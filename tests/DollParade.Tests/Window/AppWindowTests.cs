@@ -1,0 +1,33 @@
+using DollParade.Tests.Window.Child;
+
+namespace DollParade.Tests.Window;
+
+/// <summary>The game's own executable, started as a player would start it.</summary>
+public class AppWindowTests
+{
+    [WindowFact]
+    public void The_game_opens_its_window_runs_the_frames_asked_for_and_writes_a_portrait_screenshot_where_asked()
+    {
+        using var folder = new TempFolder("app");
+        string shot = folder.File("not", "yet", "there", "shot.png");
+        ChildResult child = ChildProcess.Run(ChildProcess.GameAssembly,
+            ["--frames", "30", "--screenshot", shot, "--data-dir", folder.File("data"), "--mute"]);
+        Assert.True(child.ExitCode == 0, child.ToString());
+        Screenshot image = Screenshot.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_1()
+    {
+        using var folder = new TempFolder("nodisplay");
+        ChildResult child = ChildProcess.Run(ChildProcess.GameAssembly,
+            ["--frames", "5", "--data-dir", folder.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        if (!OperatingSystem.IsLinux())
+            return; // elsewhere a desktop is always there
+        Assert.Equal(1, child.ExitCode);
+        string line = Assert.Single(child.ErrorLines);
+        Assert.StartsWith("dollparade: no display", line);
+    }
+}
