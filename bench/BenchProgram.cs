@@ -2,19 +2,34 @@ using System.Globalization;
 
 namespace DollParade.Bench;
 
-/// <summary>Measures the figures that matter and prints one per line as "name: value unit".</summary>
+/// <summary>
+/// Measures the figures that matter and prints one per line as "name: value unit" (see <see cref="FigureSheet"/>);
+/// progress and warnings go to standard error. <c>--quick</c> runs a short version; <c>balance REPORT</c> prints a
+/// run report as a table.
+/// </summary>
 public static class BenchProgram
 {
     public static int Run(string[] args)
     {
-        bool quick = args.Contains("--quick");
-        Console.WriteLine("# DollParade bench" + (quick ? " (quick)" : ""));
-        EngineFigures.Run(quick);
+        if (args.Length > 0 && args[0] == "balance") return BalanceReport.Run(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == StressWindowChild.Command) return StressWindowChild.Run(args[1..]);
+        var plan = new BenchPlan(args.Contains("--quick"));
+        int only = Array.IndexOf(args, "--only");
+        string? section = only >= 0 && only + 1 < args.Length ? args[only + 1] : null;
+        if (section is not (null or "window" or "headless" or "engine"))
+        {
+            Console.Error.WriteLine("bench: --only takes window, headless or engine");
+            return 1;
+        }
+        var sheet = new FigureSheet();
+        Console.WriteLine("# DollParade bench" + (plan.Quick ? " (quick)" : ""));
+        if (section is null or "window") WindowFigures.Measure(plan, sheet);
+        if (section is null or "headless") HeadlessFigures.Measure(plan, sheet);
+        if (section is null or "engine") EngineFigures.Measure(plan, sheet);
+        sheet.Print(Console.Out);
         return 0;
     }
 
-    internal static void Print(string name, double value, string unit) =>
-        Console.WriteLine(name + ": " + value.ToString("0.###", CultureInfo.InvariantCulture) + " " + unit);
-
-    internal static void PrintMissing(string name, string unit) => Console.WriteLine(name + ": n/a " + unit);
+    /// <summary>A line of progress on standard error, so standard output keeps only the figures.</summary>
+    internal static void Progress(FormattableString line) => Console.Error.WriteLine("# " + line.ToString(CultureInfo.InvariantCulture));
 }

@@ -1,4 +1,5 @@
 using DollParade.App.CommandLine;
+using DollParade.App.Perf;
 using DollParade.Content;
 using DollParade.Content.Autoplay;
 using DollParade.Content.Levels;
@@ -54,9 +55,11 @@ public static class AppRunner
         });
         world.Scenes = GameScenes.Create(new MainSceneContent(levels));
         world.Audio.Muted = options.Mute;
-        if (options.Autoplay) world.PointerDriver = new AutoPlayer();
+        var player = options.Autoplay ? BuiltInPlayer.Create(options.Levels) : null;
+        world.PointerDriver = player;
 
         IPlatformBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow(options);
+        var perf = options.PerfOut != null ? new PerfRecorder() : null;
 
         // Ctrl+C ends the loop after the current frame, so the report still gets its last line.
         bool interrupted = false;
@@ -70,11 +73,14 @@ public static class AppRunner
         {
             var host = new EngineHost(world, backend);
             host.LoadScene(0);
-            long limit = options.Frames > 0 ? options.Frames : (options.Headless ? 600 : 0);
+            // Headless without a goal stops by itself; a level goal runs as long as the levels take.
+            bool levelGoal = options.Autoplay && options.Levels > 0;
+            long limit = options.Frames > 0 ? options.Frames : (options.Headless && !levelGoal ? 600 : 0);
             host.Run(limit, () =>
             {
                 reporter?.AfterFrame(world);
-                return interrupted;
+                perf?.AfterFrame();
+                return interrupted || (player?.ShouldStop(world) ?? false);
             });
             reporter?.Finish(world);
         }
@@ -82,6 +88,11 @@ public static class AppRunner
         {
             Console.CancelKeyPress -= onCancel;
             backend.Shutdown();
+        }
+        if (perf != null && !perf.TryWrite(options.PerfOut!, out var perfProblem))
+        {
+            Console.Error.WriteLine("dollparade: " + perfProblem);
+            return 1;
         }
         if (backend is RaylibBackend window && options.Screenshot != null && !window.ScreenshotSaved)
         {
@@ -97,6 +108,8 @@ public static class AppRunner
         FrameLimit = options.Frames,
         Mute = options.Mute,
         NoShake = options.NoShake,
+        // A measured run draws as fast as it can, so its frame times are what a frame costs rather than the pacing.
+        TargetFps = options.PerfOut != null ? 0 : null,
     });
 
     /// <summary>Checks a level folder: every problem on standard error, exit code 1 when there is any.</summary>

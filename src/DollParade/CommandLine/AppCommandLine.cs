@@ -19,11 +19,13 @@ public static class AppCommandLine
     private static readonly Option<bool> Mute = new("--mute") { Description = "No sound" };
     private static readonly Option<bool> NoShake = new("--no-shake") { Description = "No camera shake for haptic feedback" };
     private static readonly Option<bool> ResetProgress = new("--reset-progress") { Description = "Forget the wallet, stores and progress before starting" };
+    // For the bench: an unpaced run that writes its frame times, allocations, start-up time and peak memory at exit.
+    private static readonly Option<string?> PerfOut = new("--perf-out") { Hidden = true, HelpName = "FILE" };
 
     private static RootCommand Build()
     {
         var root = new RootCommand("DollParade: steer a parade of toy dolls through the workshop to the finish.");
-        foreach (var o in new Option[] { DataDir, Headless, Frames, Seed, Autoplay, Levels, Level, LevelsDir, ValidateLevels, Screenshot, Report, Mute, NoShake, ResetProgress })
+        foreach (var o in new Option[] { DataDir, Headless, Frames, Seed, Autoplay, Levels, Level, LevelsDir, ValidateLevels, Screenshot, Report, Mute, NoShake, ResetProgress, PerfOut })
             root.Options.Add(o);
         return root;
     }
@@ -62,6 +64,7 @@ public static class AppCommandLine
             Mute = result.GetValue(Mute),
             NoShake = result.GetValue(NoShake),
             ResetProgress = result.GetValue(ResetProgress),
+            PerfOut = result.GetValue(PerfOut),
         };
         string? problem = options switch
         {

@@ -18,4 +18,7 @@ public sealed record AppOptions
     public bool Mute { get; init; }
     public bool NoShake { get; init; }
     public bool ResetProgress { get; init; }
+
+    /// <summary>Where a measured run writes its figures at exit (hidden; the bench uses it). The window is then not paced.</summary>
+    public string? PerfOut { get; init; }
 }

@@ -16,7 +16,15 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public float FrameTime { get; set; } = 1f / 60f;
 
-    public bool ShouldClose { get; set; }
+    private World? attached;
+    private bool closeRequested;
+
+    /// <summary>True once a script asks to close or the game requests its quit.</summary>
+    public bool ShouldClose
+    {
+        get => closeRequested || (attached?.QuitRequested ?? false);
+        set => closeRequested = value;
+    }
 
     /// <summary>Where the simulated pointer is (screen pixels, y down).</summary>
     public Vector2 PointerPosition { get; set; }
@@ -37,7 +45,7 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public void ReleaseKey(Key key) => keyEvents.Add((key, false));
 
-    public void Attach(World world) { }
+    public void Attach(World world) => attached = world;
 
     public float BeginFrame(World world)
     {

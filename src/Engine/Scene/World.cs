@@ -53,6 +53,18 @@ public sealed partial class World
 
     /// <summary>When set, steers the pointer instead of the real device (the built-in player).</summary>
     public IPointerDriver? PointerDriver { get; set; }
+
+    /// <summary>
+    /// Whether the window has the player's attention. A backend clears it when a window that had the focus
+    /// loses it and sets it again when the focus comes back; headless it stays true unless a test changes it.
+    /// </summary>
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>True once the game has asked to end (the pause menu's quit); backends then report that they should close.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end after the current frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
     public ScreenInfo Screen { get; } = new();
     public RandomSource Random { get; }
     public RoutineRunner Routines { get; }

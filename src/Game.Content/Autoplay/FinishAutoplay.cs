@@ -14,9 +14,10 @@ namespace DollParade.Content.Autoplay;
 
 /// <summary>
 /// The built-in player's end of a level, wrapped around the player of the run: once the finish
-/// approach is over it buys every store the wallet allows with the stores' 3D buttons, presses the
-/// sell button, claims on the level-complete panel and closes an interstitial. Until the run has
-/// finished, the run's player holds the pointer. With a level goal it tells the host when to stop.
+/// approach is over it buys every store the wallet allows with the stores' 3D buttons and presses the
+/// sell button; after the payment it closes an interstitial. The run's player holds the pointer the
+/// rest of the time (the run itself and the level-complete panel). With a level goal it tells the
+/// host when to stop.
 /// </summary>
 public sealed class FinishAutoplay : IPointerDriver
 {
@@ -39,7 +40,6 @@ public sealed class FinishAutoplay : IPointerDriver
     private float interstitialTime;
     private int storeTaps;
     private bool pressedSell;
-    private bool pressedClaim;
 
     // One tap at a time: a few frames held at a point, then a frame released there.
     private Vector2 tapAt;
@@ -66,34 +66,27 @@ public sealed class FinishAutoplay : IPointerDriver
         if (gm != runner) BeginLevel(gm);
         if (!gm.isFinished) return runPlayer.TryDrive(world, out position, out held);
         if (!gm.HasEnteredIdle) return Release(out position, out held);
-        if (pressedClaim) return CloseInterstitial(world, out position, out held);
+        if (pressedSell) return AfterSale(world, out position, out held);
 
         idleTime += world.Clock.DeltaTime;
         if (idleTime < IdleSettleTime) return Release(out position, out held);
-        if (!pressedSell)
+        if (storeTaps < MaxStoreTaps && TryTapStore(world)) return Continue(out position, out held);
+        if (TryTapButton(CanvasManager.instance.SellButton))
         {
-            if (storeTaps < MaxStoreTaps && TryTapStore(world)) return Continue(out position, out held);
-            if (TryTapButton(CanvasManager.instance.SellButton))
-            {
-                pressedSell = true;
-                return Continue(out position, out held);
-            }
-            return Release(out position, out held);
-        }
-        var complete = CompletePanel.instance;
-        if (complete != null && complete.IsAlive && complete.IsOpened && TryTapButton(complete.claimButton))
-        {
-            pressedClaim = true;
+            pressedSell = true;
             return Continue(out position, out held);
         }
         return Release(out position, out held);
     }
 
-    /// <summary>After the claim an interstitial may come before the next level: it is closed after a short look.</summary>
-    private bool CloseInterstitial(World world, out Vector2 position, out bool held)
+    /// <summary>
+    /// The panel is the run's player's; once it has paid, an interstitial may come before the next
+    /// level, and it is closed after a short look.
+    /// </summary>
+    private bool AfterSale(World world, out Vector2 position, out bool held)
     {
         var panel = CompletePanel.instance;
-        if (panel == null || !panel.HasPaid) return Release(out position, out held);
+        if (panel == null || !panel.IsAlive || !panel.HasPaid) return runPlayer.TryDrive(world, out position, out held);
         var interstitial = world.FindFirst<LocalInterstitialPanel>();
         if (interstitial == null || !interstitial.IsAlive || interstitial.IsClosed)
         {
@@ -126,7 +119,6 @@ public sealed class FinishAutoplay : IPointerDriver
         interstitialTime = 0f;
         storeTaps = 0;
         pressedSell = false;
-        pressedClaim = false;
     }
 
     /// <summary>Taps the buy button of the first store the wallet can pay for, when the ray through it finds it.</summary>
@@ -162,7 +154,7 @@ public sealed class FinishAutoplay : IPointerDriver
     private bool TryTapButton(Button? button)
     {
         if (button == null || !button.IsAlive || !button.IsActiveAndEnabled || !button.Interactable) return false;
-        if (button.Transform.LossyScale.X < 0.98f) return false;
+        if (button.Transform.LocalScale.X < 0.98f) return false;
         var graphic = button.GetComponent<Graphic>();
         if (graphic == null) return false;
         var rect = graphic.ScreenRect;

@@ -95,7 +95,8 @@ public sealed class RunReporter
     /// <summary>Writes the line of the level in progress; call once when the program stops.</summary>
     public void Finish(World world)
     {
-        if (watched != null) EndLevel(world);
+        // A level built in the frame the program stopped was never played: it gets no line.
+        if (watched != null && frames > 0) EndLevel(world);
     }
 
     private void BeginLevel(World world, LevelManager manager, int framesPlayed)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
+using DollParade.Game.Economy;
 using DollParade.Game.Run;
 using DollParade.Game.Workshop;
 
@@ -32,6 +33,7 @@ public sealed class WorkshopSteering
     private readonly List<float> stationZ = new();
     private readonly List<Transform> obstacles = new();
     private readonly List<MoveObject?> obstacleMoves = new();
+    private readonly List<Vector3> obstacleStarts = new();
     private readonly List<float> cuts = new();
     private readonly List<Collider> colliderScratch = new();
     private readonly List<Component> componentScratch = new();
@@ -126,6 +128,10 @@ public sealed class WorkshopSteering
                 var end = o.Parent != null ? o.Parent.TransformPoint(move.localMovement) : move.localMovement;
                 minX = MathF.Min(minX, end.X);
                 maxX = MathF.Max(maxX, end.X);
+                // A loop jumps back to where the obstacle was built and sweeps again.
+                var start = obstacleStarts[i];
+                minX = MathF.Min(minX, start.X);
+                maxX = MathF.Max(maxX, start.X);
                 if (move.moveType == MoveType.repeatPos)
                 {
                     var again = o.Parent != null ? o.Parent.TransformPoint(move.repeatPos) : move.repeatPos;
@@ -158,6 +164,7 @@ public sealed class WorkshopSteering
         stationZ.Clear();
         obstacles.Clear();
         obstacleMoves.Clear();
+        obstacleStarts.Clear();
 
         world.FindAll(colliderScratch);
         foreach (var c in colliderScratch)
@@ -171,6 +178,7 @@ public sealed class WorkshopSteering
             {
                 obstacles.Add(c.Transform);
                 obstacleMoves.Add(c.GetComponent<MoveObject>());
+                obstacleStarts.Add(BuiltPosition(c.Transform));
             }
         }
         world.FindAll(componentScratch);
@@ -184,6 +192,26 @@ public sealed class WorkshopSteering
         }
         FindGaps();
         levelRead = ground.Count > 0;
+    }
+
+    /// <summary>
+    /// Where an obstacle stood when its level was built, read from the untouched level template (same place
+    /// among the level's children); its position now when that cannot be matched.
+    /// </summary>
+    private static Vector3 BuiltPosition(Transform obstacle)
+    {
+        var manager = LevelManager.instance;
+        var level = obstacle.Parent;
+        if (manager == null || !manager.IsAlive || manager.activeLevel == null || level != manager.activeLevel.Transform) return obstacle.Position;
+        if (manager.activeLevelID < 0 || manager.activeLevelID >= manager.levels.Count) return obstacle.Position;
+        var template = manager.levels[manager.activeLevelID].Transform;
+        for (int i = 0; i < level.ChildCount && i < template.ChildCount; i++)
+        {
+            if (level.GetChild(i) != obstacle) continue;
+            var original = template.GetChild(i);
+            return original.Name == obstacle.Name ? level.TransformPoint(original.LocalPosition) : obstacle.Position;
+        }
+        return obstacle.Position;
     }
 
     /// <summary>The stretches of the track's width that no ground covers: the holes.</summary>

@@ -16,13 +16,12 @@ public static class FinishArea
 
     /// <summary>
     /// Builds the end area under <paramref name="parent"/> (a level template's root), beginning at
-    /// <paramref name="startZ"/> (the track's end, <see cref="LevelDefinition.GetTrackEndZ"/>).
+    /// <paramref name="startZ"/> (the track's end, <see cref="LevelDefinition.GetTrackEndZ"/>), with the
+    /// standard score table unless <paramref name="layout"/> says otherwise.
     /// </summary>
-    public static FinishManager Build(Transform parent, LevelDefinition level, float startZ) =>
-        Build(parent, level, startZ, ScoreTableLayout.Standard);
-
-    public static FinishManager Build(Transform parent, LevelDefinition level, float startZ, ScoreTableLayout layout)
+    public static FinishManager Build(Transform parent, float startZ, ScoreTableLayout? layout = null)
     {
+        layout ??= ScoreTableLayout.Standard;
         var root = new GameObject("EndArea", parent);
         root.Transform.LocalPosition = new Vector3(0f, 0f, startZ);
         var tableFoot = new Vector3(0f, 0f, TableDistance);
@@ -30,8 +29,8 @@ public static class FinishArea
 
         var pileAt = tableFoot + new Vector3(0f, layout.PileStartHeight, -layout.PileDistance);
         var (moneyParent, priceTagPlace) = MoneyPileBuilder.BuildPile(root.Transform, pileAt);
-        var marker = MoneyPileBuilder.BuildMarker(root.Transform,
-            new Vector3(-(layout.Width / 2f + 1.4f), layout.BaseHeight, pileAt.Z));
+        // Beside the column, where the end camera still sees it once it rides on the pile.
+        var marker = MoneyPileBuilder.BuildMarker(root.Transform, new Vector3(-(layout.Width / 2f + 1.4f), layout.BaseHeight, pileAt.Z));
 
         var manager = new GameObject("FinishManager", root.Transform).AddComponent<FinishManager>();
         manager.moneyParent = moneyParent;

@@ -1,6 +1,7 @@
-using DollParade.Content.Idle;
 using System.Globalization;
 using System.Numerics;
+using DollParade.Content.Finish;
+using DollParade.Content.Idle;
 using DollParade.Content.Levels;
 using DollParade.Content.Workshop;
 using DollParade.Engine.Rendering;
@@ -37,11 +38,11 @@ public static class LevelTemplateBuilder
             switch (item)
             {
                 case FinishItem finish:
-                    FinishBuilder.BuildFinish(finish, definition, root.Transform);
+                    FinishLine.Build(finish, definition, root.Transform);
                     EndArea.Build(root.Transform, finish.Z, definition.TrackWidth);
                     break;
                 case HandsItem hands:
-                    FinishBuilder.BuildHands(hands, definition, root.Transform);
+                    PayingHands.Build(hands, definition, root.Transform);
                     break;
                 case HoleItem:
                     break; // cut out of the ground by the track
@@ -51,6 +52,7 @@ public static class LevelTemplateBuilder
                     break;
             }
         }
+        FinishArea.Build(root.Transform, definition.GetTrackEndZ());
         return level;
     }
 

@@ -1,8 +1,11 @@
 using DollParade.Content.Hud;
 using DollParade.Content.Panel;
+using DollParade.Content.Upgrades;
+using DollParade.Content.Pause;
 using DollParade.Engine.UI;
 using DollParade.Engine.Scene;
 using DollParade.Game.Economy;
+using DollParade.Game.Run;
 using DollParade.Game.Services;
 
 namespace DollParade.Content.Scenes;
@@ -20,9 +23,12 @@ public static class MainScene
         new GameObject("AdManager").AddComponent<AdManager>().service = content.AdService;
         SoundBank.Build();
         var hud = HudBuilder.Build();
+        hud.SellButton.OnClick += hud.SellButtonAction;
+        UpgradeButtonsBuilder.Build(hud, content.Prices);
         CompletePanelBuilder.Build(hud.GetComponent<Canvas>()!);
         CameraRigBuilder.Build(RunnerBuilder.Start);
-        RunnerBuilder.Build();
+        RunnerBuilder.Build().GameObject.AddComponent<KeyboardSteering>();
+        PauseMenuBuilder.Build();
 
         var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
         new GameObject("LevelHolder", levels.Transform);

@@ -4,7 +4,6 @@ using DollParade.Content.Workshop;
 using DollParade.Engine.Scene;
 using DollParade.Engine.UI;
 using DollParade.Game.Economy;
-using DollParade.Game.Idle;
 using DollParade.Game.Run;
 using DollParade.Game.UI;
 
@@ -26,10 +25,7 @@ public static class UpgradeButtonsBuilder
 
     private static GameObject? dollBodyTemplate;
 
-    /// <summary>
-    /// Builds both buttons under <paramref name="hud"/>'s guide and, when the scene has none yet, the
-    /// parent object of the extra doll bodies at the runner's start.
-    /// </summary>
+    /// <summary>Builds both buttons under <paramref name="hud"/>'s guide; the doll upgrade's bodies are worth <paramref name="prices"/>' body price.</summary>
     public static (CashUpgrade cash, DollUpgrade doll) Build(CanvasManager hud, DollPrices prices)
     {
         var guide = hud.guide.Transform;
@@ -37,7 +33,6 @@ public static class UpgradeButtonsBuilder
         var doll = Button<DollUpgrade>("DollUpgrade", guide, DollOffset, DollColor, "+1 DOLL");
         doll.dollBodySaleTemplate = DollBodyTemplate();
         doll.dollPrices = prices;
-        if (Component.FindFirst<DollBodiesParent>() == null) new GameObject("DollBodiesParent").AddComponent<DollBodiesParent>();
         return (cash, doll);
     }
 

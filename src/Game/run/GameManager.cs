@@ -101,7 +101,8 @@ public partial class GameManager : Component
     /// <summary>The guide is still shown and a finger is down on the play button right now.</summary>
     private bool canStartGame => !isGameStarted && CanvasManager.instance.PlayButtonPressCheck.buttonPressed;
 
-    private void startGame()
+    /// <summary>Starts the run (also from the keyboard, see <see cref="KeyboardSteering"/>).</summary>
+    internal void startGame()
     {
         var hud = CanvasManager.instance;
         hud.PlayButton.GameObject.SetActive(false);

@@ -1,68 +1,158 @@
 using DollParade.Content.Levels;
+using DollParade.Game.Tests.LevelsCheck;
 
 namespace DollParade.Game.Tests.Levels;
 
-/// <summary>The level files that ship with the game load, and each does the job it is there for.</summary>
+/// <summary>
+/// The ten level files that ship with the game: they load, they teach first and then rise, and they stay fair
+/// for a long line (every hazard leaves a lane, hazards one line meets together share one, and no limb stand
+/// shoves the runner into a hazard). Whether they can be played to the end is the built-in player's check.
+/// </summary>
 public class ShippedLevelsTests
 {
-    private static LevelLibrary LoadShipped()
+    private static readonly Lazy<LevelLibrary> Shipped = new(() =>
     {
         var result = LevelLibrary.LoadFolder(LevelLibrary.ShippedFolder);
         Assert.Empty(result.Errors);
         return result.Value!;
+    });
+
+    private static IReadOnlyList<LevelDefinition> Levels => Shipped.Value.Levels;
+
+    public static TheoryData<int> EveryLevel()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < 10; i++) data.Add(i);
+        return data;
     }
 
     [Fact]
-    public void The_shipped_folder_validates_without_errors()
+    public void The_folder_validates_and_holds_ten_levels_of_which_the_fourth_to_the_tenth_repeat()
     {
         Assert.Empty(LevelLibrary.ValidateFolder(LevelLibrary.ShippedFolder));
-
-        var library = LoadShipped();
-        Assert.Equal(2, library.Count);
-        Assert.InRange(library.LoopOffset, 0, library.Count - 1);
+        var library = Shipped.Value;
+        Assert.Equal(10, library.Count);
+        Assert.Equal(3, library.LoopOffset);
+        Assert.Equal(new[] { 8, 9, 3, 4, 9, 3 }, new[] { 8, 9, 10, 11, 16, 17 }.Select(library.TemplateFor));
     }
 
     [Fact]
-    public void Every_shipped_level_finishes_at_its_length_with_hands_after_and_dolls_on_the_track()
+    public void Tracks_grow_from_220_to_450_units_no_level_is_slower_than_the_one_before_and_every_sky_is_its_own()
     {
-        foreach (var level in LoadShipped().Levels)
+        Assert.Equal(220f, Levels[0].ZDistance);
+        Assert.Equal(450f, Levels[^1].ZDistance);
+        for (int i = 1; i < Levels.Count; i++)
         {
-            Assert.Equal(level.ZDistance, level.Finish.Z);
-            Assert.All(level.Items.OfType<HandsItem>(), hands => Assert.True(hands.Z > level.Finish.Z, level.Name));
-            Assert.NotEmpty(level.Items.OfType<HandsItem>());
-            Assert.All(level.Items.OfType<DollItem>(), doll => Assert.InRange(doll.X, -level.TrackWidth / 2, level.TrackWidth / 2));
+            Assert.True(Levels[i].ZDistance > Levels[i - 1].ZDistance, $"level {i + 1} is no longer than level {i}");
+            Assert.True(Levels[i].MoveSpeed >= Levels[i - 1].MoveSpeed, $"level {i + 1} is slower than level {i}");
         }
+        Assert.Equal(Levels.Count, Levels.Select(l => (l.SkyTop, l.SkyBottom)).Distinct().Count());
+        Assert.Equal(Levels.Count, Levels.Select(l => l.Name).Distinct().Count());
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void A_level_finishes_at_its_length_and_its_hands_pay_after_the_finish(int index)
+    {
+        var level = Levels[index];
+        Assert.Equal(level.ZDistance, level.Finish.Z);
+        var hands = Assert.Single(level.Items.OfType<HandsItem>());
+        Assert.True(hands.Z > level.Finish.Z);
+        Assert.InRange(hands.Count, 8, 20);
+        Assert.Single(level.Items.OfType<PackageStandItem>());
+        Assert.True(level.Items.OfType<PackageStandItem>().Single().Z < level.Finish.Z);
     }
 
     [Fact]
-    public void The_first_level_is_a_short_gentle_run_through_the_basic_stations()
+    public void The_first_level_teaches_with_loose_dolls_one_head_stand_a_cloth_gate_and_the_package_stand()
     {
-        var first = LoadShipped().Levels[0];
-
-        Assert.Equal(220f, first.ZDistance);
+        var first = Levels[0];
         Assert.True(first.Items.OfType<DollItem>().Count() >= 3);
         Assert.Single(first.Items.OfType<HeadStandItem>());
         Assert.NotEmpty(first.Items.OfType<ClothGateItem>());
-        Assert.Single(first.Items.OfType<PackageStandItem>());
-        Assert.Empty(first.Items.OfType<ObstacleItem>());
-        Assert.Empty(first.Items.OfType<HoleItem>());
+        Assert.Equal(
+            new[] { typeof(DollItem), typeof(HeadStandItem), typeof(ClothGateItem), typeof(PackageStandItem), typeof(FinishItem), typeof(HandsItem) }.ToHashSet(),
+            first.Items.Select(i => i.GetType()).ToHashSet());
     }
 
     [Fact]
-    public void The_second_level_shows_every_item_type_and_every_variant()
+    public void Later_levels_bring_in_every_station_and_hazard_and_the_repeating_tail_keeps_them_all()
     {
-        var second = LoadShipped().Levels[1];
-        var itemTypes = typeof(LevelItem).Assembly.GetTypes()
-            .Where(t => t.IsSubclassOf(typeof(LevelItem)) && !t.IsAbstract)
-            .ToHashSet();
+        foreach (var (from, which) in new[] { (1, "levels 2 to 10"), (Shipped.Value.LoopOffset, "the repeating tail") })
+        {
+            var levels = Levels.Skip(from).ToList();
+            var items = levels.SelectMany(l => l.Items).ToList();
+            Assert.True(items.OfType<ArmStandItem>().Select(s => s.Side).Distinct().Count() == 2, $"{which}: arm stands of both sides");
+            Assert.True(items.OfType<LegStandItem>().Select(s => s.Side).Distinct().Count() == 2, $"{which}: leg stands of both sides");
+            Assert.True(items.OfType<PaintStandItem>().Any(), $"{which}: paint");
+            Assert.True(items.OfType<HairGateItem>().Any(), $"{which}: hair");
+            Assert.True(items.OfType<ClothGateItem>().Select(g => g.Mode).Distinct().Count() == 2, $"{which}: random and pre-selected cloth");
+            Assert.Equal(Enum.GetValues<LevelMoveKind>().ToHashSet(), items.OfType<ObstacleItem>().Where(o => o.Move != null).Select(o => o.Move!.Kind).ToHashSet());
+            Assert.True(items.OfType<ConveyorItem>().Any() && items.OfType<PipeItem>().Any(), $"{which}: conveyors and pipes");
+            Assert.True(levels.Any(HasNarrowStretch), $"{which}: a narrow stretch");
+        }
+        // From the fourth level on, every level punishes a careless line somewhere.
+        Assert.All(Levels.Skip(3), l => Assert.NotEmpty(TrackLanes.HazardsOf(l)));
+        Assert.Contains(Levels.Skip(3), l => l.Items.OfType<HoleItem>().Any());
+    }
 
-        Assert.Equal(14, itemTypes.Count);
-        Assert.Equal(itemTypes, second.Items.Select(i => i.GetType()).ToHashSet());
-        Assert.Equal(Enum.GetValues<LevelMoveKind>().ToHashSet(),
-            second.Items.OfType<ObstacleItem>().Where(o => o.Move is not null).Select(o => o.Move!.Kind).ToHashSet());
-        Assert.Equal(Enum.GetValues<ClothGateMode>().ToHashSet(), second.Items.OfType<ClothGateItem>().Select(g => g.Mode).ToHashSet());
-        Assert.Equal(Enum.GetValues<LevelSide>().ToHashSet(), second.Items.OfType<ArmStandItem>().Select(s => s.Side).ToHashSet());
-        Assert.Equal(Enum.GetValues<LevelSide>().ToHashSet(), second.Items.OfType<LegStandItem>().Select(s => s.Side).ToHashSet());
-        Assert.InRange(second.ZDistance, 240f, 280f);
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void Every_hazard_leaves_a_lane_and_hazards_one_line_meets_together_share_one(int index)
+    {
+        var level = Levels[index];
+        float clamp = TrackLanes.Clamp(level);
+        var hazards = TrackLanes.HazardsOf(level);
+        foreach (var hazard in hazards)
+            Assert.True(TrackLanes.Width(hazard.Lanes(clamp)) >= 0.8f, $"{level.Name}: the {hazard.Label} leaves no lane");
+        for (int i = 0; i < hazards.Count; i++)
+            for (int j = i + 1; j < hazards.Count && hazards[j].ZFrom - hazards[i].ZTo < TrackLanes.LineLength; j++)
+            {
+                var shared = TrackLanes.Intersect(hazards[i].Lanes(clamp), hazards[j].Lanes(clamp));
+                Assert.True(TrackLanes.Width(shared) >= 0.6f, $"{level.Name}: the {hazards[i].Label} and the {hazards[j].Label} share no lane");
+            }
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void No_limb_stand_shoves_the_runner_into_a_hazard_while_its_line_passes(int index)
+    {
+        var level = Levels[index];
+        float clamp = TrackLanes.Clamp(level);
+        var hazards = TrackLanes.HazardsOf(level);
+        foreach (var stand in level.Items.Where(i => i is ArmStandItem or LegStandItem))
+        {
+            float target = TrackLanes.ShoveTarget(stand);
+            // From the runner (a line's length behind the stand) to a little past the stand.
+            foreach (var hazard in hazards.Where(h => h.ZTo > stand.Z - TrackLanes.LineLength - 5f && h.ZFrom < stand.Z + 18f))
+                Assert.True(TrackLanes.Contains(hazard.Lanes(clamp), target),
+                    $"{level.Name}: the {stand.GetType().Name} at z {stand.Z} shoves the runner to x {target} into the {hazard.Label}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void Loose_dolls_and_stations_stand_on_the_ground_within_the_line_s_reach(int index)
+    {
+        var level = Levels[index];
+        float clamp = TrackLanes.Clamp(level);
+        var holes = level.Items.OfType<HoleItem>().ToList();
+        foreach (var item in level.Items.Where(i => i is DollItem or HeadStandItem or ArmStandItem or LegStandItem or PaintStandItem
+                     or ClothGateItem or HairGateItem or PackageStandItem))
+        {
+            Assert.False(holes.Any(h => item.Z >= h.Z - 1f && item.Z <= h.Z + h.Length + 1f && item.X > h.XMin && item.X < h.XMax),
+                $"{level.Name}: the {item.GetType().Name} at z {item.Z} stands over a hole");
+            // A loose doll joins when a doll of the line (1.4 wide) touches it; a station is passed within its own width.
+            Assert.InRange(MathF.Abs(item.X), 0f, clamp + (item is DollItem ? 1f : 0f));
+        }
+    }
+
+    /// <summary>Two holes over the same stretch, one from each edge, leave only a strip in between.</summary>
+    private static bool HasNarrowStretch(LevelDefinition level)
+    {
+        float half = level.TrackWidth / 2f;
+        var holes = level.Items.OfType<HoleItem>().ToList();
+        return holes.Any(left => left.XMin <= -half + 1e-3f && holes.Any(right =>
+            right.XMax >= half - 1e-3f && right != left && right.Z < left.Z + left.Length && left.Z < right.Z + right.Length));
     }
 }

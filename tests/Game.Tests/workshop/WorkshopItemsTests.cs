@@ -9,17 +9,18 @@ namespace DollParade.Game.Tests.Workshop;
 
 public class WorkshopItemsTests
 {
-    private static LevelDefinition Second()
+    /// <summary>The shipped level with the most kinds of item: it shows every one.</summary>
+    private static LevelDefinition Richest()
     {
         var result = LevelLibrary.LoadFolder(LevelLibrary.ShippedFolder);
         Assert.Empty(result.Errors);
-        return result.Value!.Levels[1];
+        return result.Value!.Levels.MaxBy(l => l.Items.Select(i => i.GetType()).Distinct().Count())!;
     }
 
     [Fact]
-    public void Every_workshop_item_of_the_second_level_builds_into_a_template_that_plays_without_errors()
+    public void Every_workshop_item_of_the_richest_level_builds_into_a_template_that_plays_without_errors()
     {
-        var level = Second();
+        var level = Richest();
         var template = GameObject.CreateTemplate("Level");
         int built = 0;
         foreach (var item in level.Items)
@@ -41,17 +42,17 @@ public class WorkshopItemsTests
         Assert.Equal(built, copy.Transform.ChildCount);
         Assert.Empty(scene.Host.Errors);
         Assert.NotNull(copy.GetComponentInChildren<PipeAnimation>());
-        Assert.Equal(2, CountIn<ClothGate>(copy));
-        Assert.Equal(5, CountIn<LimbStand>(copy));
+        Assert.Equal(level.Items.OfType<ClothGateItem>().Count(), CountIn<ClothGate>(copy));
+        Assert.Equal(level.Items.Count(i => i is HeadStandItem or ArmStandItem or LegStandItem), CountIn<LimbStand>(copy));
         Assert.Equal(DollTags.BoxStand, copy.GetComponentInChildren<PackageStand>()!.Tag);
-        Assert.Equal(4, CountTagged(copy, DollTags.Obstacle));
+        Assert.Equal(level.Items.OfType<ObstacleItem>().Count(), CountTagged(copy, DollTags.Obstacle));
     }
 
     [Fact]
     public void A_loose_doll_item_lies_at_sitting_height_tagged_as_loose_with_its_parts()
     {
         var template = GameObject.CreateTemplate("Level");
-        var doll = WorkshopItems.Build(new DollItem(1.5f, 30f, [DollPart.head, DollPart.leftLeg]), Second(), template.Transform)!;
+        var doll = WorkshopItems.Build(new DollItem(1.5f, 30f, [DollPart.head, DollPart.leftLeg]), Richest(), template.Transform)!;
 
         Assert.Equal(new System.Numerics.Vector3(1.5f, DollFactory.SittingHeight, 30f), doll.Transform.LocalPosition);
         Assert.Equal(DollTags.Object, doll.Tag);

@@ -1,0 +1,24 @@
+namespace DollParade.Bench;
+
+/// <summary>How long and how often each figure is measured: the full run, or <c>--quick</c> for a sanity check under a minute.</summary>
+internal sealed record BenchPlan(bool Quick)
+{
+    /// <summary>Repeats of each timed measurement; the figure is their median.</summary>
+    public int Runs => Quick ? 1 : 5;
+
+    /// <summary>Window runs of the game (each a process of its own).</summary>
+    public int WindowRuns => Quick ? 1 : 3;
+
+    /// <summary>Frames of each window run: enough in full to play the heaviest level to its end unpaced.</summary>
+    public int WindowFrames => Quick ? 900 : 9000;
+
+    /// <summary>Frames of each stress run in the window.</summary>
+    public int StressFrames => Quick ? 600 : 2400;
+
+    /// <summary>Frames timed per doll count headless, after the warm-up.</summary>
+    public int DollFrames => Quick ? 300 : 1200;
+
+    public int PhysicsSteps => Quick ? 300 : 2000;
+
+    public int TweenFrames => Quick ? 300 : 2000;
+}

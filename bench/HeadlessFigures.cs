@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using DollParade.Content.Levels;
+using DollParade.Content.Scenes;
+using DollParade.Game.Run;
+
+namespace DollParade.Bench;
+
+/// <summary>
+/// Headless figures: how much faster than real time the heaviest shipped level plays, the bytes a frame
+/// allocates while it runs, and the cost of a frame with 100, 300 and 1,000 dolls in the line.
+/// </summary>
+internal static class HeadlessFigures
+{
+    /// <summary>Frames played before allocations are counted: the run is under way and every cache is warm.</summary>
+    public const int AllocationWarmUp = 300;
+
+    /// <summary>Frames the allocation figure is counted over.</summary>
+    public const int AllocationFrames = 1000;
+
+    private const int LineWarmUp = 120;
+    private static readonly int[] DollCounts = [100, 300, 1000];
+
+    /// <summary>What playing one level headless measured.</summary>
+    public readonly record struct LevelRun(long Frames, double Seconds, double AllocatedBytesPerFrame, bool Ended)
+    {
+        /// <summary>Frames simulated per wall second, over the 60 a second of real time holds.</summary>
+        public double RealtimeFactor => Frames / Seconds / 60.0;
+    }
+
+    public static void Measure(BenchPlan plan, FigureSheet sheet)
+    {
+        var shipped = MainSceneContent.Shipped();
+        int heaviest = HeaviestLevel.In(shipped.Levels);
+        var level = shipped.Levels.Levels[heaviest];
+        BenchProgram.Progress($"headless: level {heaviest + 1} \"{level.Name}\" ({level.Items.Count} items) played by the built-in player");
+
+        PlayLevel(shipped, heaviest); // warm-up: compiles the code paths of a whole level
+        var factors = new List<double>();
+        double allocated = 0;
+        for (int r = 0; r < plan.Runs; r++)
+        {
+            var run = PlayLevel(shipped, heaviest);
+            factors.Add(run.RealtimeFactor);
+            allocated = Math.Max(allocated, run.AllocatedBytesPerFrame);
+            BenchProgram.Progress($"  run {r + 1}: {run.Frames} frames in {run.Seconds:0.000} s ({run.RealtimeFactor:0} x real time){(run.Ended ? "" : ", stopped at the frame cap")}, {run.AllocatedBytesPerFrame:0.###} B/frame");
+        }
+        sheet.Set("headless_realtime_factor", Stats.Median(factors));
+        sheet.Set("alloc_bytes_per_frame_headless", allocated);
+
+        var perFrame = new double[DollCounts.Length];
+        for (int k = 0; k < DollCounts.Length; k++)
+        {
+            int dolls = DollCounts[k];
+            var content = new MainSceneContent(BenchLevels.Library(BenchLevels.DollLine(dolls)));
+            TimeLine(content, dolls, plan.DollFrames / 4, out _); // warm-up
+            var samples = new List<double>();
+            for (int r = 0; r < plan.Runs; r++) samples.Add(TimeLine(content, dolls, plan.DollFrames, out _));
+            perFrame[k] = Stats.Median(samples);
+            sheet.Set($"headless_frame_us_{dolls}_dolls", perFrame[k]);
+        }
+        // Linear growth: the extra cost per doll from 300 to 1,000 matches the one from 100 to 300 (ratio near 1).
+        double slopeLow = (perFrame[1] - perFrame[0]) / (DollCounts[1] - DollCounts[0]);
+        double slopeHigh = (perFrame[2] - perFrame[1]) / (DollCounts[2] - DollCounts[1]);
+        sheet.SetExtra("headless_doll_cost_slope_ratio", slopeHigh / slopeLow, "x");
+    }
+
+    /// <summary>
+    /// Plays stored level <paramref name="storedLevel"/> from its scene load until the scene is replaced (the next
+    /// level) or a frame cap well past the level's length, timing every frame and counting the bytes of a stretch
+    /// of the run.
+    /// </summary>
+    public static LevelRun PlayLevel(MainSceneContent content, int storedLevel)
+    {
+        var level = content.Levels.Levels[content.Levels.TemplateFor(storedLevel)];
+        long cap = (long)((level.ZDistance / level.MoveSpeed + 40f) * 60f);
+        using var session = HeadlessSession.Start(content, storedLevel);
+        var world = session.World;
+        int loads = world.SceneLoadCount;
+        long frames = 0, allocStart = 0, allocEnd = 0;
+        long start = Stopwatch.GetTimestamp();
+        while (frames < cap && world.SceneLoadCount == loads)
+        {
+            session.Host.RunFrame();
+            frames++;
+            if (frames == AllocationWarmUp) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            else if (frames == AllocationWarmUp + AllocationFrames) allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        }
+        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        double perFrame = allocEnd > 0 ? (double)(allocEnd - allocStart) / AllocationFrames : double.NaN;
+        return new LevelRun(frames, seconds, perFrame, world.SceneLoadCount != loads);
+    }
+
+    /// <summary>Microseconds per frame of a running line of <paramref name="dolls"/> dolls, after a warm-up.</summary>
+    public static double TimeLine(MainSceneContent content, int dolls, int frames, out int dollsLeft)
+    {
+        using var session = HeadlessSession.Start(content);
+        session.Step(LineWarmUp);
+        long start = Stopwatch.GetTimestamp();
+        session.Step(frames);
+        double us = Stopwatch.GetElapsedTime(start).TotalMicroseconds / frames;
+        dollsLeft = GameManager.instance.objList.Count;
+        if (dollsLeft < dolls) BenchProgram.Progress($"  warning: the line of {dolls} lost dolls ({dollsLeft} left)");
+        if (!GameManager.instance.isStarted) BenchProgram.Progress($"  warning: the line of {dolls} never started running");
+        return us;
+    }
+}

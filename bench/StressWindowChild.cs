@@ -1,0 +1,81 @@
+using System.Globalization;
+using DollParade.App.Perf;
+using DollParade.Content;
+using DollParade.Content.Autoplay;
+using DollParade.Content.Scenes;
+using DollParade.Engine.Hosting;
+using DollParade.Engine.Raylib.Backend;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Services;
+
+namespace DollParade.Bench;
+
+/// <summary>
+/// The bench's own child mode for the window stress figure: the game's main scene over the stress level
+/// (<see cref="BenchLevels.Stress"/>), played by the built-in player in a real, unpaced window, writing the
+/// same figure file as the game's <c>--perf-out</c>. Its own process, as a window needs.
+/// </summary>
+internal static class StressWindowChild
+{
+    public const string Command = "stress-window";
+
+    /// <summary>Arguments: <c>--dolls N --frames N --perf-out FILE</c>.</summary>
+    public static int Run(string[] args)
+    {
+        int dolls = 300, frames = 1200;
+        string? perfOut = null;
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--dolls": dolls = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--perf-out": perfOut = args[i + 1]; break;
+                default:
+                    Console.Error.WriteLine($"bench {Command}: unknown argument {args[i]}");
+                    return 1;
+            }
+        }
+        if (perfOut == null)
+        {
+            Console.Error.WriteLine($"bench {Command}: --perf-out FILE is required");
+            return 1;
+        }
+
+        using var folder = BenchFolder.Create("stress");
+        var diagnostics = new Diagnostics(TextWriter.Null);
+        using var log = new GameLog(TextWriter.Null);
+        var world = new World(new WorldServices
+        {
+            Settings = new Settings(new JsonFileSettingsStore(folder.Path), diagnostics.Warn),
+            Log = log,
+            Diagnostics = diagnostics,
+        })
+        {
+            Scenes = GameScenes.Create(new MainSceneContent(BenchLevels.Library(BenchLevels.Stress(dolls)))),
+            PointerDriver = new AutoPlayer(),
+        };
+        var backend = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, Mute = true, FrameLimit = frames });
+        var perf = new PerfRecorder();
+        try
+        {
+            var host = new EngineHost(world, backend);
+            host.LoadScene(0);
+            host.Run(frames, () =>
+            {
+                perf.AfterFrame();
+                return false;
+            });
+        }
+        finally
+        {
+            backend.Shutdown();
+        }
+        if (!perf.TryWrite(perfOut, out var problem))
+        {
+            Console.Error.WriteLine("bench: " + problem);
+            return 1;
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using DollParade.Content.Hud;
+using DollParade.Engine.Scene;
+using DollParade.Engine.UI;
+using DollParade.Game.UI;
+
+namespace DollParade.Content.Pause;
+
+/// <summary>
+/// The pause menu: its own canvas in front of every other one, holding a dimmed full-screen panel with a
+/// card of four buttons (resume, sound, shake, quit). The panel starts hidden; <see cref="PauseMenu"/> shows it.
+/// </summary>
+public static class PauseMenuBuilder
+{
+    public const string Title = "Paused";
+    public const string ResumeCaption = "Resume";
+    public const string QuitCaption = "Quit";
+    public const string HintText = "Esc to carry on";
+
+    /// <summary>In front of the HUD, the complete panel and the interstitial.</summary>
+    public const int SortOrder = 1100;
+
+    private static readonly Vector4 Dim = new(0.05f, 0.04f, 0.1f, 0.72f);
+    private static readonly Vector4 Card = new(1f, 0.97f, 0.93f, 1f);
+    private static readonly Vector4 Ink = new(0.16f, 0.13f, 0.25f, 1f);
+    private static readonly Vector4 InkSoft = new(0.16f, 0.13f, 0.25f, 0.6f);
+    private static readonly Vector4 Resume = new(0.30f, 0.78f, 0.38f, 1f);
+    private static readonly Vector4 Toggle = new(0.33f, 0.52f, 0.92f, 1f);
+    private static readonly Vector4 Quit = new(0.88f, 0.36f, 0.36f, 1f);
+
+    private static readonly Vector2 ButtonSize = new(600f, 150f);
+
+    public static PauseMenu Build()
+    {
+        var root = new GameObject("PauseMenu");
+        root.Layer = Layers.UI;
+        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var menu = root.AddComponent<PauseMenu>();
+
+        var panel = new GameObject("Panel", root.Transform);
+        panel.Layer = Layers.UI;
+        var panelRect = panel.AddComponent<RectTransform>();
+        panelRect.AnchorMin = Vector2.Zero;
+        panelRect.AnchorMax = Vector2.One;
+        panelRect.SizeDelta = Vector2.Zero;
+        menu.panel = panel;
+
+        // The dim swallows every press that misses a button, so nothing behind the menu reacts.
+        var dim = HudElements.Panel("Dim", panel.Transform, Dim, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        dim.GetComponent<RectTransform>()!.AnchorMin = Vector2.Zero;
+        dim.GetComponent<RectTransform>()!.AnchorMax = Vector2.One;
+
+        var card = HudElements.Panel("Card", panel.Transform, Card, new Vector2(0.5f), Vector2.Zero, new Vector2(780f, 1100f));
+        card.Shape = ImageShape.RoundedRectangle;
+        card.CornerRadius = 48f;
+
+        var title = HudElements.Text("Title", card.Transform, Title, 88f, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(700f, 120f));
+        title.Bold = true;
+        title.Color = Ink;
+
+        menu.resumeButton = HudElements.Button("ResumeButton", card.Transform, ResumeCaption, Resume, new Vector2(0.5f, 1f), new Vector2(0f, -300f), ButtonSize);
+        menu.soundButton = HudElements.Button("SoundButton", card.Transform, PauseMenu.SoundOnText, Toggle, new Vector2(0.5f, 1f), new Vector2(0f, -490f), ButtonSize);
+        menu.shakeButton = HudElements.Button("ShakeButton", card.Transform, PauseMenu.ShakeOnText, Toggle, new Vector2(0.5f, 1f), new Vector2(0f, -680f), ButtonSize);
+        menu.quitButton = HudElements.Button("QuitButton", card.Transform, QuitCaption, Quit, new Vector2(0.5f, 1f), new Vector2(0f, -870f), ButtonSize);
+        menu.soundText = menu.soundButton.GameObject.GetComponentInChildren<Label>()!;
+        menu.shakeText = menu.shakeButton.GameObject.GetComponentInChildren<Label>()!;
+
+        var hint = HudElements.Text("Hint", card.Transform, HintText, 40f, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(700f, 56f));
+        hint.Color = InkSoft;
+        panel.SetActive(false);
+        return menu;
+    }
+}

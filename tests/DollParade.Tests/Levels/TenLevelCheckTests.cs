@@ -1,0 +1,45 @@
+using System.Text.Json;
+using DollParade.App;
+using DollParade.App.CommandLine;
+
+namespace DollParade.Tests.Levels;
+
+/// <summary>
+/// The built-in player as the level checker: <c>--headless --autoplay --levels 10 --report R</c> plays the
+/// shipped levels in order, and every one of them must be completed with a run total above zero.
+/// </summary>
+public sealed class TenLevelCheckTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "dp-levels-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void The_built_in_player_completes_the_ten_shipped_levels_each_with_a_positive_run_total()
+    {
+        var report = Path.Combine(folder, "report.jsonl");
+        var error = new StringWriter();
+        var options = AppCommandLine.Parse(
+            ["--headless", "--autoplay", "--levels", "10", "--report", report, "--data-dir", Path.Combine(folder, "data"), "--frames", "400000"],
+            TextWriter.Null, error, out int parseCode);
+        Assert.True(options != null, $"exit {parseCode}: {error}");
+
+        Assert.Equal(0, AppRunner.Run(options));
+
+        var lines = File.ReadAllLines(report).Where(l => l.Length > 0).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        var played = lines.Where(l => l.GetProperty("completed").GetBoolean()).ToList();
+        var summary = string.Join("\n", lines.Select(l => l.GetRawText()));
+        Assert.True(played.Count == 10, "not every level was completed:\n" + summary);
+        for (int i = 0; i < 10; i++)
+        {
+            var line = played[i];
+            Assert.Equal(i + 1, line.GetProperty("level").GetInt32());
+            Assert.Equal(i, line.GetProperty("template").GetInt32());
+            Assert.True(line.GetProperty("runTotal").GetDouble() > 0, $"level {i + 1} ended with a run total of 0:\n{summary}");
+            Assert.True(line.GetProperty("dollsAtFinish").GetInt32() > 0, $"level {i + 1} reached the finish without a doll:\n{summary}");
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using DollParade.Game.Run;
+
+namespace DollParade.Game.Tests.LevelsCheck;
+
+/// <summary>
+/// Thirty levels in a row with the built-in player, headless, as one long session: the first pass and
+/// three trips round the repeating tail. Nothing may throw, every level must be completed, and the scene
+/// reloads must not leak: the managed memory after the last reload stays close to what it was after the tenth.
+/// </summary>
+public class SoakTests
+{
+    private const int Levels = 30;
+    private const int MeasureAfter = 10;
+
+    /// <summary>What thirty levels may add on top of the tenth reload: pools and caches settle by then, a leak of one scene per level does not.</summary>
+    private const long MemoryMargin = 2 * 1024 * 1024;
+
+    [Fact]
+    public void Thirty_levels_in_a_row_complete_without_an_exception_or_a_growing_memory()
+    {
+        var session = new AutoplaySession();
+        long afterTenth = 0, afterLast = 0;
+        // Keyed by level, so no runner of an old scene is kept alive by the test itself.
+        var totalsAtIdle = new Dictionary<int, float>();
+
+        bool finished = session.PlayUntil(Levels, onLevelBuilt: index =>
+        {
+            if (index == MeasureAfter) afterTenth = SettledMemory();
+            if (index == Levels) afterLast = SettledMemory();
+        }, afterFrame: () =>
+        {
+            var runner = GameManager.instance;
+            if (runner != null && runner.IsAlive && runner.HasEnteredIdle)
+                totalsAtIdle.TryAdd(session.StoredLevelIndex, runner.totalMoney);
+        });
+
+        Assert.True(finished, $"level {session.StoredLevelIndex + 1} did not complete within {AutoplaySession.FramesPerLevelLimit} frames");
+        Assert.Equal(0, session.Diagnostics.ExceptionCount);
+        Assert.DoesNotContain(session.Diagnostics.Lines, line => line.StartsWith("error", StringComparison.Ordinal));
+        Assert.Equal(Levels, session.StoredLevelIndex);
+        Assert.Equal(Levels, totalsAtIdle.Count);
+        Assert.All(totalsAtIdle, level => Assert.True(level.Value > 0f, $"level {level.Key + 1} reached its idle area without money"));
+        Assert.True(afterLast - afterTenth < MemoryMargin,
+            $"managed memory grew by {(afterLast - afterTenth) / 1024} KiB from the tenth reload to the thirtieth");
+    }
+
+    private static long SettledMemory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+}
