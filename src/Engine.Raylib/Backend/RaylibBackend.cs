@@ -50,7 +50,7 @@ public sealed class RaylibBackend : IPlatformBackend
     public bool IsOpen => _open;
 
     /// <summary>True once the player closes the window.</summary>
-    public bool ShouldClose => _open && RL.WindowShouldClose();
+    public bool ShouldClose => _open && (RL.WindowShouldClose() || _world?.QuitRequested == true);
 
     /// <summary>Wall time of each frame (from one frame's start to the next's), pacing included.</summary>
     public FrameTimeLog FrameTimes { get; } = new();

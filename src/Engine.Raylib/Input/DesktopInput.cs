@@ -15,7 +15,8 @@ internal sealed class DesktopInput
 {
     private readonly PointerTracker _pointer = new();
     private readonly MouseSampleFilter _mouse = new();
-    private bool _wasFocused = true;
+    private bool _wasFocused;
+    private bool _everFocused;
 
     public void Read(World world)
     {
@@ -25,8 +26,10 @@ internal sealed class DesktopInput
         // Only the moment of losing focus matters: without a window manager (Xvfb) a window may never be
         // reported focused, and its input must still work.
         bool focused = RL.IsWindowFocused();
-        bool focusLost = _wasFocused && !focused;
+        _everFocused |= focused;
+        bool focusLost = _everFocused && _wasFocused && !focused;
         _wasFocused = focused;
+        world.HasFocus = !_everFocused || focused;
         if (focusLost)
             input.ReleaseAll();
 

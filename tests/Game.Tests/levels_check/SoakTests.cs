@@ -12,8 +12,12 @@ public class SoakTests
     private const int Levels = 30;
     private const int MeasureAfter = 10;
 
-    /// <summary>What thirty levels may add on top of the tenth reload: pools and caches settle by then, a leak of one scene per level does not.</summary>
-    private const long MemoryMargin = 2 * 1024 * 1024;
+    /// <summary>
+    /// What twenty more levels may add on top of the tenth reload. Pools and caches have settled by then (the
+    /// figure wanders by about 0.1 MiB with the level being built); a scene kept alive by a stray reference
+    /// weighs about a third of a MiB, so one per level would pass this margin many times over.
+    /// </summary>
+    private const long MemoryMargin = 1024 * 1024;
 
     [Fact]
     public void Thirty_levels_in_a_row_complete_without_an_exception_or_a_growing_memory()
