@@ -21,10 +21,7 @@ public static class HudBuilder
         root.AddComponent<Canvas>();
         var hud = root.AddComponent<CanvasManager>();
 
-        hud.levelTxt = HudElements.Text("LevelText", root.Transform, "1", 64f, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(360f, 90f));
-        hud.levelTxt.Bold = true;
-        hud.levelTxt.Color = HudColors.Ink;
-        HudElements.Text("LevelCaption", hud.levelTxt.Transform, "LEVEL", 34f, new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(300f, 44f)).Color = HudColors.InkSoft;
+        hud.levelTxt = BuildLevelBadge(root.Transform);
 
         hud.progressBar = BuildProgressBar(root.Transform);
         hud.moneyCounterTxt = BuildWallet(root.Transform);
@@ -32,6 +29,24 @@ public static class HudBuilder
         (hud.PlayButton, hud.PlayButtonPressCheck) = BuildPlayButton(root.Transform);
         hud.SellButton = BuildSellButton(root.Transform);
         return hud;
+    }
+
+    /// <summary>"LEVEL" and the number side by side on a pill like the wallet's, readable over any track or sky.</summary>
+    private static Label BuildLevelBadge(Transform canvas)
+    {
+        var badge = HudElements.Panel("LevelBadge", canvas, HudColors.BadgeBack, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(310f, 96f));
+        badge.Shape = ImageShape.RoundedRectangle;
+        badge.CornerRadius = 48f;
+        badge.RaycastTarget = false;
+        var caption = HudElements.Text("LevelCaption", badge.Transform, "LEVEL", 40f, new Vector2(0.5f, 0.5f), new Vector2(-59f, 0f), new Vector2(150f, 60f));
+        caption.Alignment = TextAlignment.Right;
+        caption.Bold = true;
+        caption.Color = HudColors.CaptionSoft;
+        var number = HudElements.Text("LevelText", badge.Transform, "1", 62f, new Vector2(0.5f, 0.5f), new Vector2(96f, 0f), new Vector2(120f, 80f));
+        number.Alignment = TextAlignment.Left;
+        number.Bold = true;
+        number.Color = Vector4.One;
+        return number;
     }
 
     private static Image BuildProgressBar(Transform canvas)
@@ -81,14 +96,22 @@ public static class HudBuilder
         text.OutlineColor = HudColors.Ink;
         text.OutlineWidth = 5f;
 
-        // The hint: a fingertip sweeping from side to side over a track of dots.
-        var lane = HudElements.Panel("HintLane", guide.Transform, HudColors.HintLane, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(560f, 16f));
+        // The hint: a fingertip sweeping from side to side along a lane, both ringed in ink so they
+        // stand out on the light track.
+        var lane = HudElements.Panel("HintLane", guide.Transform, HudColors.HintLane, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(620f, 34f));
         lane.Shape = ImageShape.RoundedRectangle;
-        lane.CornerRadius = 8f;
+        lane.CornerRadius = 17f;
         lane.RaycastTarget = false;
-        var finger = HudElements.Panel("HintFinger", guide.Transform, HudColors.HintFinger, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(96f, 96f));
+        var groove = HudElements.Panel("Groove", lane.Transform, HudColors.HintGroove, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(596f, 12f));
+        groove.Shape = ImageShape.RoundedRectangle;
+        groove.CornerRadius = 6f;
+        groove.RaycastTarget = false;
+        var finger = HudElements.Panel("HintFinger", guide.Transform, HudColors.HintRing, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(104f, 104f));
         finger.Shape = ImageShape.Circle;
         finger.RaycastTarget = false;
+        var tip = HudElements.Panel("Tip", finger.Transform, HudColors.HintFinger, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
+        tip.Shape = ImageShape.Circle;
+        tip.RaycastTarget = false;
         finger.GameObject.AddComponent(new GuideHint { sweep = 240f, period = 0.9f });
         return guide;
     }

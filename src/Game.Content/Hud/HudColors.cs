@@ -6,14 +6,18 @@ namespace DollParade.Content.Hud;
 internal static class HudColors
 {
     public static readonly Vector4 Ink = new(0.16f, 0.13f, 0.25f, 1f);
-    public static readonly Vector4 InkSoft = new(0.16f, 0.13f, 0.25f, 0.75f);
-    public static readonly Vector4 BarBack = new(0.16f, 0.13f, 0.25f, 0.55f);
+    public static readonly Vector4 CaptionSoft = new(1f, 1f, 1f, 0.8f);
+    public static readonly Vector4 BarBack = new(0.16f, 0.13f, 0.25f, 0.7f);
     public static readonly Vector4 BarFill = new(0.40f, 0.86f, 0.42f, 1f);
-    public static readonly Vector4 WalletBack = new(0.16f, 0.13f, 0.25f, 0.7f);
+    // Nearly opaque, so world labels passing behind do not show through the numbers.
+    public static readonly Vector4 WalletBack = new(0.16f, 0.13f, 0.25f, 0.85f);
+    public static readonly Vector4 BadgeBack = new(0.16f, 0.13f, 0.25f, 0.85f);
     public static readonly Vector4 Coin = new(1f, 0.80f, 0.18f, 1f);
     public static readonly Vector4 CoinMark = new(0.62f, 0.42f, 0.02f, 1f);
-    public static readonly Vector4 HintLane = new(1f, 1f, 1f, 0.45f);
-    public static readonly Vector4 HintFinger = new(1f, 1f, 1f, 0.95f);
+    public static readonly Vector4 HintLane = new(0.16f, 0.13f, 0.25f, 0.6f);
+    public static readonly Vector4 HintGroove = new(1f, 1f, 1f, 0.55f);
+    public static readonly Vector4 HintRing = new(0.16f, 0.13f, 0.25f, 0.9f);
+    public static readonly Vector4 HintFinger = new(1f, 1f, 1f, 1f);
     public static readonly Vector4 Play = new(0.30f, 0.78f, 0.38f, 1f);
     public static readonly Vector4 Sell = new(1f, 0.62f, 0.16f, 1f);
 }

@@ -38,7 +38,9 @@ public static class StoreBuilder
         BuildBought(area, item, look, root.Transform);
         BuildArrow(area, root.Transform);
 
-        area.EndGameMoneyText = Text("EndGameMoneyText", root.Transform, "", new Vector3(0f, 5.4f, 0f), 0.9f, ScenePrimitives.Rgb(0.25f, 0.85f, 0.35f));
+        area.EndGameMoneyText = Text("EndGameMoneyText", root.Transform, "", new Vector3(0f, 5.4f, 0f), 0.9f, ScenePrimitives.Rgb(0.35f, 0.95f, 0.45f));
+        area.EndGameMoneyText.Outline = true;
+        area.EndGameMoneyText.OutlineColor = StorePalette.MoneyInk;
 
         var confetti = new GameObject("Confetti", root.Transform);
         confetti.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
@@ -62,11 +64,12 @@ public static class StoreBuilder
         ScenePrimitives.Shape("PlotBorder", t, Mesh.Cube, StorePalette.PlotBorder, new Vector3(0f, 0.04f, 0f), new Vector3(HalfWidth * 2f + 0.3f, 0.08f, 3.3f));
         ScenePrimitives.Shape("Plot", t, Mesh.Cube, StorePalette.Plot, new Vector3(0f, 0.06f, 0f), new Vector3(HalfWidth * 2f, 0.1f, 3f));
         ScenePrimitives.Shape("SignPost", t, Mesh.Cylinder, StorePalette.SignPost, new Vector3(0f, 1f, 0.8f), new Vector3(0.18f, 2f, 0.18f));
-        ScenePrimitives.Shape("SignBoard", t, Mesh.Cube, StorePalette.SignBoard, new Vector3(0f, 2.1f, 0.75f), new Vector3(2.6f, 1.2f, 0.12f));
+        // Sized for the idle camera's distance: the name and the price are what the player reads here.
+        ScenePrimitives.Shape("SignBoard", t, Mesh.Cube, StorePalette.SignBoard, new Vector3(0f, 2.25f, 0.75f), new Vector3(3.5f, 1.6f, 0.12f));
 
-        area.Title = Text("Title", t, item.itemName, new Vector3(0f, 2.35f, 0.6f), 0.5f, ScenePrimitives.Rgb(0.2f, 0.16f, 0.3f));
+        area.Title = Text("Title", t, item.itemName, new Vector3(0f, 2.6f, 0.6f), 0.64f, ScenePrimitives.Rgb(0.2f, 0.16f, 0.3f));
         // The price is the plot's own sign; the store's code never writes it.
-        Text("Price", t, item.price.ToString(CultureInfo.InvariantCulture) + "$", new Vector3(0f, 1.8f, 0.6f), 0.45f, ScenePrimitives.Rgb(0.15f, 0.55f, 0.25f));
+        Text("Price", t, item.price.ToString(CultureInfo.InvariantCulture) + "$", new Vector3(0f, 1.9f, 0.6f), 0.6f, ScenePrimitives.Rgb(0.1f, 0.5f, 0.2f));
 
         area.BuyButton = Button("BuyButton", t, StorePalette.BuyButton, live: true);
         area.BuyButton.GetComponent<_3DButton>()!.OnButtonClicked += area.PurchaseIdleItem;
@@ -79,8 +82,10 @@ public static class StoreBuilder
         var button = new GameObject(name, parent);
         button.Transform.LocalPosition = ButtonPlace;
         ScenePrimitives.Shape("Pad", button.Transform, Mesh.Cube, material, Vector3.Zero, ButtonSize);
-        Text("Caption", button.Transform, "BUY", new Vector3(0f, 0.75f, 0f), 0.45f,
-            live ? Vector4.One : ScenePrimitives.Rgb(0.85f, 0.86f, 0.88f));
+        var caption = Text("Caption", button.Transform, "BUY", new Vector3(0f, 0.75f, 0f), 0.62f,
+            live ? Vector4.One : ScenePrimitives.Rgb(0.92f, 0.92f, 0.94f));
+        caption.Outline = true;
+        caption.OutlineColor = live ? StorePalette.MoneyInk : StorePalette.DeadInk;
         if (live)
         {
             button.Layer = Layers.Button3D;
@@ -112,7 +117,9 @@ public static class StoreBuilder
         ScenePrimitives.Shape("Door", b, Mesh.Cube, StorePalette.Door, new Vector3(0f, 0.7f, -1.42f), new Vector3(0.8f, 1.4f, 0.05f));
         ScenePrimitives.Shape("WindowLeft", b, Mesh.Cube, StorePalette.Window, new Vector3(-1.05f, 1.25f, -1.42f), new Vector3(0.7f, 0.6f, 0.05f));
         ScenePrimitives.Shape("WindowRight", b, Mesh.Cube, StorePalette.Window, new Vector3(1.05f, 1.25f, -1.42f), new Vector3(0.7f, 0.6f, 0.05f));
-        Text("StoreName", b, item.itemName, new Vector3(0f, 2.5f, -1.5f), 0.42f, Vector4.One).Outline = true;
+        var name = Text("StoreName", b, item.itemName, new Vector3(0f, 2.5f, -1.5f), 0.5f, Vector4.One);
+        name.Outline = true;
+        name.OutlineColor = StorePalette.NameInk;
     }
 
     private static void BuildArrow(IdleArea area, Transform root)

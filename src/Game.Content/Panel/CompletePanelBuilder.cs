@@ -19,6 +19,10 @@ public static class CompletePanelBuilder
 
     public const float ZoneHeight = 130f;
 
+    // The needle's drawn length, and how far above the row's middle line its tip is drawn.
+    private const float ArrowLength = 70f;
+    private const float ArrowLift = 50f;
+
     /// <summary>The arrow's tip swings between these x positions over the zone row (kept inside its ends).</summary>
     public const float SwingHalfWidth = 430f;
 
@@ -106,15 +110,19 @@ public static class CompletePanelBuilder
         _ => PanelColors.ZoneLow,
     };
 
-    /// <summary>A slim pointer whose pivot is its tip, resting on the zone row's middle line.</summary>
+    /// <summary>
+    /// A slim pointer whose pivot (the point that reads the zone) rests on the zone row's middle line;
+    /// the drawn needle starts a little above it, so it points down into the zone without covering
+    /// the multiplier or reaching up into the total.
+    /// </summary>
     private static Arrow BuildArrow(Transform row, Label claimMoneyText, GraphicRaycaster raycaster)
     {
-        var stem = HudElements.Panel("Arrow", row, PanelColors.Arrow, new Vector2(0.5f), Vector2.Zero, new Vector2(26f, 150f));
+        var stem = HudElements.Panel("Arrow", row, PanelColors.Arrow, new Vector2(0.5f), Vector2.Zero, new Vector2(26f, ArrowLength));
         stem.RaycastTarget = false;
         stem.Shape = ImageShape.RoundedRectangle;
         stem.CornerRadius = 13f;
         var rect = stem.RectTransform;
-        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f, 0f));
+        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f, -ArrowLift / ArrowLength));
         rect.AnchoredPosition = new Vector2(-SwingHalfWidth, 0f);
         var tip = HudElements.Panel("Tip", stem.Transform, PanelColors.Arrow, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(48f, 48f));
         tip.Shape = ImageShape.Circle;

@@ -18,7 +18,7 @@ internal static class CameraRigBuilder
     /// <summary>Further back and wider, for the spread-out boxed line.</summary>
     public static readonly CameraFraming BoxedLine = new(new Vector3(0f, 13f, -15f), new Vector3(36f, 0f, 0f), 66f);
     /// <summary>High over the runner's end place, taking in the stores on both sides.</summary>
-    public static readonly CameraFraming Idle = new(new Vector3(0f, 17f, -13f), new Vector3(50f, 0f, 0f), 68f);
+    public static readonly CameraFraming Idle = new(new Vector3(0f, 17f, -13f), new Vector3(50f, 0f, 0f), 74f);
     /// <summary>In front of the money pile as it climbs.</summary>
     public static readonly CameraFraming End = new(new Vector3(0f, 3f, -13f), new Vector3(10f, 0f, 0f), 60f);
     /// <summary>Level with the high-score platform.</summary>

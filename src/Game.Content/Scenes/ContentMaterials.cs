@@ -6,9 +6,16 @@ namespace DollParade.Content.Scenes;
 /// <summary>The shared materials of the track, the finish and the runner (assets: every template points to the same ones).</summary>
 internal static class ContentMaterials
 {
-    public static readonly Material Ground = new("Ground", new Vector4(0.93f, 0.88f, 0.80f, 1f));
-    public static readonly Material GroundStripe = new("GroundStripe", new Vector4(0.98f, 0.96f, 0.92f, 1f));
-    public static readonly Material Rail = new("Rail", new Vector4(0.42f, 0.63f, 0.86f, 1f));
+    // A soft lilac, a step darker than the sunlit doll plastic and hands, so white dolls stand out on it.
+    public static readonly Material Ground = new("Ground", new Vector4(0.60f, 0.55f, 0.74f, 1f))
+    {
+        // Wide cross bands a shade apart: the run's speed reads from them sliding by.
+        Texture = TextureKind.Stripes,
+        PatternColor = new Vector4(0.65f, 0.60f, 0.79f, 1f),
+    };
+    public static readonly Material Rail = new("Rail", new Vector4(0.94f, 0.92f, 1f, 1f));
+    /// <summary>The dark floor seen through a hole in the track.</summary>
+    public static readonly Material HolePit = new("HolePit", new Vector4(0.14f, 0.10f, 0.22f, 1f)) { Unlit = true };
     public static readonly Material Finish = new("Finish", new Vector4(0.12f, 0.12f, 0.14f, 1f))
     {
         Texture = TextureKind.Checker,

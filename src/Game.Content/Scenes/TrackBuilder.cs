@@ -8,7 +8,8 @@ namespace DollParade.Content.Scenes;
 
 /// <summary>
 /// The ground of a level: boxes on the "Ground" layer from behind the start to past the last item,
-/// with the holes of the level cut out of them, and rails along both edges.
+/// with the holes of the level cut out of them (a dark pit under each, so it reads as a gap), and
+/// rails along both edges.
 /// </summary>
 internal static class TrackBuilder
 {
@@ -16,6 +17,10 @@ internal static class TrackBuilder
     private const float EndMargin = 12f;
     private const float RailWidth = 0.3f;
     private const float RailHeight = 0.35f;
+    // One light and one darker band of the ground's stripes.
+    private const float BandPeriod = 6f;
+    private const float PitThickness = 0.2f;
+    private const float PitOverhang = 0.6f;
 
     public static void Build(LevelDefinition level, Transform parent)
     {
@@ -23,6 +28,8 @@ internal static class TrackBuilder
         float startZ = LevelDefinition.TrackStartZ;
         float endZ = level.GetTrackEndZ() + EndMargin;
         foreach (var piece in GroundPieces(level, startZ, endZ)) AddGround(track.Transform, piece);
+        foreach (var item in level.Items)
+            if (item is HoleItem hole) AddPit(track.Transform, hole, level.TrackWidth / 2f, startZ, endZ);
         AddRails(track.Transform, level.TrackWidth, startZ, endZ);
     }
 
@@ -80,6 +87,33 @@ internal static class TrackBuilder
         ground.Layer = Layers.Ground;
         var box = ground.AddComponent<BoxCollider>();
         box.isTrigger = false;
+        ground.GetComponent<MeshRenderer>()!.SharedMaterial = BandedGround(piece.ZMax - piece.ZMin, piece.ZMax);
+    }
+
+    // The bands keep one period in world units whatever the piece's length, and line up across the
+    // cuts made by holes (the cube's top face runs its v coordinate from the far end back).
+    private static Material BandedGround(float length, float farZ)
+    {
+        var m = ContentMaterials.Ground.Clone();
+        m.TextureScale = new Vector2(1f, length / BandPeriod);
+        float offset = -farZ / BandPeriod;
+        m.TextureOffset = new Vector2(0f, offset - MathF.Floor(offset));
+        return m;
+    }
+
+    /// <summary>A dark floor just under the ground's bottom, inside the hole's outline; no collider, so what falls keeps falling.</summary>
+    private static void AddPit(Transform parent, HoleItem hole, float half, float startZ, float endZ)
+    {
+        float x0 = Math.Max(hole.XMin, -half), x1 = Math.Min(hole.XMax, half);
+        float z0 = Math.Clamp(hole.Z, startZ, endZ), z1 = Math.Clamp(hole.Z + hole.Length, startZ, endZ);
+        if (x1 - x0 <= 1e-4f || z1 - z0 <= 1e-4f) return;
+        // Where the hole opens onto the track's edge the camera looks in sideways: the floor runs on
+        // under the rail, so the sky never shows through.
+        if (x0 <= -half + 1e-4f) x0 -= PitOverhang;
+        if (x1 >= half - 1e-4f) x1 += PitOverhang;
+        ScenePrimitives.Shape("HolePit", parent, Mesh.Cube, ContentMaterials.HolePit,
+            new Vector3((x0 + x1) / 2f, -Thickness - PitThickness / 2f, (z0 + z1) / 2f),
+            new Vector3(x1 - x0, PitThickness, z1 - z0));
     }
 
     private static void AddRails(Transform parent, float width, float startZ, float endZ)

@@ -11,6 +11,7 @@ namespace DollParade.Content.Workshop;
 internal static class HazardBuilder
 {
     private static Mesh? pipeMesh;
+    private const float BeltScrollSpeed = 4f;
 
     /// <summary>A striped bumper tagged "Obstacle"; a moving one follows its path in the level's space.</summary>
     public static GameObject Obstacle(ObstacleItem item, Transform parent)
@@ -45,7 +46,8 @@ internal static class HazardBuilder
         float width = MathF.Min(3.2f, level.TrackWidth);
         var belt = WorkshopProps.Shape("Belt", root.Transform, Mesh.Cube, WorkshopPalette.Belt, new Vector3(0f, 0.04f, item.Length / 2f), new Vector3(width, 0.08f, item.Length));
         belt.GetComponent<MeshRenderer>()!.SharedMaterial = BeltMaterial(item.Length);
-        belt.AddComponent<ConveryorBelt>();
+        // About three units a second along the run: fast enough to read as running while the camera follows the line.
+        belt.AddComponent(new ConveryorBelt { speed = BeltScrollSpeed });
         for (int side = -1; side <= 1; side += 2)
             WorkshopProps.Shape("Frame", root.Transform, Mesh.Cube, WorkshopPalette.BeltFrame, new Vector3(side * (width / 2f + 0.1f), 0.1f, item.Length / 2f), new Vector3(0.2f, 0.2f, item.Length));
         return root;

@@ -43,7 +43,8 @@ internal static class WorkshopProps
         obj.Transform.LocalPosition = localPosition;
         var text = obj.AddComponent<WorldText>();
         text.Text = "0$";
-        text.FontSize = 0.9f;
+        // Big enough to read far down the track, small enough not to hide the line as it passes the camera.
+        text.FontSize = 0.7f;
         text.Bold = true;
         text.Outline = true;
         text.Color = new Vector4(1f, 0.95f, 0.35f, 1f);
