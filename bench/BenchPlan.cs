@@ -4,16 +4,22 @@ namespace DollParade.Bench;
 internal sealed record BenchPlan(bool Quick)
 {
     /// <summary>Repeats of each timed measurement; the figure is their median.</summary>
-    public int Runs => Quick ? 1 : 5;
+    public int Runs => Quick ? 1 : 7;
+
+    /// <summary>Untimed plays of a level before the timed ones, so the timed ones run fully optimised code.</summary>
+    public int WarmUps => 3;
+
+    /// <summary>Least wall time of untimed plays before the timed ones.</summary>
+    public TimeSpan WarmUpTime => TimeSpan.FromSeconds(Quick ? 2.5 : 6);
 
     /// <summary>Window runs of the game (each a process of its own).</summary>
     public int WindowRuns => Quick ? 1 : 3;
 
     /// <summary>Frames of each window run: enough in full to play the heaviest level to its end unpaced.</summary>
-    public int WindowFrames => Quick ? 900 : 9000;
+    public int WindowFrames => Quick ? 900 : 11000;
 
     /// <summary>Frames of each stress run in the window.</summary>
-    public int StressFrames => Quick ? 600 : 2400;
+    public int StressFrames => Quick ? 900 : 2400;
 
     /// <summary>Frames timed per doll count headless, after the warm-up.</summary>
     public int DollFrames => Quick ? 300 : 1200;

@@ -18,6 +18,7 @@ internal static class HeadlessFigures
     public const int AllocationFrames = 1000;
 
     private const int LineWarmUp = 120;
+    private static readonly TimeSpan WarmUpLimit = TimeSpan.FromSeconds(30);
     private static readonly int[] DollCounts = [100, 300, 1000];
 
     /// <summary>What playing one level headless measured.</summary>
@@ -34,7 +35,18 @@ internal static class HeadlessFigures
         var level = shipped.Levels.Levels[heaviest];
         BenchProgram.Progress($"headless: level {heaviest + 1} \"{level.Name}\" ({level.Items.Count} items) played by the built-in player");
 
-        PlayLevel(shipped, heaviest); // warm-up: compiles the code paths of a whole level
+        // Warm-up: the first plays run code the runtime has not optimised yet, then code instrumented for
+        // profile-guided optimisation; only after some seconds of play does every path of the level run its
+        // final code. So plays go on for a while, and until two in a row agree within a tenth.
+        var warmUp = Stopwatch.StartNew();
+        double previous = 0;
+        for (int w = 0; warmUp.Elapsed < WarmUpLimit; w++)
+        {
+            double factor = PlayLevel(shipped, heaviest).RealtimeFactor;
+            bool settled = Math.Abs(factor - previous) <= 0.1 * factor;
+            previous = factor;
+            if (w + 1 >= plan.WarmUps && warmUp.Elapsed >= plan.WarmUpTime && settled) break;
+        }
         var factors = new List<double>();
         double allocated = 0;
         for (int r = 0; r < plan.Runs; r++)
@@ -52,7 +64,7 @@ internal static class HeadlessFigures
         {
             int dolls = DollCounts[k];
             var content = new MainSceneContent(BenchLevels.Library(BenchLevels.DollLine(dolls)));
-            TimeLine(content, dolls, plan.DollFrames / 4, out _); // warm-up
+            TimeLine(content, dolls, plan.DollFrames, out _); // warm-up
             var samples = new List<double>();
             for (int r = 0; r < plan.Runs; r++) samples.Add(TimeLine(content, dolls, plan.DollFrames, out _));
             perFrame[k] = Stats.Median(samples);
@@ -72,7 +84,7 @@ internal static class HeadlessFigures
     public static LevelRun PlayLevel(MainSceneContent content, int storedLevel)
     {
         var level = content.Levels.Levels[content.Levels.TemplateFor(storedLevel)];
-        long cap = (long)((level.ZDistance / level.MoveSpeed + 40f) * 60f);
+        long cap = (long)((level.ZDistance / level.MoveSpeed + 120f) * 60f);
         using var session = HeadlessSession.Start(content, storedLevel);
         var world = session.World;
         int loads = world.SceneLoadCount;

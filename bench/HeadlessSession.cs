@@ -28,7 +28,7 @@ internal sealed class HeadlessSession : IDisposable
         World = new World(new WorldServices { Settings = settings, Log = log, Diagnostics = diagnostics, Seed = 1 })
         {
             Scenes = GameScenes.Create(content),
-            PointerDriver = new AutoPlayer(),
+            PointerDriver = BuiltInPlayer.Create(),
         };
         World.Audio.Muted = true;
         Host = new EngineHost(World, new HeadlessBackend());

@@ -19,18 +19,35 @@ internal static class StressWindowChild
 {
     public const string Command = "stress-window";
 
-    /// <summary>Arguments: <c>--dolls N --frames N --perf-out FILE</c>.</summary>
+    /// <summary>
+    /// Arguments: <c>--dolls N --frames N --perf-out FILE [--screenshot FILE] [--plain]</c>. The picture is of the
+    /// last frame; <c>--plain</c> runs the line on a bare track instead (<see cref="BenchLevels.DollLine"/>), which
+    /// shows what a frame costs with no workstation at work.
+    /// </summary>
     public static int Run(string[] args)
     {
         int dolls = 300, frames = 1200;
-        string? perfOut = null;
-        for (int i = 0; i + 1 < args.Length; i += 2)
+        string? perfOut = null, screenshot = null;
+        bool plain = false;
+        for (int i = 0; i < args.Length; i += 2)
         {
+            if (args[i] == "--plain")
+            {
+                plain = true;
+                i--;
+                continue;
+            }
+            if (i + 1 >= args.Length)
+            {
+                Console.Error.WriteLine($"bench {Command}: {args[i]} needs a value");
+                return 1;
+            }
             switch (args[i])
             {
                 case "--dolls": dolls = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--perf-out": perfOut = args[i + 1]; break;
+                case "--screenshot": screenshot = args[i + 1]; break;
                 default:
                     Console.Error.WriteLine($"bench {Command}: unknown argument {args[i]}");
                     return 1;
@@ -52,10 +69,10 @@ internal static class StressWindowChild
             Diagnostics = diagnostics,
         })
         {
-            Scenes = GameScenes.Create(new MainSceneContent(BenchLevels.Library(BenchLevels.Stress(dolls)))),
-            PointerDriver = new AutoPlayer(),
+            Scenes = GameScenes.Create(new MainSceneContent(BenchLevels.Library(plain ? BenchLevels.DollLine(dolls) : BenchLevels.Stress(dolls)))),
+            PointerDriver = BuiltInPlayer.Create(),
         };
-        var backend = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, Mute = true, FrameLimit = frames });
+        var backend = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, Mute = true, FrameLimit = frames, ScreenshotPath = screenshot });
         var perf = new PerfRecorder();
         try
         {

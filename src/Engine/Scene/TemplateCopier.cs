@@ -14,16 +14,39 @@ internal static class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
-    public static GameObject Copy(GameObject source, World world, Transform? parent) => Copy(source, world, parent, out _);
-
-    public static GameObject Copy(GameObject source, World world, Transform? parent, out Dictionary<object, object> map)
+    /// <summary>The map and pair list of one copy, kept for the next so that a copy allocates only the copied objects.</summary>
+    private sealed class Scratch
     {
-        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component from, Component to)>();
-        var root = CopyTree(source, world, parent, map, pairs);
-        foreach (var (from, to) in pairs) CopyFields(from, to, map);
-        foreach (var (_, to) in pairs) world.OnComponentAdded(to);
-        return root;
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component from, Component to)> Pairs = new();
+    }
+
+    [ThreadStatic] private static Scratch? spare;
+
+    public static GameObject Copy(GameObject source, World world, Transform? parent) => Copy(source, world, parent, null, out _);
+
+    /// <summary>Copies the tree and also gives the copy of <paramref name="find"/> (null when it is not part of the tree).</summary>
+    public static GameObject Copy(GameObject source, World world, Transform? parent, Component? find, out Component? found)
+    {
+        // A copy started from inside this one (a copy hook) takes scratch of its own.
+        var scratch = spare ?? new Scratch();
+        spare = null;
+        try
+        {
+            var map = scratch.Map;
+            var pairs = scratch.Pairs;
+            var root = CopyTree(source, world, parent, map, pairs);
+            foreach (var (from, to) in pairs) CopyFields(from, to, map);
+            foreach (var (_, to) in pairs) world.OnComponentAdded(to);
+            found = find != null && map.TryGetValue(find, out var copy) ? (Component)copy : null;
+            return root;
+        }
+        finally
+        {
+            scratch.Map.Clear();
+            scratch.Pairs.Clear();
+            spare = scratch;
+        }
     }
 
     private static GameObject CopyTree(GameObject source, World world, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
@@ -36,8 +59,10 @@ internal static class TemplateCopier
         if (parent != null) parent.AttachChildForCopy(copy.Transform);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
-        foreach (var c in source.Components)
+        var components = source.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Transform || c.destroyed) continue;
             var clone = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
             clone.owner = copy;

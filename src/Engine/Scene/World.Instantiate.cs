@@ -26,8 +26,8 @@ public sealed partial class World
         BeginDeferredAwake();
         try
         {
-            var copy = TemplateCopier.Copy(templateComponent.GameObject, this, parent, out var map);
-            return (T)map[templateComponent];
+            TemplateCopier.Copy(templateComponent.GameObject, this, parent, templateComponent, out var copy);
+            return (T)(copy ?? throw new KeyNotFoundException($"{templateComponent.GetType().Name} was not copied with its object (it is destroyed)."));
         }
         finally
         {

@@ -11,6 +11,7 @@ public sealed partial class World
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private int deferDepth;
+    private WakeBatch? spareWakeBatch;
 
     /// <summary>While deferred, new components wake only when the outermost batch ends, in execution order.</summary>
     internal void BeginDeferredAwake() => deferDepth++;
@@ -19,10 +20,20 @@ public sealed partial class World
     {
         if (--deferDepth > 0) return;
         if (deferredAwake.Count == 0) return;
-        var batch = deferredAwake.ToArray();
-        deferredAwake.Clear();
-        var sorted = batch.OrderBy(c => c.ExecutionOrder).ToArray(); // stable
-        foreach (var c in sorted) Wake(c);
+        // A wake may instantiate again and so end a batch of its own: that one gets a fresh buffer.
+        var batch = spareWakeBatch ?? new WakeBatch();
+        spareWakeBatch = null;
+        try
+        {
+            batch.TakeSorted(deferredAwake);
+            deferredAwake.Clear();
+            for (int i = 0; i < batch.Count; i++) Wake(batch[i]);
+        }
+        finally
+        {
+            batch.Clear();
+            spareWakeBatch = batch;
+        }
     }
 
     internal void OnComponentAdded(Component c)

@@ -120,8 +120,10 @@ public sealed partial class World
         foreach (var o in objects)
         {
             if (!o.IsAlive || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (!c.destroyed && c is T t) results.Add(t);
+            // Indexed: a foreach over the read-only view would box an enumerator per object.
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (!components[i].destroyed && components[i] is T t) results.Add(t);
         }
     }
 

@@ -5,7 +5,10 @@ namespace DollParade.Engine.Services;
 /// <summary>Haptic feedback: records every pattern and passes it to the platform's answer (a camera shake on the desktop).</summary>
 public sealed class Haptics
 {
-    private readonly List<HapticPattern> played = new();
+    private const int PlayedCap = 4096;
+
+    // Sized for the cap up front, so recording never grows the list during play.
+    private readonly List<HapticPattern> played = new(PlayedCap);
 
     /// <summary>Every pattern played so far, oldest first (capped).</summary>
     public IReadOnlyList<HapticPattern> Played => played;
@@ -15,7 +18,7 @@ public sealed class Haptics
 
     public void Play(HapticPattern pattern)
     {
-        if (played.Count >= 4096) played.RemoveRange(0, 2048);
+        if (played.Count >= PlayedCap) played.RemoveRange(0, PlayedCap / 2);
         played.Add(pattern);
         PatternPlayed(pattern);
     }

@@ -1,0 +1,93 @@
+using DollParade.Content.Autoplay;
+using DollParade.Content.Levels;
+using DollParade.Content.Scenes;
+using DollParade.Engine.Hosting;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Services;
+using DollParade.Game.Run;
+
+namespace DollParade.Game.Tests.Perf;
+
+/// <summary>
+/// Bytes the game's thread allocates while the built-in player runs a level headless, counted with
+/// GC.GetAllocatedBytesForCurrentThread over 1,000 frames once the run is under way. The frame loop itself
+/// (runner, line, camera, HUD, physics, ray casts, the player) must allocate nothing; only a workstation
+/// acting on a doll may, because it makes the parts, dresses, boxes and materials the doll gets.
+/// </summary>
+public class FrameAllocationTests
+{
+    private const int WarmUp = 300;
+    private const int Measured = 1000;
+
+    /// <summary>What the worst shipped level may cost per frame on average, all of it from workstation events.</summary>
+    private const double HeaviestLevelCeiling = 160;
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(200)]
+    public void A_line_running_down_a_bare_track_allocates_nothing_at_all(int dolls)
+    {
+        var host = Start(new MainSceneContent(new LevelLibrary([BareTrack(dolls)], 0)));
+        host.Step(WarmUp);
+        Assert.True(GameManager.instance.isStarted, "the built-in player started the run");
+
+        var perFrame = Measure(host);
+
+        Assert.Equal(dolls, GameManager.instance.objList.Count);
+        Assert.Equal(0, perFrame.Sum());
+    }
+
+    [Fact]
+    public void On_the_heaviest_shipped_level_most_frames_allocate_nothing_and_the_rest_stay_small()
+    {
+        var content = MainSceneContent.Shipped();
+        int heaviest = 0;
+        for (int i = 1; i < content.Levels.Count; i++)
+            if (content.Levels.Levels[i].Items.Count >= content.Levels.Levels[heaviest].Items.Count) heaviest = i;
+        var host = Start(content, heaviest);
+        host.Step(WarmUp);
+        Assert.True(GameManager.instance.isStarted, "the built-in player started the run");
+        Assert.False(GameManager.instance.isFinished, "the measured stretch is part of the run");
+
+        var perFrame = Measure(host);
+
+        int quiet = perFrame.Count(bytes => bytes == 0);
+        double average = perFrame.Sum() / (double)Measured;
+        Assert.True(quiet >= Measured * 9 / 10, $"only {quiet} of {Measured} frames allocated nothing");
+        Assert.True(average <= HeaviestLevelCeiling, $"{average:0.#} bytes per frame on average");
+    }
+
+    private static TestHost Start(MainSceneContent content, int storedLevel = 0)
+    {
+        var settings = new Settings(new MemorySettingsStore());
+        settings.SetInt("levelIndex", storedLevel);
+        var host = new TestHost(world => MainScene.Build(world, content),
+            new WorldServices { Settings = settings, Diagnostics = new Diagnostics(TextWriter.Null), Log = new GameLog() });
+        host.World.PointerDriver = BuiltInPlayer.Create();
+        host.World.Audio.Muted = true;
+        return host;
+    }
+
+    private static long[] Measure(TestHost host)
+    {
+        var perFrame = new long[Measured];
+        for (int i = 0; i < Measured; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Host.RunFrame();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return perFrame;
+    }
+
+    /// <summary>A line of <paramref name="dolls"/> on a plain track long enough for the run, the finish far ahead.</summary>
+    private static LevelDefinition BareTrack(int dolls)
+    {
+        float distance = dolls * 2.5f + 400f;
+        var sky = new LevelColor(0.5f, 0.8f, 1f);
+        var line = new IReadOnlyList<DollPart>[dolls];
+        for (int i = 0; i < dolls; i++) line[i] = i % 2 == 0 ? [DollPart.head] : [DollPart.head, DollPart.leftArm, DollPart.rightArm];
+        return new LevelDefinition("Bare track", distance, sky, sky, 7f, 12f, line, [DollPart.head],
+            [new FinishItem(distance), new HandsItem(distance + 6f, 10, 4f, 10)]);
+    }
+}
