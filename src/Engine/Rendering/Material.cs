@@ -37,8 +37,24 @@ public sealed class Material : IColorTarget
     /// <summary>Drawn at full colour without lighting or shading.</summary>
     public bool Unlit { get; set; }
 
+    // The copy's name, made once per name: renderers copy the same shared material again and again.
+    // Held as one pair so a reader never sees a name from one source with the copy name of another.
+    private sealed record CopyName(string Source, string Name);
+    private CopyName? copyName;
+
+    private string InstanceName
+    {
+        get
+        {
+            var name = Name;
+            var cached = copyName;
+            if (cached == null || !ReferenceEquals(cached.Source, name)) copyName = cached = new CopyName(name, name + " (Instance)");
+            return cached.Name;
+        }
+    }
+
     /// <summary>A new material with the same settings.</summary>
-    public Material Clone() => new(Name + " (Instance)")
+    public Material Clone() => new(InstanceName)
     {
         Color = Color,
         Texture = Texture,

@@ -80,13 +80,12 @@ internal static class TemplateCopier
     {
         foreach (var f in FieldsOf(from.GetType()))
         {
-            var value = f.GetValue(from);
-            f.SetValue(to, Remap(value, f.FieldType, f.GetValue(to), map));
+            f.SetValue(to, Remap(f.GetValue(from), map));
         }
         if (to is ICopyHook hook) hook.AfterCopy(from);
     }
 
-    private static object? Remap(object? value, Type fieldType, object? freshValue, Dictionary<object, object> map)
+    private static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -99,14 +98,14 @@ internal static class TemplateCopier
             case Array array when IsSceneReferenceType(array.GetType().GetElementType()!):
             {
                 var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), typeof(object), null, map), i);
+                for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
                 return copy;
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 // A list owned by the component: give the copy its own, with inner references remapped.
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(item is GameObject or Component ? Remap(item, typeof(object), null, map) : item);
+                foreach (var item in list) copy.Add(item is GameObject or Component ? Remap(item, map) : item);
                 return copy;
             }
             default:

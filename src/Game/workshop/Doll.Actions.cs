@@ -61,10 +61,10 @@ public sealed partial class Doll
     {
         var renderer = part.GetComponent<MeshRenderer>();
         if (renderer == null) return;
-        var own = renderer.Material;
-        Tween.To(() => own.Color, c => own.Color = c, color, ColorFadeTime)
+        // The fade runs on the renderer's own copy; the stand's paint replaces it at the end.
+        renderer.Material.DOColor(color, ColorFadeTime)
             .SetTarget(renderer)
-            .OnComplete(() => renderer.SharedMaterial = mat);
+            .OnComplete(PaintFade.Finish, PaintFade.Rent(renderer, mat));
     }
 
     /// <summary>Puts on a dress made from <paramref name="dress"/>: the first charges the dress price, a replacement is free.</summary>

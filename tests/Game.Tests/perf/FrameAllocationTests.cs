@@ -20,7 +20,7 @@ public class FrameAllocationTests
     private const int Measured = 1000;
 
     /// <summary>What the worst shipped level may cost per frame on average, all of it from workstation events.</summary>
-    private const double HeaviestLevelCeiling = 160;
+    private const double HeaviestLevelCeiling = 80;
 
     [Theory]
     [InlineData(12)]

@@ -109,6 +109,28 @@ public class DollTests
     }
 
     [Fact]
+    public void Overlapping_and_repeated_coats_each_end_in_their_own_paint_on_their_own_doll()
+    {
+        var scene = new WorkshopScene();
+        var first = scene.LooseDoll(Far, DollPart.head);
+        var second = scene.LooseDoll(Far + new Vector3(3f, 0f, 0f), DollPart.leftLeg);
+        var red = new Material("Red", new Vector4(1f, 0f, 0f, 1f));
+        var blue = new Material("Blue", new Vector4(0f, 0f, 1f, 1f));
+        var green = new Material("Green", new Vector4(0f, 1f, 0f, 1f));
+
+        first.ChangeColor(red, red.Color);
+        scene.Host.StepSeconds(0.35f);
+        second.ChangeColor(blue, blue.Color);
+        first.ChangeColor(green, green.Color);
+        scene.Host.StepSeconds(0.35f);
+
+        foreach (var part in new[] { first.Transform, first.head! })
+            Assert.Same(green, part.GetComponent<MeshRenderer>()!.SharedMaterial);
+        foreach (var part in new[] { second.Transform, second.lLeg! })
+            Assert.Same(blue, part.GetComponent<MeshRenderer>()!.SharedMaterial);
+    }
+
+    [Fact]
     public void The_first_dress_charges_and_a_second_replaces_it_for_free()
     {
         var scene = new WorkshopScene();
