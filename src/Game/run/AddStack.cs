@@ -16,9 +16,17 @@ public partial class AddStack : Component
     {
         var runner = GameManager.instance;
         var otherObject = other.GameObject;
-        if (otherObject.CompareTag(DollTags.Object)) CollectLoose(runner, otherObject);
-        if (otherObject.CompareTag(DollTags.Removed) && !CompareTag(DollTags.Removed)) CollectRemoved(runner, otherObject);
+        // A doll falling away is destroyed shortly: taken into the line it would stay there, dead.
+        bool collectable = !HasFallenAway(otherObject);
+        if (collectable && otherObject.CompareTag(DollTags.Object)) CollectLoose(runner, otherObject);
+        if (collectable && otherObject.CompareTag(DollTags.Removed) && !CompareTag(DollTags.Removed)) CollectRemoved(runner, otherObject);
         FinishContacts(other);
+    }
+
+    private static bool HasFallenAway(GameObject obj)
+    {
+        var doll = obj.GetComponent<Doll>();
+        return doll != null && doll.HasFallen;
     }
 
     /// <summary>The finish entry's tests (finish, paying hand), run after the collecting ones; written in its own part of this class.</summary>

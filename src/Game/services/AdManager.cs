@@ -24,7 +24,7 @@ public sealed class AdManager : SceneIndependentSingleton<AdManager>, IAdInitial
     private int closedSignal;
 
     /// <summary>True while ads are on and the service has an interstitial ready.</summary>
-    public bool IsInterstitialLoaded => adsOn && service!.IsInterstitialLoaded();
+    public bool IsInterstitialLoaded => adsOn && ServiceHasInterstitial();
 
     /// <summary>True from showing an interstitial until the scene reload that follows it.</summary>
     public bool IsShowingInterstitial => awaitingClose;
@@ -69,6 +69,17 @@ public sealed class AdManager : SceneIndependentSingleton<AdManager>, IAdInitial
         ReloadActiveScene();
     }
 
+    // A service that cannot answer has nothing to show: the level change that asked must still happen.
+    private bool ServiceHasInterstitial()
+    {
+        try { return service!.IsInterstitialLoaded(); }
+        catch (Exception e)
+        {
+            GameObject.World?.Diagnostics.ReportException(Name, "AdManager.IsInterstitialLoaded", e);
+            return false;
+        }
+    }
+
     /// <summary>The service's closed event; it may come from any thread, so the reload waits for the next frame.</summary>
     public void OnInterstitialClosed(object? sender, EventArgs e) => Interlocked.Exchange(ref closedSignal, 1);
 
@@ -84,7 +95,8 @@ public sealed class AdManager : SceneIndependentSingleton<AdManager>, IAdInitial
         }
         shownFor += GameObject.World!.Clock.UnscaledDeltaTime;
         if (shownFor < CloseTimeout) return;
-        GameObject.World!.Diagnostics.Warn(string.Create(CultureInfo.InvariantCulture, $"ads: the interstitial did not close within {CloseTimeout} s; going on to the next level"));
+        // A service that never closes its interstitials would say so after every level; once is enough.
+        GameObject.World!.Diagnostics.WarnOnce(string.Create(CultureInfo.InvariantCulture, $"ads: the interstitial did not close within {CloseTimeout} s; going on to the next level"));
         ContinueAfterInterstitial();
     }
 
