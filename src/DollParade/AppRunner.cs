@@ -55,7 +55,7 @@ public static class AppRunner
         });
         world.Scenes = GameScenes.Create(new MainSceneContent(levels));
         world.Audio.Muted = options.Mute;
-        var player = options.Autoplay ? BuiltInPlayer.Create(options.Levels) : null;
+        var player = options.Autoplay ? BuiltInPlayer.Create(options.Levels, options.AutoplayStyle) : null;
         world.PointerDriver = player;
 
         IPlatformBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow(options);

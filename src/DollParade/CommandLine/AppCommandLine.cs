@@ -9,7 +9,8 @@ public static class AppCommandLine
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, with simulated time" };
     private static readonly Option<long> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
     private static readonly Option<int> Seed = new("--seed") { Description = "Seed of the random numbers", HelpName = "N", DefaultValueFactory = _ => 1 };
-    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the built-in player play" };
+    private static readonly Option<string?> Autoplay = new("--autoplay") { Description = "Let the built-in player play; \"reckless\" takes every obstacle and hole it can reach", HelpName = "reckless", Arity = ArgumentArity.ZeroOrOne };
+    private static readonly Option<string?> Trace = new("--trace") { Description = "Write one JSON line per frame: camera, runner, run total and every doll", HelpName = "FILE" };
     private static readonly Option<int> Levels = new("--levels") { Description = "With --autoplay: stop after N completed levels", HelpName = "N" };
     private static readonly Option<int?> Level = new("--level") { Description = "Start at stored level index N", HelpName = "N" };
     private static readonly Option<string?> LevelsDir = new("--levels-dir") { Description = "Play the level files of DIR", HelpName = "DIR" };
@@ -25,7 +26,7 @@ public static class AppCommandLine
     private static RootCommand Build()
     {
         var root = new RootCommand("DollParade: steer a parade of toy dolls through the workshop to the finish.");
-        foreach (var o in new Option[] { DataDir, Headless, Frames, Seed, Autoplay, Levels, Level, LevelsDir, ValidateLevels, Screenshot, Report, Mute, NoShake, ResetProgress, PerfOut })
+        foreach (var o in new Option[] { DataDir, Headless, Frames, Seed, Autoplay, Trace, Levels, Level, LevelsDir, ValidateLevels, Screenshot, Report, Mute, NoShake, ResetProgress, PerfOut })
             root.Options.Add(o);
         return root;
     }
@@ -53,7 +54,9 @@ public static class AppCommandLine
             Headless = result.GetValue(Headless),
             Frames = result.GetValue(Frames),
             Seed = result.GetValue(Seed),
-            Autoplay = result.GetValue(Autoplay),
+            Autoplay = result.GetResult(Autoplay) != null,
+            AutoplayStyle = result.GetValue(Autoplay) is "reckless" ? Content.Autoplay.AutoplayStyle.Reckless : Content.Autoplay.AutoplayStyle.Careful,
+            Trace = result.GetValue(Trace),
             Levels = result.GetValue(Levels),
             Level = result.GetValue(Level),
             LevelsDir = result.GetValue(LevelsDir),
@@ -71,6 +74,8 @@ public static class AppCommandLine
             { Frames: < 0 } => "--frames must be 0 or more",
             { Levels: < 0 } => "--levels must be 0 or more",
             { Level: < 0 } => "--level must be 0 or more",
+            _ when result.GetValue(Autoplay) is { } style && style != "reckless" => $"--autoplay takes no value or \"reckless\", not \"{style}\"",
+            { Trace: { } trace } when string.IsNullOrWhiteSpace(trace) => "--trace needs a file name",
             _ => null,
         };
         if (problem != null)

@@ -8,6 +8,10 @@ public sealed record AppOptions
     public long Frames { get; init; }
     public int Seed { get; init; } = 1;
     public bool Autoplay { get; init; }
+    public Content.Autoplay.AutoplayStyle AutoplayStyle { get; init; }
+
+    /// <summary>Where to write one JSON line per frame, or null for no trace.</summary>
+    public string? Trace { get; init; }
     public int Levels { get; init; }
     public int? Level { get; init; }
     public string? LevelsDir { get; init; }

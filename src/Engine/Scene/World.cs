@@ -19,6 +19,7 @@ public sealed partial class World
     [ThreadStatic] private static World? current;
 
     private readonly List<GameObject> objects = new();
+    private readonly Dictionary<Type, object> features = new();
     private bool objectsHaveDead;
 
     public World(WorldServices? services = null)
@@ -87,6 +88,18 @@ public sealed partial class World
 
     /// <summary>Every live object of the scene (and survivors), in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>
+    /// This world's one instance of <typeparamref name="T"/>, made on first use: state a game keeps per running
+    /// game (counters and the like) without the engine knowing its kind.
+    /// </summary>
+    public T Feature<T>() where T : class, new()
+    {
+        if (features.TryGetValue(typeof(T), out var found)) return (T)found;
+        var made = new T();
+        features.Add(typeof(T), made);
+        return made;
+    }
 
     /// <summary>Number of live objects, for leak checks.</summary>
     public int LiveObjectCount

@@ -20,12 +20,14 @@ public sealed class AutoPlayer : IPointerDriver
     private const float EdgeMargin = 24f;
     private const float StartDrag = 6f;
 
-    private readonly WorkshopSteering steering = new();
+    private readonly WorkshopSteering steering;
     private readonly PanelAutoplay panel = new();
     private GameManager? runner;
     private Vector2 finger;
     private bool held;
     private bool pressedPlay;
+
+    public AutoPlayer(AutoplayStyle style = AutoplayStyle.Careful) => steering = new WorkshopSteering(style);
 
     public bool TryDrive(World world, out Vector2 position, out bool holding)
     {

@@ -4,5 +4,6 @@ namespace DollParade.Content.Autoplay;
 public static class BuiltInPlayer
 {
     /// <param name="levelGoal">Completed levels after which the player asks to stop; 0 plays on.</param>
-    public static FinishAutoplay Create(int levelGoal = 0) => new(new AutoPlayer(), levelGoal);
+    /// <param name="style">How the player treats the track's hazards.</param>
+    public static FinishAutoplay Create(int levelGoal = 0, AutoplayStyle style = AutoplayStyle.Careful) => new(new AutoPlayer(style), levelGoal);
 }

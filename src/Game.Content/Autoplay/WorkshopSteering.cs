@@ -37,8 +37,14 @@ public sealed class WorkshopSteering
     private readonly List<float> cuts = new();
     private readonly List<Collider> colliderScratch = new();
     private readonly List<Component> componentScratch = new();
+    private readonly AutoplayStyle style;
     private GameManager? readFor;
     private bool levelRead;
+
+    public WorkshopSteering(AutoplayStyle style = AutoplayStyle.Careful) => this.style = style;
+
+    /// <summary>How this player treats the track's hazards.</summary>
+    public AutoplayStyle Style => style;
 
     /// <summary>The x the runner should steer to in this frame.</summary>
     public float TargetX(World world, GameManager runner)

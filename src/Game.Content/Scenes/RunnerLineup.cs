@@ -3,6 +3,7 @@ using DollParade.Content.Levels;
 using DollParade.Content.Workshop;
 using DollParade.Engine.Scene;
 using DollParade.Game.Run;
+using DollParade.Game.Workshop;
 
 namespace DollParade.Content.Scenes;
 
@@ -29,6 +30,7 @@ public sealed class RunnerLineup : Component
 
         var carried = DollFactory.Spawn(hand, runner.Transform, Vector3.Zero, DollTags.Body);
         carried.Transform.SetAsFirstSibling();
+        float worth = WorthOf(carried);
 
         var start = runner.Transform.Position;
         for (int i = 0; i < line.Count; i++)
@@ -37,6 +39,13 @@ public sealed class RunnerLineup : Component
             var doll = DollFactory.Spawn(line[i], null, new Vector3(start.X, DollFactory.SittingHeight, z), DollTags.Body);
             doll.AddComponent<AddStack>();
             runner.objList.Add(doll);
+            worth += WorthOf(doll);
         }
+        // The dolls the run starts with are part of its total, so losing one later takes back only what it added.
+        runner.IncrementMoney(worth, NoPulse);
     }
+
+    private const int NoPulse = 1;
+
+    private static float WorthOf(GameObject doll) => doll.GetComponent<Doll>()?.CalculateTotalMoney() ?? 0f;
 }

@@ -3,6 +3,7 @@ using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Tweening;
 using DollParade.Game.Run;
+using DollParade.Game.Core;
 
 namespace DollParade.Game.Finish;
 
@@ -35,6 +36,7 @@ public sealed class EndGameHand : Component
         box.DOLocalMove(HeldPlace, 0f).SetEase(Ease.Linear);
         (animator ??= GetComponent<HandAnimator>())?.SetTrigger(GrabTrigger);
         GameManager.instance.IncrementMoney(moneyAmount, 2);
+        RunEvents.Record(RunEvent.HandPaid);
 
         var effect = Instantiate(moneyParticle);
         effect.Transform.Position = palm.Position;

@@ -7,6 +7,7 @@ using DollParade.Engine.Tweening;
 using DollParade.Game.Economy;
 using DollParade.Game.Run;
 using DollParade.Game.Services;
+using DollParade.Game.Core;
 
 namespace DollParade.Game.Idle;
 
@@ -60,6 +61,7 @@ public sealed class IdleArea : Component
     public void PurchaseIdleItem()
     {
         if (!idleItem.TryPurchase(MoneyManager.GetMoney())) return;
+        RunEvents.Record(RunEvent.StoreBought);
         IdleAreaSetup(confetti: true);
         AudioManager.PlayDress();
         Haptics.Trigger(HapticPattern.Success);

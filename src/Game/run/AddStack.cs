@@ -2,6 +2,7 @@ using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 using DollParade.Game.Workshop;
+using DollParade.Game.Core;
 
 namespace DollParade.Game.Run;
 
@@ -69,6 +70,7 @@ public partial class AddStack : Component
 
     private static void AddValue(GameManager runner, GameObject doll)
     {
+        RunEvents.Record(RunEvent.Collect);
         var value = doll.GetComponent<Doll>();
         if (value != null) runner.IncrementMoney(value.CalculateTotalMoney(), 0);
     }

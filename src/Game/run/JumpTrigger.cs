@@ -3,6 +3,8 @@ using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 using DollParade.Engine.Timing;
+using DollParade.Engine.Tweening;
+using DollParade.Game.Core;
 using DollParade.Game.Workshop;
 
 namespace DollParade.Game.Run;
@@ -45,9 +47,9 @@ public sealed class JumpTrigger : Component
             var stack = doll.GetComponent<AddStack>();
             if (stack != null) stack.Enabled = false;
             var landing = new Vector3(GameRandom.Range(-2f, 2f), doll.Transform.Position.Y, positionInfo.Z + a + ScatterFor(k));
-            // ENGINE-PENDING: one jump of height 2 over 0.35 s, linear.
-            doll.Transform.Position = landing;
+            doll.Transform.DOJump(landing, ThrowJumpPower, 1, ThrowJumpTime).SetEase(Ease.Linear);
             doll.Tag = DollTags.Removed;
+            RunEvents.Record(RunEvent.Throw);
             k++;
             a += 0.55f;
         }

@@ -3,6 +3,7 @@ using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Tweening;
 using DollParade.Game.Workshop;
+using DollParade.Game.Core;
 
 namespace DollParade.Game.Run;
 
@@ -38,6 +39,7 @@ public static class RunnerGroundCheck
         runner.fall = true;
         if (carried != null)
         {
+            RunEvents.Record(RunEvent.Fall);
             carried.GameObject.GetComponent<Doll>()!.Enabled = false;
             carried.SetParent(null, true);
             carried.DOMoveY(FallDepth, FallSpeed).SetSpeedBased().SetEase(Ease.Linear);

@@ -3,6 +3,7 @@ using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 using DollParade.Engine.Tweening;
 using DollParade.Game.Economy;
+using DollParade.Game.Core;
 
 namespace DollParade.Game.Workshop;
 
@@ -28,6 +29,7 @@ public sealed class ArmStand : LimbStand
     protected override WorldText? Counter => moneyCountText;
     protected override float Price => MoneyManager.instance.dollPrices.ArmPrice;
     protected override HapticPattern Haptic => HapticPattern.SoftImpact;
+    protected override RunEvent FitEvent => RunEvent.ArmFit;
     protected override bool ReadyCoordinatePassed => arm.LocalPosition.Z > 4.2f;
 
     protected override Tween StartSwing() =>

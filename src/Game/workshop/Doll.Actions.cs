@@ -5,6 +5,7 @@ using DollParade.Engine.Tweening;
 using DollParade.Game.Economy;
 using DollParade.Game.Run;
 using DollParade.Game.Services;
+using DollParade.Game.Core;
 
 namespace DollParade.Game.Workshop;
 
@@ -70,6 +71,7 @@ public sealed partial class Doll
     /// <summary>Puts on a dress made from <paramref name="dress"/>: the first charges the dress price, a replacement is free.</summary>
     public void Dress(GameObject dress)
     {
+        RunEvents.Record(RunEvent.Dress);
         if (currentDress == null)
         {
             currentDress = Instantiate(dress, Transform);
@@ -90,6 +92,7 @@ public sealed partial class Doll
             var made = Instantiate(selectedHair, head);
             made.Transform.DOScale(Vector3.One, 0.3f).SetEase(Ease.OutBounce);
             GameManager.instance.IncrementMoney(MoneyManager.instance.dollPrices.HairPrice, 0);
+            RunEvents.Record(RunEvent.Hair);
             AudioManager.PlayPop();
         }
         ScaleAnimation();

@@ -2,6 +2,7 @@ using System.Numerics;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
 using DollParade.Game.Run;
+using DollParade.Game.Core;
 
 namespace DollParade.Game.Workshop;
 
@@ -57,7 +58,11 @@ public sealed partial class Doll
         if (stack != null) stack.Enabled = false;
         bool wasInLine = runner.objList.Remove(GameObject);
         // A loose doll that was never collected was never counted: there is nothing to take back.
-        if (wasInLine || !CompareTag(DollTags.Object)) runner.IncrementMoney(-CalculateTotalMoney(), 0);
+        if (wasInLine || !CompareTag(DollTags.Object))
+        {
+            runner.IncrementMoney(-CalculateTotalMoney(), 0);
+            RunEvents.Record(RunEvent.Fall);
+        }
         fall = true;
         Destroy(GameObject, FallDestroyDelay);
     }

@@ -3,6 +3,7 @@ using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 using DollParade.Engine.Tweening;
 using DollParade.Game.Economy;
+using DollParade.Game.Core;
 
 namespace DollParade.Game.Workshop;
 
@@ -23,6 +24,7 @@ public sealed class HeadStand : LimbStand
     protected override WorldText? Counter => moneyCountText;
     protected override float Price => MoneyManager.instance.dollPrices.HeadPrice;
     protected override HapticPattern Haptic => HapticPattern.SoftImpact;
+    protected override RunEvent FitEvent => RunEvent.HeadFit;
     protected override bool ReadyCoordinatePassed => foreArm.LocalPosition.Y > 1.45f;
 
     protected override Tween StartSwing() =>

@@ -4,6 +4,7 @@ using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 using DollParade.Engine.Tweening;
 using DollParade.Game.Economy;
+using DollParade.Game.Core;
 
 namespace DollParade.Game.Workshop;
 
@@ -31,6 +32,7 @@ public sealed class LegStand : LimbStand
     protected override WorldText? Counter => moneyCountText;
     protected override float Price => MoneyManager.instance.dollPrices.LegPrice;
     protected override HapticPattern Haptic => HapticPattern.Selection;
+    protected override RunEvent FitEvent => RunEvent.LegFit;
     protected override bool ReadyCoordinatePassed => arm.LocalPosition.Z > 3f;
 
     protected override Tween StartSwing() =>

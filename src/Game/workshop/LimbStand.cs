@@ -6,6 +6,7 @@ using DollParade.Engine.Services;
 using DollParade.Engine.Tweening;
 using DollParade.Game.Run;
 using DollParade.Game.Services;
+using DollParade.Game.Core;
 
 namespace DollParade.Game.Workshop;
 
@@ -29,6 +30,9 @@ public abstract class LimbStand : Component
     protected abstract WorldText? Counter { get; }
     protected abstract float Price { get; }
     protected abstract HapticPattern Haptic { get; }
+
+    /// <summary>What a fit at this stand counts as.</summary>
+    protected abstract RunEvent FitEvent { get; }
 
     /// <summary>Whether the watched coordinate of the robot has passed its threshold.</summary>
     protected abstract bool ReadyCoordinatePassed { get; }
@@ -65,6 +69,7 @@ public abstract class LimbStand : Component
             part.SetParent(doll.Transform, true);
             Seat(doll, part);
             doll.PartScaleAnimation(part, PartPulse);
+            RunEvents.Record(FitEvent);
             Shove();
             GameManager.instance.IncrementMoney(Price, 0);
             Takings += Price;

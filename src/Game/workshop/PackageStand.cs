@@ -8,6 +8,7 @@ using DollParade.Engine.Tweening;
 using DollParade.Game.Economy;
 using DollParade.Game.Finish;
 using DollParade.Game.Run;
+using DollParade.Game.Core;
 
 namespace DollParade.Game.Workshop;
 
@@ -66,6 +67,7 @@ public sealed class PackageStand : Component
         // A doll that fell away while it rose has nothing left to box.
         if (!doll.IsAlive) return;
         var box = Instantiate(toyBox, Transform).Transform;
+        RunEvents.Record(RunEvent.Box);
         box.SetParent(doll.Transform, true);
         box.DOLocalMove(BoxedPlace, SlideTime).SetEase(Ease.Linear).OnComplete(static b => CloseLid(b), box);
     }

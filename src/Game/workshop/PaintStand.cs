@@ -6,6 +6,7 @@ using DollParade.Engine.Services;
 using DollParade.Game.Economy;
 using DollParade.Game.Run;
 using DollParade.Game.Services;
+using DollParade.Game.Core;
 
 namespace DollParade.Game.Workshop;
 
@@ -26,6 +27,7 @@ public sealed class PaintStand : Component
         Haptics.Trigger(HapticPattern.SoftImpact);
         var prices = MoneyManager.instance.dollPrices;
         GameManager.instance.IncrementMoney(prices.PaintPrice, 0);
+        RunEvents.Record(RunEvent.Paint);
         money += prices.PaintPrice;
         StandCounter.Show(moneyCountText, money);
         AudioManager.PlaySpray();

@@ -89,6 +89,30 @@ public class ThrowTests
         Assert.Equal(0.75f, landed.Y, 3);
     }
 
+    [Fact]
+    public void A_thrown_doll_jumps_high_through_the_air_and_lands_on_its_point_after_the_throw_time()
+    {
+        var scene = new WorkshopScene();
+        var doll = scene.LineDoll();
+        scene.Runner.stopFollow = true;
+        var start = doll.Transform.Position;
+
+        scene.Touch(doll, Obstacle(scene, 40f).GetComponent<Transform>()!);
+        Assert.Equal(start, doll.Transform.Position);
+        scene.Host.StepSeconds(0.175f);
+        var midway = doll.Transform.Position;
+        scene.Host.StepSeconds(0.25f);
+        var landed = doll.Transform.Position;
+
+        // Halfway through the 0.35 s jump the doll is near the top of its height-2 hop and between its ends.
+        Assert.InRange(midway.Y, start.Y + 1.5f, start.Y + 2.01f);
+        Assert.InRange(midway.Z, start.Z + 0.2f * (landed.Z - start.Z), start.Z + 0.8f * (landed.Z - start.Z));
+        Assert.Equal(start.Y, landed.Y, 3);
+        Assert.InRange(landed.Z, 40f + 5.5f, 40f + 9.5f);
+        scene.Host.StepSeconds(0.5f);
+        Assert.Equal(landed, doll.Transform.Position);
+    }
+
     [Theory]
     [InlineData(0, -0.5f, 3.5f)]
     [InlineData(1, -2.5f, 5.5f)]

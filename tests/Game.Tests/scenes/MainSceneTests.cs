@@ -7,6 +7,7 @@ using DollParade.Game.Finish;
 using DollParade.Game.Run;
 using DollParade.Game.Services;
 using DollParade.Game.UI;
+using DollParade.Game.Workshop;
 
 namespace DollParade.Game.Tests.Scenes;
 
@@ -24,7 +25,12 @@ public class MainSceneTests
         Assert.Equal("1", CanvasManager.instance.levelTxt.Text);
         Assert.True(CanvasManager.instance.guide.ActiveSelf);
         Assert.Equal("0", CanvasManager.instance.moneyCounterTxt.Text);
-        Assert.Equal("0$", runner.priceText.Text);
+        // The dolls the level starts with are already part of the run total.
+        float startingWorth = runner.Transform.GetChild(0).GameObject.GetComponent<Doll>()!.CalculateTotalMoney();
+        foreach (var doll in runner.objList) startingWorth += doll.GetComponent<Doll>()!.CalculateTotalMoney();
+        Assert.True(startingWorth > 0f);
+        Assert.Equal(startingWorth, runner.totalMoney);
+        Assert.Equal(MoneyText.Format(startingWorth), runner.priceText.Text);
         Assert.Equal("Player", runner.Tag);
         Assert.Equal("Body", runner.Transform.GetChild(0).GameObject.Tag);
         Assert.Equal(2, runner.objList.Count);

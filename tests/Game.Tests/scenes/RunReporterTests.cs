@@ -54,7 +54,8 @@ public class RunReporterTests : IDisposable
             + runTotal.ToString("G7", System.Globalization.CultureInfo.InvariantCulture) + ",", lines[0]);
         Assert.True(lines[0].Contains("\"paid\": 40, \"spent\": 0, \"wallet\": 40,"), lines[0]);
         Assert.Contains("\"frames\": 121}", lines[0]);
-        Assert.StartsWith("{\"level\": 2, \"template\": 1, \"completed\": false, \"runTotal\": 0, \"dollsAtFinish\": null, \"multiplier\": null,", lines[1]);
+        string startingTotal = GameManager.instance.totalMoney.ToString("G7", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.StartsWith("{\"level\": 2, \"template\": 1, \"completed\": false, \"runTotal\": " + startingTotal + ", \"dollsAtFinish\": null, \"multiplier\": null,", lines[1]);
     }
 
     [Fact]
