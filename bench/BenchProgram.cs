@@ -1,11 +1,12 @@
 using System.Globalization;
+using DollParade.Bench.Gallery;
 
 namespace DollParade.Bench;
 
 /// <summary>
 /// Measures the figures that matter and prints one per line as "name: value unit" (see <see cref="FigureSheet"/>);
 /// progress and warnings go to standard error. <c>--quick</c> runs a short version; <c>balance REPORT</c> prints a
-/// run report as a table.
+/// run report as a table; <c>gallery</c> takes pictures of a level's moments (<see cref="GalleryCommand"/>).
 /// </summary>
 public static class BenchProgram
 {
@@ -13,6 +14,8 @@ public static class BenchProgram
     {
         if (args.Length > 0 && args[0] == "balance") return BalanceReport.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == StressWindowChild.Command) return StressWindowChild.Run(args[1..]);
+        if (args.Length > 0 && args[0] == GalleryCommand.Command) return GalleryCommand.Run(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == GalleryPass.Command) return GalleryPass.Run(args[1..]);
         var plan = new BenchPlan(args.Contains("--quick"));
         int only = Array.IndexOf(args, "--only");
         string? section = only >= 0 && only + 1 < args.Length ? args[only + 1] : null;
