@@ -1,3 +1,4 @@
+using DollParade.Content.Autoplay;
 using DollParade.Engine.Raylib.Backend;
 using DollParade.Engine.Scene;
 using DollParade.Game.Core;
@@ -15,7 +16,9 @@ namespace DollParade.Bench.Gallery;
 internal sealed class MomentWatcher
 {
     private const float StartSettle = 0.5f;
-    private const float FinishDelay = 0.5f;
+    // The finish is read from the runner's own arrival rather than the line's first touch, which happens far
+    // ahead of the run camera; by then the idle view has blended in and the sell button grown, before the player taps.
+    private const float FinishDelay = FinishAutoplay.IdleSettleTime - 0.3f;
     // The confetti lives half a second; the high-score camera takes a second to blend in.
     private const float ConfettiDelay = 0.15f;
     private const float HighscoreViewDelay = 1.2f;
@@ -96,7 +99,7 @@ internal sealed class MomentWatcher
                 var hud = CanvasManager.instance;
                 return CanvasManager.IsPresent(hud) && hud.guide.ActiveSelf ? StartSettle : float.NaN;
             case GalleryMoment.Finish:
-                return gm.isFinished ? FinishDelay : float.NaN;
+                return gm.HasEnteredIdle ? FinishDelay : float.NaN;
             case GalleryMoment.Climb:
                 // The end camera comes on as the hand moves to the pile; the pile then climbs.
                 var cameras = CameraManager.instance;
