@@ -6,11 +6,12 @@ using DollParade.Engine.Raylib.Gpu;
 namespace DollParade.Bench.Gallery;
 
 /// <summary>
-/// <c>gallery --level N --out DIR [--style careful|reckless] [--only NAME,NAME...]</c>: pictures of the named
-/// moments of level N (one-based, as the player counts) in the real 540 x 960 window, one line per moment on
-/// standard output: the file written, or that the moment did not happen and why. Without a style the level is
+/// <c>gallery --level N --out DIR [--style careful|reckless] [--only NAME,NAME...] [--highscore N]</c>: pictures of
+/// the named moments of level N (one-based, as the player counts) in the real 540 x 960 window, one line per moment
+/// on standard output: the file written, or that the moment did not happen and why. Without a style the level is
 /// played twice: carefully for every moment but the throw and the fall, recklessly for those two. Each play is a
-/// process of its own (<see cref="GalleryPass"/>), since a window opens once per process.
+/// process of its own (<see cref="GalleryPass"/>), since a window opens once per process, from a fresh save; a
+/// high score stored in it beforehand that the run does not beat shows the high-score view instead of the confetti.
 /// </summary>
 internal static class GalleryCommand
 {
@@ -18,12 +19,13 @@ internal static class GalleryCommand
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        if (!TryParse(args, out int level, out string? folder, out AutoplayStyle? style, out var moments, out string? problem))
+        if (!TryParse(args, out var request, out string? problem))
         {
             error.WriteLine($"bench {Command}: {problem}");
-            error.WriteLine($"usage: bench {Command} --level N --out DIR [--style careful|reckless] [--only {string.Join(',', AllMoments().Select(GalleryMoments.Name))}]");
+            error.WriteLine($"usage: bench {Command} --level N --out DIR [--style careful|reckless] [--only {string.Join(',', AllMoments().Select(GalleryMoments.Name))}] [--highscore N]");
             return 1;
         }
+        (int level, string folder, AutoplayStyle? style, var moments) = (request.Level, request.Folder, request.Style, request.Moments);
         if (!DisplayProbe.CanOpenDisplay())
         {
             error.WriteLine($"bench {Command}: no display to open the window on (run it under xvfb-run -a)");
@@ -37,7 +39,7 @@ internal static class GalleryCommand
         }
         var definition = levels.Value.Levels[levels.Value.TemplateFor(level - 1)];
 
-        folder = Path.GetFullPath(folder!);
+        folder = Path.GetFullPath(folder);
         Directory.CreateDirectory(folder);
         var missing = new string?[GalleryMoments.Count];
         var passStyle = new AutoplayStyle[GalleryMoments.Count];
@@ -55,7 +57,7 @@ internal static class GalleryCommand
             var asked = moments.Where(m => missing[(int)m] == null && passStyle[(int)m] == pass).ToList();
             if (asked.Count == 0) continue;
             BenchProgram.Progress($"gallery: level {level} \"{definition.Name}\", {StyleName(pass)} run for {string.Join(", ", asked.Select(GalleryMoments.Name))}");
-            if (!ChildRun.Run(ChildRun.Bench(GalleryPass.Arguments(level, pass, folder, asked)), out var passProblem))
+            if (!ChildRun.Run(ChildRun.Bench(GalleryPass.Arguments(level, pass, folder, asked, request.Highscore)), out var passProblem))
                 failed[pass] = passProblem ?? "failed";
         }
 
@@ -80,12 +82,15 @@ internal static class GalleryCommand
         return name is "careful" or "reckless";
     }
 
-    private static bool TryParse(string[] args, out int level, out string? folder, out AutoplayStyle? style, out List<GalleryMoment> moments, out string? problem)
+    private sealed record Request(int Level, string Folder, AutoplayStyle? Style, List<GalleryMoment> Moments, int Highscore);
+
+    private static bool TryParse(string[] args, out Request request, out string? problem)
     {
-        level = 0;
-        folder = null;
-        style = null;
-        moments = AllMoments().ToList();
+        int level = 0, highscore = 0;
+        string? folder = null;
+        AutoplayStyle? style = null;
+        var moments = AllMoments().ToList();
+        request = null!;
         problem = null;
         for (int i = 0; i < args.Length; i += 2)
         {
@@ -128,6 +133,13 @@ internal static class GalleryCommand
                     }
                     moments.Sort();
                     break;
+                case "--highscore":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out highscore))
+                    {
+                        problem = $"--highscore takes a whole score from 0, not {value}";
+                        return false;
+                    }
+                    break;
                 default:
                     problem = $"unknown argument {args[i]}";
                     return false;
@@ -136,7 +148,9 @@ internal static class GalleryCommand
         if (level == 0) problem = "--level N is required";
         else if (folder == null) problem = "--out DIR is required";
         else if (moments.Count == 0) problem = "--only names no moment";
-        return problem == null;
+        if (problem != null) return false;
+        request = new Request(level, folder!, style, moments, highscore);
+        return true;
     }
 
     private static IEnumerable<GalleryMoment> AllMoments()

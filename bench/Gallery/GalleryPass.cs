@@ -1,3 +1,4 @@
+using System.Globalization;
 using DollParade.Content;
 using DollParade.Content.Autoplay;
 using DollParade.Content.Scenes;
@@ -22,17 +23,18 @@ internal static class GalleryPass
     private const int FrameLimit = 7200;
 
     /// <summary>The arguments of a pass, as <see cref="GalleryCommand"/> builds them.</summary>
-    public static string[] Arguments(int level, AutoplayStyle style, string folder, IEnumerable<GalleryMoment> moments) =>
+    public static string[] Arguments(int level, AutoplayStyle style, string folder, IEnumerable<GalleryMoment> moments, int highscore) =>
     [
-        Command, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Command, "--level", level.ToString(CultureInfo.InvariantCulture),
         "--style", GalleryCommand.StyleName(style), "--out", folder,
         "--moments", string.Join(',', moments.Select(GalleryMoments.Name)),
+        "--highscore", highscore.ToString(CultureInfo.InvariantCulture),
     ];
 
-    /// <summary>Arguments: <c>--level N --style careful|reckless --out DIR --moments NAME,NAME...</c> (level one-based).</summary>
+    /// <summary>Arguments: <c>--level N --style careful|reckless --out DIR --moments NAME,NAME... --highscore N</c> (level one-based).</summary>
     public static int Run(string[] args)
     {
-        int level = 0;
+        int level = 0, highscore = 0;
         AutoplayStyle style = AutoplayStyle.Careful;
         string? folder = null;
         var moments = new List<GalleryMoment>();
@@ -41,7 +43,8 @@ internal static class GalleryPass
             string value = args[i + 1];
             switch (args[i])
             {
-                case "--level": level = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--level": level = int.Parse(value, CultureInfo.InvariantCulture); break;
+                case "--highscore": highscore = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--style": GalleryCommand.TryParseStyle(value, out style); break;
                 case "--out": folder = value; break;
                 case "--moments":
@@ -61,6 +64,7 @@ internal static class GalleryPass
         var diagnostics = new Diagnostics();
         var settings = new Settings(new JsonFileSettingsStore(save.Path), diagnostics.Warn);
         settings.SetInt(LevelManager.LevelIndexKey, level - 1);
+        if (highscore > 0) settings.SetInt(MoneyManager.HighscoreKey, highscore);
         using var log = new GameLog(TextWriter.Null);
         var player = new HeldPlayer(BuiltInPlayer.Create(0, style));
         var world = new World(new WorldServices { Settings = settings, Log = log, Diagnostics = diagnostics, Seed = 1 })
