@@ -62,12 +62,12 @@ internal static class GalleryMoments
 
     /// <summary>
     /// Seconds of game time from a mechanic's first count to its picture, so its effect is on screen: a fitted
-    /// part has been placed, a thrown doll is half way through its jump, a falling doll has dropped below the track.
+    /// part has been placed, a thrown doll is half way through its jump, a falling doll (under gravity alone) has sunk into the hole.
     /// </summary>
     public static float DelayAfterTrigger(GalleryMoment moment) => moment switch
     {
         GalleryMoment.Throw => 0.15f,
-        GalleryMoment.Fall => 0.3f,
+        GalleryMoment.Fall => 0.6f,
         GalleryMoment.Box => 0.3f,
         GalleryMoment.Hands => 0.3f,
         _ => 0.2f,
