@@ -25,7 +25,8 @@ internal static class GalleryCommand
             error.WriteLine($"usage: bench {Command} --level N --out DIR [--style careful|reckless] [--only {string.Join(',', AllMoments().Select(GalleryMoments.Name))}] [--highscore N]");
             return 1;
         }
-        (int level, string folder, AutoplayStyle? style, var moments) = (request.Level, request.Folder, request.Style, request.Moments);
+        int level = request.Level;
+        var moments = request.Moments;
         if (!DisplayProbe.CanOpenDisplay())
         {
             error.WriteLine($"bench {Command}: no display to open the window on (run it under xvfb-run -a)");
@@ -39,7 +40,7 @@ internal static class GalleryCommand
         }
         var definition = levels.Value.Levels[levels.Value.TemplateFor(level - 1)];
 
-        folder = Path.GetFullPath(folder);
+        string folder = Path.GetFullPath(request.Folder);
         Directory.CreateDirectory(folder);
         var missing = new string?[GalleryMoments.Count];
         var passStyle = new AutoplayStyle[GalleryMoments.Count];
@@ -48,7 +49,7 @@ internal static class GalleryCommand
             // A picture left from an earlier gallery would pass for one of this run.
             File.Delete(Path.Combine(folder, GalleryMoments.FileName(moment)));
             missing[(int)moment] = GalleryMoments.MissingItem(moment, definition);
-            passStyle[(int)moment] = style ?? (GalleryMoments.WantsReckless(moment) ? AutoplayStyle.Reckless : AutoplayStyle.Careful);
+            passStyle[(int)moment] = request.Style ?? (GalleryMoments.WantsReckless(moment) ? AutoplayStyle.Reckless : AutoplayStyle.Careful);
         }
 
         var failed = new Dictionary<AutoplayStyle, string>();

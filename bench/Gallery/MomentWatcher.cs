@@ -31,6 +31,7 @@ internal sealed class MomentWatcher
     private readonly bool[] wanted = new bool[GalleryMoments.Count];
     private readonly bool[] taken = new bool[GalleryMoments.Count];
     private readonly float[] due = new float[GalleryMoments.Count];
+    private readonly long[] countsAtStart = new long[RunEvents.KindCount];
     private GameManager? runner;
     private GalleryMoment? requested;
     private string? requestedPath;
@@ -46,17 +47,6 @@ internal sealed class MomentWatcher
         player.Held = wanted[(int)GalleryMoment.Start];
     }
 
-    /// <summary>The moments whose picture has been written.</summary>
-    public IEnumerable<GalleryMoment> Taken
-    {
-        get
-        {
-            for (int i = 0; i < GalleryMoments.Count; i++)
-                if (taken[i])
-                    yield return (GalleryMoment)i;
-        }
-    }
-
     /// <summary>Looks at the frame just played; true once nothing wanted is left to see in this level.</summary>
     public bool AfterFrame(World world)
     {
@@ -66,6 +56,7 @@ internal sealed class MomentWatcher
         if (gm == null || !gm.IsAlive || gm.GameObject.World != world) return runner != null;
         // A new runner means the next level's scene: this level is over.
         if (runner != null && gm != runner) return true;
+        if (runner == null) world.Feature<RunEvents>().CopyTo(countsAtStart);
         runner = gm;
 
         ArmMoments(world, gm, now);
@@ -82,7 +73,7 @@ internal sealed class MomentWatcher
             if (!wanted[i] || taken[i] || !float.IsNaN(due[i])) continue;
             if (GalleryMoments.Trigger(moment) is { } kind)
             {
-                if (events[kind] > 0) due[i] = now + GalleryMoments.DelayAfterTrigger(moment);
+                if (events[kind] > countsAtStart[(int)kind]) due[i] = now + GalleryMoments.DelayAfterTrigger(moment);
                 continue;
             }
             float delay = StateDelay(moment, gm);
@@ -126,7 +117,7 @@ internal sealed class MomentWatcher
         int first = -1;
         for (int i = 0; i < GalleryMoments.Count; i++)
         {
-            if (taken[i] || float.IsNaN(due[i]) || due[i] > nextFrameTime) continue;
+            if (!wanted[i] || taken[i] || float.IsNaN(due[i]) || due[i] > nextFrameTime) continue;
             if (first < 0 || due[i] < due[first]) first = i;
         }
         if (first < 0) return;
