@@ -1,6 +1,7 @@
 using DollParade.Content.Autoplay;
 using DollParade.Content.Levels;
 using DollParade.Content.Scenes;
+using DollParade.Content.Trace;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
@@ -23,15 +24,23 @@ public class FrameAllocationTests
     private const double HeaviestLevelCeiling = 80;
 
     [Theory]
-    [InlineData(12)]
-    [InlineData(200)]
-    public void A_line_running_down_a_bare_track_allocates_nothing_at_all(int dolls)
+    [InlineData(12, false)]
+    [InlineData(200, false)]
+    [InlineData(200, true)]
+    public void A_line_running_down_a_bare_track_allocates_nothing_at_all(int dolls, bool traced)
     {
         var host = Start(new MainSceneContent(new LevelLibrary([BareTrack(dolls)], 0)));
-        host.Step(WarmUp);
+        // The frame trace, when it is on, writes every frame through one writer and one builder of its own.
+        using var trace = traced ? new FrameTrace(new StreamWriter(Stream.Null), "nowhere") : null;
+        Action? afterFrame = trace != null ? () => trace.AfterFrame(host.World) : null;
+        for (int i = 0; i < WarmUp; i++)
+        {
+            host.Step();
+            afterFrame?.Invoke();
+        }
         Assert.True(GameManager.instance.isStarted, "the built-in player started the run");
 
-        var perFrame = Measure(host);
+        var perFrame = Measure(host, afterFrame);
 
         Assert.Equal(dolls, GameManager.instance.objList.Count);
         Assert.Equal(0, perFrame.Sum());
@@ -68,13 +77,14 @@ public class FrameAllocationTests
         return host;
     }
 
-    private static long[] Measure(TestHost host)
+    private static long[] Measure(TestHost host, Action? afterFrame = null)
     {
         var perFrame = new long[Measured];
         for (int i = 0; i < Measured; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Host.RunFrame();
+            afterFrame?.Invoke();
             perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         return perFrame;

@@ -13,7 +13,8 @@ internal sealed class TraceMotion
 {
     /// <summary>
     /// A few units: the line's following, the throws' arcs, the packing spread and the flights to the stores
-    /// move a doll under 2 units a frame; the closing-up of a long line at the finish comes near 4.
+    /// move a doll under 2 units a frame; the closing-up of a long line at the finish comes near 4. A doll
+    /// collected into the empty hand is put at the runner's origin, within <see cref="Reach"/> of where it lay.
     /// </summary>
     public const float MaxStep = 4f;
 
@@ -100,9 +101,6 @@ internal sealed class TraceMotion
     /// <summary>The name of the designed jump that explains the move, or null.</summary>
     private string? DesignedJump(DollState before, DollState now, long frame, Vector3? runner)
     {
-        // Collected into the empty hand: the doll is put at the runner's own origin.
-        if (now.Parent == Runner && before.Parent != Runner && runner is { } hand && Vector3.Distance(now.Position, hand) < 0.01f)
-            return "snapped into the hand";
         // A paying hand takes the box: it is put into the palm at once (a tween of no length, due the frame after).
         if (now.Parent == Palm && frame - now.ParentSince <= 1) return "taken into a paying hand";
         // The finish approach closes the line up on the runner, each doll by its share of the cut.
