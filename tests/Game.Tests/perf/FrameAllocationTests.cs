@@ -24,23 +24,15 @@ public class FrameAllocationTests
     private const double HeaviestLevelCeiling = 80;
 
     [Theory]
-    [InlineData(12, false)]
-    [InlineData(200, false)]
-    [InlineData(200, true)]
-    public void A_line_running_down_a_bare_track_allocates_nothing_at_all(int dolls, bool traced)
+    [InlineData(12)]
+    [InlineData(200)]
+    public void A_line_running_down_a_bare_track_allocates_nothing_at_all(int dolls)
     {
         var host = Start(new MainSceneContent(new LevelLibrary([BareTrack(dolls)], 0)));
-        // The frame trace, when it is on, writes every frame through one writer and one builder of its own.
-        using var trace = traced ? new FrameTrace(new StreamWriter(Stream.Null), "nowhere") : null;
-        Action? afterFrame = trace != null ? () => trace.AfterFrame(host.World) : null;
-        for (int i = 0; i < WarmUp; i++)
-        {
-            host.Step();
-            afterFrame?.Invoke();
-        }
+        host.Step(WarmUp);
         Assert.True(GameManager.instance.isStarted, "the built-in player started the run");
 
-        var perFrame = Measure(host, afterFrame);
+        var perFrame = Measure(host);
 
         Assert.Equal(dolls, GameManager.instance.objList.Count);
         Assert.Equal(0, perFrame.Sum());
@@ -88,6 +80,25 @@ public class FrameAllocationTests
             perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         return perFrame;
+    }
+
+    [Fact]
+    public void With_the_frame_trace_on_a_long_line_on_a_bare_track_still_allocates_nothing()
+    {
+        var host = Start(new MainSceneContent(new LevelLibrary([BareTrack(200)], 0)));
+        // One writer and one builder of the trace's own, written every frame.
+        using var trace = new FrameTrace(new StreamWriter(Stream.Null), "nowhere");
+        Action afterFrame = () => trace.AfterFrame(host.World);
+        for (int i = 0; i < WarmUp; i++)
+        {
+            host.Step();
+            afterFrame();
+        }
+        Assert.True(GameManager.instance.isStarted, "the built-in player started the run");
+
+        var perFrame = Measure(host, afterFrame);
+
+        Assert.Equal(0, perFrame.Sum());
     }
 
     /// <summary>A line of <paramref name="dolls"/> on a plain track long enough for the run, the finish far ahead.</summary>
