@@ -7,8 +7,8 @@ namespace DollParade.Game.Tests.Trace;
 
 /// <summary>
 /// A player who never steers: the built-in player starts the run, then the finger stays still, so the line
-/// runs straight down the track into whatever obstacle or hole lies across its way; after the finish the
-/// built-in player takes over again.
+/// goes where the limb stands pull it and otherwise straight on, into whatever obstacle or hole lies across
+/// its way; after the finish the built-in player takes over again.
 /// </summary>
 internal sealed class StraightAheadPlayer(IPointerDriver player) : IPointerDriver
 {
