@@ -4,6 +4,7 @@ using DollParade.Content;
 using DollParade.Content.Autoplay;
 using DollParade.Content.Levels;
 using DollParade.Content.Scenes;
+using DollParade.Content.Trace;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Raylib.Backend;
 using DollParade.Engine.Raylib.Gpu;
@@ -33,6 +34,16 @@ public static class AppRunner
         {
             reporter = RunReporter.Open(options.Report, out var problem);
             if (reporter == null)
+            {
+                Console.Error.WriteLine("dollparade: " + problem);
+                return 1;
+            }
+        }
+        FrameTrace? trace = null;
+        if (options.Trace != null)
+        {
+            trace = FrameTrace.Open(options.Trace, out var problem);
+            if (trace == null)
             {
                 Console.Error.WriteLine("dollparade: " + problem);
                 return 1;
@@ -79,6 +90,7 @@ public static class AppRunner
             host.Run(limit, () =>
             {
                 reporter?.AfterFrame(world);
+                trace?.AfterFrame(world);
                 perf?.AfterFrame();
                 return interrupted || (player?.ShouldStop(world) ?? false);
             });
@@ -87,6 +99,7 @@ public static class AppRunner
         finally
         {
             Console.CancelKeyPress -= onCancel;
+            trace?.Dispose();
             backend.Shutdown();
         }
         if (perf != null && !perf.TryWrite(options.PerfOut!, out var perfProblem))

@@ -32,6 +32,10 @@ public sealed class GameObject
     internal static GameObject CreateIn(World? world, string name) => new(name, world, null);
 
     public string Name { get; set; }
+
+    /// <summary>A number that names this object for its whole life, unique within its world (0 for templates); never reused, also across reloads.</summary>
+    public int InstanceId { get; internal set; }
+
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
     public Transform Transform { get; }

@@ -112,7 +112,13 @@ public sealed partial class World
         }
     }
 
-    internal void Register(GameObject obj) => objects.Add(obj);
+    private int lastInstanceId;
+
+    internal void Register(GameObject obj)
+    {
+        obj.InstanceId = ++lastInstanceId;
+        objects.Add(obj);
+    }
 
     /// <summary>The first component of type T on an active, live object of the scene.</summary>
     public T? FindFirst<T>() where T : class

@@ -32,6 +32,9 @@ public sealed class EndGameHand : Component
         var trigger = GetComponent<BoxCollider>();
         if (trigger != null) trigger.Enabled = false;
 
+        // What the line was still doing to the box (closing up along the runner's z) would go on in the palm's
+        // space and carry it out of the palm into the next hand; it ends here, where it would have ended.
+        Tween.Kill(box, complete: true);
         box.SetParent(palm, true);
         box.DOLocalMove(HeldPlace, 0f).SetEase(Ease.Linear);
         (animator ??= GetComponent<HandAnimator>())?.SetTrigger(GrabTrigger);

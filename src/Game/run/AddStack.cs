@@ -9,7 +9,7 @@ namespace DollParade.Game.Run;
 /// <summary>
 /// Collecting: on the runner and on every doll of the line, a touched loose doll joins the hand (when
 /// it is empty) or the far end of the line, and a thrown doll rejoins the line. Contacts reach it
-/// also while it is switched off; the tag tests are what limit switched-off dolls.
+/// also while it is switched off: a doll thrown off the line or falling away still has it, and collects nothing.
 /// </summary>
 public partial class AddStack : Component
 {
@@ -17,10 +17,13 @@ public partial class AddStack : Component
     {
         var runner = GameManager.instance;
         var otherObject = other.GameObject;
+        // Only the runner and the dolls of the line collect: a thrown doll and one falling away keep their
+        // switched-off component, but what they touch stays where it lies.
+        bool collects = !CompareTag(DollTags.Removed) && !HasFallenAway(GameObject);
         // A doll falling away is destroyed shortly: taken into the line it would stay there, dead.
-        bool collectable = !HasFallenAway(otherObject);
+        bool collectable = collects && !HasFallenAway(otherObject);
         if (collectable && otherObject.CompareTag(DollTags.Object)) CollectLoose(runner, otherObject);
-        if (collectable && otherObject.CompareTag(DollTags.Removed) && !CompareTag(DollTags.Removed)) CollectRemoved(runner, otherObject);
+        if (collectable && otherObject.CompareTag(DollTags.Removed)) CollectRemoved(runner, otherObject);
         FinishContacts(other);
     }
 

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using DollParade.App;
 using DollParade.App.CommandLine;
 
@@ -65,5 +66,57 @@ public class CommandLineTests
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
+    }
+
+    [Fact]
+    public void A_headless_run_with_a_trace_writes_one_json_line_for_each_frame()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dp-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var trace = Path.Combine(dir, "out", "trace.jsonl");
+            var (options, _, _, _) = Parse("--headless", "--frames", "30", "--trace", trace, "--data-dir", Path.Combine(dir, "data"));
+            Assert.Equal(0, AppRunner.Run(options!));
+
+            var lines = File.ReadAllLines(trace);
+            Assert.Equal(30, lines.Length);
+            for (int i = 0; i < lines.Length; i++)
+            {
+                using var line = JsonDocument.Parse(lines[i]);
+                Assert.Equal(i + 1, line.RootElement.GetProperty("frame").GetInt32());
+                Assert.NotEqual(0, line.RootElement.GetProperty("dolls").GetArrayLength());
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_trace_file_that_cannot_be_written_ends_the_program_with_one_line_before_anything_starts()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dp-cli-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var blocker = Path.Combine(dir, "file");
+        File.WriteAllText(blocker, "not a folder");
+        var dataDir = Path.Combine(dir, "data");
+        var errors = new StringWriter();
+        var oldError = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            var (options, _, _, _) = Parse("--headless", "--frames", "30", "--trace", Path.Combine(blocker, "trace.jsonl"), "--data-dir", dataDir);
+            Assert.Equal(1, AppRunner.Run(options!));
+            Assert.False(Directory.Exists(dataDir), "nothing started: the data folder was not made");
+        }
+        finally
+        {
+            Console.SetError(oldError);
+            Directory.Delete(dir, true);
+        }
+
+        var line = Assert.Single(errors.ToString().TrimEnd().Split('\n'));
+        Assert.StartsWith("dollparade: cannot write the trace file " + Path.Combine(blocker, "trace.jsonl"), line);
     }
 }

@@ -35,6 +35,35 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void Every_object_keeps_one_id_for_its_life_and_no_later_object_takes_it_again()
+    {
+        var template = GameObject.CreateTemplate("doll");
+        new GameObject("arm", template.Transform);
+        GameObject? survivor = null;
+        var host = new TestHost(w =>
+        {
+            new GameObject("level thing");
+            w.Instantiate(template, null);
+            if (survivor == null)
+            {
+                survivor = new GameObject("wallet");
+                survivor.KeepAcrossReloads();
+            }
+        });
+        Assert.Equal(0, template.InstanceId);
+        int survivorId = survivor!.InstanceId;
+        var firstIds = host.World.Objects.Select(o => o.InstanceId).ToList();
+        host.World.ReloadScene();
+        host.Step();
+
+        Assert.Equal(survivorId, survivor.InstanceId);
+        var ids = host.World.Objects.Where(o => o.IsAlive).Select(o => o.InstanceId).ToList();
+        Assert.All(ids, id => Assert.True(id > 0));
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.Empty(ids.Where(id => id != survivorId).Intersect(firstIds));
+    }
+
+    [Fact]
     public void Loading_an_unknown_build_index_fails_clearly()
     {
         var host = new TestHost();

@@ -3,6 +3,7 @@ using DollParade.Content.Finish;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
+using DollParade.Engine.Tweening;
 using DollParade.Game.Finish;
 
 namespace DollParade.Game.Tests.Finish;
@@ -68,5 +69,24 @@ public class EndGameHandTests
         Assert.Equal("25$", run.Runner.priceText.Text);
         // Scale 2 pulses end on the packing size of the tag.
         Assert.Equal(new Vector3(2f), run.Runner.priceTag.LocalScale);
+    }
+
+    [Fact]
+    public void A_box_taken_while_the_line_still_closes_up_stays_in_the_palm()
+    {
+        var run = new FinishFixture(withHands: false);
+        run.Host.Use();
+        var hand = HandWithPalmAt(new Vector3(2f, 2f, 60f));
+        var box = new GameObject("Box", run.Runner.Transform).Transform;
+        box.LocalPosition = new Vector3(0f, 2.25f, 6f);
+        // The closing-up of the line at the finish approach: a slide along the runner's z, still running.
+        box.DOLocalMoveZ(3f, 0.2f);
+        run.Host.Step();
+
+        hand.TakeBox(box);
+        run.Host.StepSeconds(0.3f);
+
+        Assert.Same(hand.palm, box.Parent);
+        Assert.True(Vector3.Distance(new Vector3(-1.11f, -0.26f, -1.58f), box.LocalPosition) < 1e-4f, $"the box is at {box.LocalPosition} in the palm");
     }
 }

@@ -66,6 +66,45 @@ public class CollectingTests
         Assert.Equal(0f, scene.Runner.totalMoney);
     }
 
+    [Theory]
+    [InlineData("thrown", "loose")]
+    [InlineData("falling away", "loose")]
+    [InlineData("falling away", "thrown")]
+    public void A_doll_out_of_the_line_collects_nothing_it_touches(string collector, string touched)
+    {
+        var scene = new WorkshopScene();
+        var outOfLine = scene.LineDoll();
+        if (collector == "thrown") Throw(outOfLine);
+        else
+        {
+            WorkshopScene.PutOffTrack(outOfLine);
+            scene.Host.Step();
+            Assert.True(outOfLine.HasFallen);
+        }
+        float total = scene.Runner.totalMoney;
+        var other = scene.LooseDoll(FarAway, DollParade.Content.Levels.DollPart.head);
+        if (touched == "thrown")
+        {
+            other.GameObject.AddComponent<AddStack>();
+            Throw(other);
+        }
+        string tagBefore = other.Tag;
+
+        scene.Touch(outOfLine, other);
+
+        Assert.Equal(tagBefore, other.Tag);
+        Assert.DoesNotContain(other.GameObject, scene.Runner.objList);
+        Assert.Equal(total, scene.Runner.totalMoney);
+    }
+
+    // As an obstacle leaves a doll it throws: out of the line, tagged "Removed", its collecting switched off.
+    private static void Throw(Doll doll)
+    {
+        GameManager.instance.objList.Remove(doll.GameObject);
+        doll.Tag = DollTags.Removed;
+        doll.GetComponent<AddStack>()!.Enabled = false;
+    }
+
     [Fact]
     public void A_removed_doll_rejoins_the_far_end_of_the_line_also_while_the_hand_is_empty()
     {

@@ -1,6 +1,7 @@
 using DollParade.Content.Autoplay;
 using DollParade.Content.Levels;
 using DollParade.Content.Scenes;
+using DollParade.Content.Trace;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
@@ -68,16 +69,36 @@ public class FrameAllocationTests
         return host;
     }
 
-    private static long[] Measure(TestHost host)
+    private static long[] Measure(TestHost host, Action? afterFrame = null)
     {
         var perFrame = new long[Measured];
         for (int i = 0; i < Measured; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Host.RunFrame();
+            afterFrame?.Invoke();
             perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         return perFrame;
+    }
+
+    [Fact]
+    public void With_the_frame_trace_on_a_long_line_on_a_bare_track_still_allocates_nothing()
+    {
+        var host = Start(new MainSceneContent(new LevelLibrary([BareTrack(200)], 0)));
+        // One writer and one builder of the trace's own, written every frame.
+        using var trace = new FrameTrace(new StreamWriter(Stream.Null), "nowhere");
+        Action afterFrame = () => trace.AfterFrame(host.World);
+        for (int i = 0; i < WarmUp; i++)
+        {
+            host.Step();
+            afterFrame();
+        }
+        Assert.True(GameManager.instance.isStarted, "the built-in player started the run");
+
+        var perFrame = Measure(host, afterFrame);
+
+        Assert.Equal(0, perFrame.Sum());
     }
 
     /// <summary>A line of <paramref name="dolls"/> on a plain track long enough for the run, the finish far ahead.</summary>
