@@ -9,7 +9,9 @@ namespace DollParade.Content.Autoplay;
 
 /// <summary>
 /// Where the built-in player wants the runner: through the next workstation or onto the next loose
-/// doll, while keeping the line off holes and, where the track leaves room, out of obstacles' way.
+/// or thrown doll. The careful style keeps the line off holes and, where the track leaves room, out of
+/// obstacles' way; the reckless style steers the line into every obstacle and over every hole it meets,
+/// keeping only the runner itself (which carries the run's money) on the ground.
 /// It reads the level once per runner (ground, holes, stations, obstacles) and then costs a row of
 /// candidate x positions each frame without allocating.
 /// </summary>
@@ -24,6 +26,7 @@ public sealed class WorkshopSteering
     private const float SpanBehind = 1.5f;
     private const float HoleLookAhead = 4f;
     private const float ObstacleLookAhead = 6f;
+    private const float RunnerHoleLookAhead = 3f;
     private const float HoleCost = 1000f;
     private const float ObstacleCost = 100f;
 
@@ -51,9 +54,10 @@ public sealed class WorkshopSteering
     {
         if (runner != readFor || !levelRead) ReadLevel(world, runner);
         var at = runner.Transform.Position;
-        float headZ = HeadZ(runner, at.Z);
-        float goal = GoalX(world, runner, at.Z, headZ);
+        LineSpan(runner, at.Z, out float nearZ, out float headZ);
+        float goal = GoalX(world, at.Z, headZ, out float goalZ);
         float clamp = runner.XPosClampVal;
+        if (style == AutoplayStyle.Reckless && nearZ <= headZ) goal = HazardGoalX(nearZ, headZ, clamp, goal, goalZ);
 
         float best = goal, bestCost = float.PositiveInfinity;
         for (int pass = 0; pass < 2 && bestCost >= HoleCost; pass++)
@@ -73,18 +77,29 @@ public sealed class WorkshopSteering
         return Math.Clamp(best, -clamp, clamp);
     }
 
-    /// <summary>The z of the farthest doll of the line (the runner's own when the line is empty).</summary>
-    private static float HeadZ(GameManager runner, float runnerZ)
+    /// <summary>
+    /// The z of the nearest and of the farthest doll of the line. The farthest is the runner's own when the
+    /// line is empty; the nearest is then past the farthest, so an empty line spans nothing.
+    /// </summary>
+    private static void LineSpan(GameManager runner, float runnerZ, out float nearZ, out float headZ)
     {
-        float head = runnerZ;
+        nearZ = float.PositiveInfinity;
+        headZ = runnerZ;
         var line = runner.objList;
         for (int i = 0; i < line.Count; i++)
-            if (line[i] != null && line[i].IsAlive) head = MathF.Max(head, line[i].Transform.Position.Z);
-        return head;
+        {
+            if (line[i] == null || !line[i].IsAlive) continue;
+            float z = line[i].Transform.Position.Z;
+            headZ = MathF.Max(headZ, z);
+            nearZ = MathF.Min(nearZ, z);
+        }
     }
 
-    /// <summary>The nearest station the line is passing or about to pass, or the nearest loose doll ahead; else the centre.</summary>
-    private float GoalX(World world, GameManager runner, float runnerZ, float headZ)
+    /// <summary>
+    /// The nearest station the line is passing or about to pass, or the nearest loose or thrown doll ahead, and
+    /// its z; else the centre, at an infinite z.
+    /// </summary>
+    private float GoalX(World world, float runnerZ, float headZ, out float goalZ)
     {
         float bestZ = float.PositiveInfinity, bestX = 0f;
         for (int i = 0; i < stationZ.Count; i++)
@@ -106,10 +121,50 @@ public sealed class WorkshopSteering
             bestZ = p.Z;
             bestX = p.X;
         }
+        goalZ = bestZ;
+        return bestX;
+    }
+
+    /// <summary>
+    /// The reckless player's goal: the nearest obstacle or hole still ahead of some doll of the line, when it
+    /// comes before <paramref name="goalZ"/>, the goal found for stations and dolls; else that goal.
+    /// </summary>
+    private float HazardGoalX(float nearZ, float headZ, float clamp, float goalX, float goalZ)
+    {
+        float bestZ = goalZ, bestX = goalX;
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            var o = obstacles[i];
+            if (o == null || !o.IsAlive) continue;
+            var p = o.Position;
+            // Once the nearest doll is past it, no doll of the line can touch it any more.
+            if (p.Z < nearZ - ObstacleReach || p.Z > headZ + LookAhead || p.Z >= bestZ) continue;
+            bestZ = p.Z;
+            bestX = p.X;
+        }
+        for (int i = 0; i < gaps.Count; i++)
+        {
+            var g = gaps[i];
+            if (g.MaxZ < nearZ || g.MinZ > headZ + LookAhead || g.MinZ >= bestZ) continue;
+            // The line follows the runner, so only the part of a hole within the runner's reach counts.
+            float from = MathF.Max(g.MinX, -clamp), to = MathF.Min(g.MaxX, clamp);
+            if (to <= from) continue;
+            bestZ = g.MinZ;
+            bestX = (from + to) / 2f;
+        }
         return bestX;
     }
 
     private float Danger(float x, float currentX, float runnerZ, float headZ, bool wholeWay)
+    {
+        // The careful player keeps the whole line off the holes; the reckless one only the runner.
+        float holesUpTo = style == AutoplayStyle.Careful ? headZ + HoleLookAhead : runnerZ + RunnerHoleLookAhead;
+        float cost = HoleDanger(x, currentX, runnerZ, holesUpTo, wholeWay);
+        if (style == AutoplayStyle.Careful) cost += ObstacleDanger(x, runnerZ, headZ);
+        return cost;
+    }
+
+    private float HoleDanger(float x, float currentX, float runnerZ, float upToZ, bool wholeWay)
     {
         float cost = 0f;
         float from = wholeWay ? MathF.Min(x, currentX) : x;
@@ -117,9 +172,15 @@ public sealed class WorkshopSteering
         for (int i = 0; i < gaps.Count; i++)
         {
             var g = gaps[i];
-            if (g.MaxZ < runnerZ - SpanBehind || g.MinZ > headZ + HoleLookAhead) continue;
+            if (g.MaxZ < runnerZ - SpanBehind || g.MinZ > upToZ) continue;
             if (to + HoleMargin > g.MinX && from - HoleMargin < g.MaxX) cost += HoleCost;
         }
+        return cost;
+    }
+
+    private float ObstacleDanger(float x, float runnerZ, float headZ)
+    {
+        float cost = 0f;
         for (int i = 0; i < obstacles.Count; i++)
         {
             var o = obstacles[i];

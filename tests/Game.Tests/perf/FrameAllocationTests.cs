@@ -23,11 +23,13 @@ public class FrameAllocationTests
     private const double HeaviestLevelCeiling = 80;
 
     [Theory]
-    [InlineData(12)]
-    [InlineData(200)]
-    public void A_line_running_down_a_bare_track_allocates_nothing_at_all(int dolls)
+    [InlineData(12, AutoplayStyle.Careful)]
+    [InlineData(200, AutoplayStyle.Careful)]
+    [InlineData(12, AutoplayStyle.Reckless)]
+    [InlineData(200, AutoplayStyle.Reckless)]
+    public void A_line_running_down_a_bare_track_allocates_nothing_at_all(int dolls, AutoplayStyle style)
     {
-        var host = Start(new MainSceneContent(new LevelLibrary([BareTrack(dolls)], 0)));
+        var host = Start(new MainSceneContent(new LevelLibrary([BareTrack(dolls)], 0)), style: style);
         host.Step(WarmUp);
         Assert.True(GameManager.instance.isStarted, "the built-in player started the run");
 
@@ -57,13 +59,13 @@ public class FrameAllocationTests
         Assert.True(average <= HeaviestLevelCeiling, $"{average:0.#} bytes per frame on average");
     }
 
-    private static TestHost Start(MainSceneContent content, int storedLevel = 0)
+    private static TestHost Start(MainSceneContent content, int storedLevel = 0, AutoplayStyle style = AutoplayStyle.Careful)
     {
         var settings = new Settings(new MemorySettingsStore());
         settings.SetInt("levelIndex", storedLevel);
         var host = new TestHost(world => MainScene.Build(world, content),
             new WorldServices { Settings = settings, Diagnostics = new Diagnostics(TextWriter.Null), Log = new GameLog() });
-        host.World.PointerDriver = BuiltInPlayer.Create();
+        host.World.PointerDriver = BuiltInPlayer.Create(style: style);
         host.World.Audio.Muted = true;
         return host;
     }
