@@ -1,6 +1,7 @@
 using System.Numerics;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
+using DollParade.Game.Core;
 using DollParade.Game.Economy;
 using DollParade.Game.Run;
 using DollParade.Game.Workshop;
@@ -10,8 +11,9 @@ namespace DollParade.Content.Autoplay;
 /// <summary>
 /// Where the built-in player wants the runner: through the next workstation or onto the next loose
 /// or thrown doll. The careful style keeps the line off holes and, where the track leaves room, out of
-/// obstacles' way; the reckless style steers the line into every obstacle and over every hole it meets,
-/// keeping only the runner itself (which carries the run's money) on the ground.
+/// obstacles' way. The reckless style steers the line into every obstacle and over every hole it meets
+/// until that hazard has taken a doll, then keeps the rest of the line for the hazards and stations that
+/// follow; the runner itself (which carries the run's money) always stays on the ground.
 /// It reads the level once per runner (ground, holes, stations, obstacles) and then costs a row of
 /// candidate x positions each frame without allocating.
 /// </summary>
@@ -37,12 +39,20 @@ public sealed class WorkshopSteering
     private readonly List<Transform> obstacles = new();
     private readonly List<MoveObject?> obstacleMoves = new();
     private readonly List<Vector3> obstacleStarts = new();
+    private readonly List<bool> obstacleTaken = new();
+    private readonly List<bool> gapTaken = new();
     private readonly List<float> cuts = new();
     private readonly List<Collider> colliderScratch = new();
     private readonly List<Component> componentScratch = new();
     private readonly AutoplayStyle style;
     private GameManager? readFor;
     private bool levelRead;
+
+    // The hazard the reckless player steers the line into, and the losses counted when it chose it.
+    private int goalObstacle = -1;
+    private int goalGap = -1;
+    private long throwsSeen;
+    private long fallsSeen;
 
     public WorkshopSteering(AutoplayStyle style = AutoplayStyle.Careful) => this.style = style;
 
@@ -57,7 +67,12 @@ public sealed class WorkshopSteering
         LineSpan(runner, at.Z, out float nearZ, out float headZ);
         float goal = GoalX(world, at.Z, headZ, out float goalZ);
         float clamp = runner.XPosClampVal;
-        if (style == AutoplayStyle.Reckless && nearZ <= headZ) goal = HazardGoalX(nearZ, headZ, clamp, goal, goalZ);
+        if (style == AutoplayStyle.Reckless)
+        {
+            NoteLosses(world);
+            goalObstacle = goalGap = -1;
+            if (nearZ <= headZ) goal = HazardGoalX(nearZ, headZ, clamp, goal, goalZ);
+        }
 
         float best = goal, bestCost = float.PositiveInfinity;
         for (int pass = 0; pass < 2 && bestCost >= HoleCost; pass++)
@@ -126,8 +141,46 @@ public sealed class WorkshopSteering
     }
 
     /// <summary>
-    /// The reckless player's goal: the nearest obstacle or hole still ahead of some doll of the line, when it
-    /// comes before <paramref name="goalZ"/>, the goal found for stations and dolls; else that goal.
+    /// A throw or a fall since the last frame that happened at the hazard the line was steered into: that
+    /// hazard has had its doll. Only frames with a loss look at the dolls.
+    /// </summary>
+    private void NoteLosses(World world)
+    {
+        var events = world.Feature<RunEvents>();
+        long throws = events[RunEvent.Throw], falls = events[RunEvent.Fall];
+        if (throws > throwsSeen && goalObstacle >= 0)
+        {
+            var p = obstacles[goalObstacle].Position;
+            // A doll thrown this frame still stands where it touched the obstacle.
+            var contact = new Rect(p.X - ObstacleReach, p.X + ObstacleReach, p.Z - SpanBehind, p.Z + SpanBehind);
+            if (AnyDollIn(world, contact, fallen: false)) obstacleTaken[goalObstacle] = true;
+        }
+        if (falls > fallsSeen && goalGap >= 0 && AnyDollIn(world, gaps[goalGap], fallen: true)) gapTaken[goalGap] = true;
+        throwsSeen = throws;
+        fallsSeen = falls;
+    }
+
+    /// <summary>Whether a thrown doll (or, with <paramref name="fallen"/>, a doll falling away) is within <paramref name="area"/>.</summary>
+    private static bool AnyDollIn(World world, Rect area, bool fallen)
+    {
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.IsAlive || (!fallen && obj.Tag != DollTags.Removed)) continue;
+            var p = obj.Transform.Position;
+            if (p.X < area.MinX || p.X > area.MaxX || p.Z < area.MinZ || p.Z > area.MaxZ) continue;
+            if (!fallen) return true;
+            var doll = obj.GetComponent<Doll>();
+            if (doll != null && doll.HasFallen) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The reckless player's goal: the nearest obstacle or hole that has taken no doll yet and is still ahead
+    /// of some doll of the line, when it comes before <paramref name="goalZ"/>, the goal found for stations
+    /// and dolls; else that goal.
     /// </summary>
     private float HazardGoalX(float nearZ, float headZ, float clamp, float goalX, float goalZ)
     {
@@ -135,36 +188,39 @@ public sealed class WorkshopSteering
         for (int i = 0; i < obstacles.Count; i++)
         {
             var o = obstacles[i];
-            if (o == null || !o.IsAlive) continue;
+            if (obstacleTaken[i] || o == null || !o.IsAlive) continue;
             var p = o.Position;
             // Once the nearest doll is past it, no doll of the line can touch it any more.
             if (p.Z < nearZ - ObstacleReach || p.Z > headZ + LookAhead || p.Z >= bestZ) continue;
             bestZ = p.Z;
             bestX = p.X;
+            goalObstacle = i;
         }
         for (int i = 0; i < gaps.Count; i++)
         {
             var g = gaps[i];
-            if (g.MaxZ < nearZ || g.MinZ > headZ + LookAhead || g.MinZ >= bestZ) continue;
+            if (gapTaken[i] || g.MaxZ < nearZ || g.MinZ > headZ + LookAhead || g.MinZ >= bestZ) continue;
             // The line follows the runner, so only the part of a hole within the runner's reach counts.
             float from = MathF.Max(g.MinX, -clamp), to = MathF.Min(g.MaxX, clamp);
             if (to <= from) continue;
             bestZ = g.MinZ;
             bestX = (from + to) / 2f;
+            goalGap = i;
+            goalObstacle = -1;
         }
         return bestX;
     }
 
     private float Danger(float x, float currentX, float runnerZ, float headZ, bool wholeWay)
     {
-        // The careful player keeps the whole line off the holes; the reckless one only the runner.
-        float holesUpTo = style == AutoplayStyle.Careful ? headZ + HoleLookAhead : runnerZ + RunnerHoleLookAhead;
-        float cost = HoleDanger(x, currentX, runnerZ, holesUpTo, wholeWay);
-        if (style == AutoplayStyle.Careful) cost += ObstacleDanger(x, runnerZ, headZ);
-        return cost;
+        if (style == AutoplayStyle.Careful)
+            return HoleDanger(x, currentX, runnerZ, headZ + HoleLookAhead, wholeWay, takenOnly: false) + ObstacleDanger(x, runnerZ, headZ);
+        // The reckless player keeps the runner off every hole, and the line off the holes that have had their doll.
+        return HoleDanger(x, currentX, runnerZ, runnerZ + RunnerHoleLookAhead, wholeWay, takenOnly: false)
+            + HoleDanger(x, currentX, runnerZ, headZ + HoleLookAhead, wholeWay, takenOnly: true);
     }
 
-    private float HoleDanger(float x, float currentX, float runnerZ, float upToZ, bool wholeWay)
+    private float HoleDanger(float x, float currentX, float runnerZ, float upToZ, bool wholeWay, bool takenOnly)
     {
         float cost = 0f;
         float from = wholeWay ? MathF.Min(x, currentX) : x;
@@ -172,6 +228,7 @@ public sealed class WorkshopSteering
         for (int i = 0; i < gaps.Count; i++)
         {
             var g = gaps[i];
+            if (takenOnly && !gapTaken[i]) continue;
             if (g.MaxZ < runnerZ - SpanBehind || g.MinZ > upToZ) continue;
             if (to + HoleMargin > g.MinX && from - HoleMargin < g.MaxX) cost += HoleCost;
         }
@@ -232,6 +289,9 @@ public sealed class WorkshopSteering
         obstacles.Clear();
         obstacleMoves.Clear();
         obstacleStarts.Clear();
+        obstacleTaken.Clear();
+        gapTaken.Clear();
+        goalObstacle = goalGap = -1;
 
         world.FindAll(colliderScratch);
         foreach (var c in colliderScratch)
@@ -246,6 +306,7 @@ public sealed class WorkshopSteering
                 obstacles.Add(c.Transform);
                 obstacleMoves.Add(c.GetComponent<MoveObject>());
                 obstacleStarts.Add(BuiltPosition(c.Transform));
+                obstacleTaken.Add(false);
             }
         }
         world.FindAll(componentScratch);
@@ -258,6 +319,10 @@ public sealed class WorkshopSteering
             }
         }
         FindGaps();
+        for (int i = 0; i < gaps.Count; i++) gapTaken.Add(false);
+        var events = world.Feature<RunEvents>();
+        throwsSeen = events[RunEvent.Throw];
+        fallsSeen = events[RunEvent.Fall];
         levelRead = ground.Count > 0;
     }
 

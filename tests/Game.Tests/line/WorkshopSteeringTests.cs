@@ -5,6 +5,7 @@ using DollParade.Content.Workshop;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
 using DollParade.Game.Run;
+using DollParade.Game.Workshop;
 using DollParade.Game.Tests.Workshop;
 
 namespace DollParade.Game.Tests.Line;
@@ -115,5 +116,21 @@ public class WorkshopSteeringTests
         runner.Position = new Vector3(overHole, runner.Position.Y, 6f);
         float aside = Target(scene, steering);
         Assert.True(aside >= 0.45f, $"steered the runner to {aside}, over the hole");
+    }
+
+    [Fact]
+    public void Once_a_hole_has_taken_a_doll_the_reckless_player_keeps_the_rest_of_the_line_off_it()
+    {
+        var (scene, steering) = Run(AutoplayStyle.Reckless, new HoleItem(8f, 6f, -3.5f, 0f));
+        Assert.True(Target(scene, steering) < -0.45f, "first the line goes over the hole");
+
+        var far = scene.Runner.objList[^1];
+        scene.Runner.stopFollow = true;
+        far.Transform.Position = new Vector3(-2f, DollFactory.SittingHeight, 9f);
+        scene.Host.Step();
+        Assert.True(far.GetComponent<Doll>()!.HasFallen, "the doll over the hole fell");
+
+        float x = Target(scene, steering);
+        Assert.True(x >= 0.45f, $"steered the rest of the line to {x}, over the hole again");
     }
 }
