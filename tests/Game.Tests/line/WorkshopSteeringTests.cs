@@ -133,4 +133,21 @@ public class WorkshopSteeringTests
         float x = Target(scene, steering);
         Assert.True(x >= 0.45f, $"steered the rest of the line to {x}, over the hole again");
     }
+
+    [Fact]
+    public void Once_an_obstacle_has_thrown_a_doll_the_reckless_player_steers_the_rest_of_the_line_into_its_neighbour()
+    {
+        var (scene, steering) = Run(AutoplayStyle.Reckless, new ObstacleItem(0f, 10f, null), new ObstacleItem(-2.5f, 10f, null));
+        var far = scene.LineDoll();
+        Assert.Equal(0f, Target(scene, steering), 3);
+
+        var first = scene.World.Objects.Single(o => o.CompareTag(DollTags.Obstacle) && o.Transform.Position.X == 0f);
+        scene.Touch(far.GameObject, first);
+        Assert.Equal(DollTags.Removed, far.Tag);
+        Target(scene, steering); // the player's look in the frame of the throw
+        scene.Host.StepSeconds(0.5f);
+        Assert.True(far.Transform.Position.Z > 14f, "the thrown doll has landed past the obstacles");
+
+        Assert.Equal(-2.5f, Target(scene, steering), 3);
+    }
 }
