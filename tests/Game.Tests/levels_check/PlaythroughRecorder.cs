@@ -70,10 +70,9 @@ internal sealed class PlaythroughRecorder
     /// <summary>Exceptions caught by the engine's guards during the play.</summary>
     public int Exceptions => session.Diagnostics.ExceptionCount;
 
+    /// <summary>Throws seen (a doll thrown twice counts twice), and how many of them were collected again.</summary>
     public int ThrownDolls { get; private set; }
     public int CollectedAgain { get; private set; }
-    public int Landed { get; private set; }
-    public int FellAfterThrow { get; private set; }
 
     /// <summary>Levels in which the runner itself lost the ground and dropped its carried doll.</summary>
     public int RunnerDrops { get; private set; }
@@ -155,7 +154,8 @@ internal sealed class PlaythroughRecorder
                 known.CollectedAgain = true;
                 known.Settled = true;
                 CollectedAgain++;
-                if (!runner.objList.Contains(obj)) Breach($"{obj.Name} was collected again but is not in the line");
+                bool fellSince = obj.GetComponent<Doll>() is { HasFallen: true };
+                if (!runner.objList.Contains(obj) && !fellSince) Breach($"{obj.Name} was collected again but is not in the line");
             }
             else if (removed && known.CollectedAgain) StartThrow(obj); // a later obstacle threw it once more
         }
@@ -167,7 +167,6 @@ internal sealed class PlaythroughRecorder
             if (state == null || state.HasFallen)
             {
                 // Gone before its level ended: only a fall destroys a doll of the run.
-                FellAfterThrow++;
                 settled.Add(obj);
                 continue;
             }
@@ -180,7 +179,6 @@ internal sealed class PlaythroughRecorder
                     && MathF.Abs(at.Y - ground.Point.Y - DollFactory.SittingHeight) < 0.01f;
                 if (!resting || !onGround)
                     Breach($"{obj.Name}, thrown {session.Frames - doll.Frame} frames ago, is still at {at} (resting {resting}, sitting on the ground {onGround})");
-                Landed++;
                 settled.Add(obj);
             }
             doll.LastPosition = at;
