@@ -4,6 +4,7 @@ using DollParade.Content.Scenes;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
+using DollParade.Game.Core;
 using DollParade.Game.Run;
 
 namespace DollParade.Game.Tests.Perf;
@@ -39,20 +40,26 @@ public class FrameAllocationTests
         Assert.Equal(0, perFrame.Sum());
     }
 
-    [Fact]
-    public void On_the_heaviest_shipped_level_most_frames_allocate_nothing_and_the_rest_stay_small()
+    [Theory]
+    [InlineData(AutoplayStyle.Careful)]
+    [InlineData(AutoplayStyle.Reckless)]
+    public void On_the_heaviest_shipped_level_most_frames_allocate_nothing_and_the_rest_stay_small(AutoplayStyle style)
     {
         var content = MainSceneContent.Shipped();
         int heaviest = 0;
         for (int i = 1; i < content.Levels.Count; i++)
             if (content.Levels.Levels[i].Items.Count >= content.Levels.Levels[heaviest].Items.Count) heaviest = i;
-        var host = Start(content, heaviest);
+        var host = Start(content, heaviest, style);
         host.Step(WarmUp);
         Assert.True(GameManager.instance.isStarted, "the built-in player started the run");
         Assert.False(GameManager.instance.isFinished, "the measured stretch is part of the run");
+        var events = host.World.Feature<RunEvents>();
+        long losses = events[RunEvent.Throw] + events[RunEvent.Fall];
 
         var perFrame = Measure(host);
 
+        // The reckless player's stretch holds throws and falls, so their cost is part of the figure.
+        if (style == AutoplayStyle.Reckless) Assert.True(events[RunEvent.Throw] + events[RunEvent.Fall] > losses, "the reckless player lost no doll while measured");
         int quiet = perFrame.Count(bytes => bytes == 0);
         double average = perFrame.Sum() / (double)Measured;
         Assert.True(quiet >= Measured * 9 / 10, $"only {quiet} of {Measured} frames allocated nothing");
