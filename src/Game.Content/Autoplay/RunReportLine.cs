@@ -3,7 +3,7 @@ using System.Text;
 
 namespace DollParade.Content.Autoplay;
 
-/// <summary>One line of the run report: what happened in one level. Unknown values are null.</summary>
+/// <summary>One line of the run report: what happened in one level, with the counts of its mechanics. Unknown values are null.</summary>
 public sealed record RunReportLine(
     int Level,
     int? Template,
@@ -15,12 +15,13 @@ public sealed record RunReportLine(
     int? Spent,
     int? Wallet,
     int? Highscore,
-    long Frames)
+    long Frames,
+    LevelEvents? Events = null)
 {
     /// <summary>The line as one JSON object, every field present, numbers in invariant form.</summary>
     public string ToJson()
     {
-        var b = new StringBuilder(200);
+        var b = new StringBuilder(400);
         b.Append("{\"level\": ").Append(Level.ToString(CultureInfo.InvariantCulture));
         Field(b, "template", Template);
         b.Append(", \"completed\": ").Append(Completed ? "true" : "false");
@@ -31,7 +32,11 @@ public sealed record RunReportLine(
         Field(b, "spent", Spent);
         Field(b, "wallet", Wallet);
         Field(b, "highscore", Highscore);
-        b.Append(", \"frames\": ").Append(Frames.ToString(CultureInfo.InvariantCulture)).Append('}');
+        b.Append(", \"frames\": ").Append(Frames.ToString(CultureInfo.InvariantCulture));
+        b.Append(", \"events\": ");
+        if (Events != null) Events.AppendJson(b);
+        else b.Append("null");
+        b.Append('}');
         return b.ToString();
     }
 

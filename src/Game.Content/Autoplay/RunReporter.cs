@@ -1,4 +1,5 @@
 using DollParade.Engine.Scene;
+using DollParade.Game.Core;
 using DollParade.Game.Economy;
 using DollParade.Game.Run;
 
@@ -7,6 +8,7 @@ namespace DollParade.Content.Autoplay;
 /// <summary>
 /// Watches the levels as they are played and appends one <see cref="RunReportLine"/> per level that
 /// ends (its scene replaced) to the report file, and one for the level in progress at <see cref="Finish"/>.
+/// A line's mechanic counts are what the game counted between the level's first sight and its end.
 /// Called once after every frame; it allocates only when it writes a line.
 /// </summary>
 public sealed class RunReporter
@@ -24,6 +26,8 @@ public sealed class RunReporter
     private int paid;
     private int spent;
     private int lastWallet;
+    private readonly long[] eventsAtStart = new long[RunEvents.KindCount];
+    private readonly long[] eventsNow = new long[RunEvents.KindCount];
     private bool failedToWrite;
 
     private RunReporter(string path) => this.path = path;
@@ -111,11 +115,13 @@ public sealed class RunReporter
         paid = 0;
         spent = 0;
         lastWallet = world.Settings.GetInt(MoneyManager.MoneyKey, 0);
+        world.Feature<RunEvents>().CopyTo(eventsAtStart);
     }
 
     private void EndLevel(World world)
     {
         bool completed = LevelIndex(world) > storedIndexAtStart;
+        world.Feature<RunEvents>().CopyTo(eventsNow);
         var line = new RunReportLine(
             Level: storedIndexAtStart + 1,
             Template: template,
@@ -127,7 +133,8 @@ public sealed class RunReporter
             Spent: spent,
             Wallet: world.Settings.GetInt(MoneyManager.MoneyKey, 0),
             Highscore: world.Settings.GetInt(HighscoreKey, 0),
-            Frames: frames);
+            Frames: frames,
+            Events: LevelEvents.Between(eventsAtStart, eventsNow));
         watched = null;
         Write(world, line.ToJson());
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
+using DollParade.Game.Core;
 using DollParade.Game.Economy;
 using DollParade.Game.Run;
 using DollParade.Game.Workshop;
@@ -9,7 +10,10 @@ namespace DollParade.Content.Autoplay;
 
 /// <summary>
 /// Where the built-in player wants the runner: through the next workstation or onto the next loose
-/// doll, while keeping the line off holes and, where the track leaves room, out of obstacles' way.
+/// or thrown doll. The careful style keeps the line off holes and, where the track leaves room, out of
+/// obstacles' way. The reckless style steers the line into every obstacle and over every hole it meets
+/// until that hazard has taken a doll, then keeps the rest of the line for the hazards and stations that
+/// follow; the runner itself (which carries the run's money) always stays on the ground.
 /// It reads the level once per runner (ground, holes, stations, obstacles) and then costs a row of
 /// candidate x positions each frame without allocating.
 /// </summary>
@@ -24,6 +28,7 @@ public sealed class WorkshopSteering
     private const float SpanBehind = 1.5f;
     private const float HoleLookAhead = 4f;
     private const float ObstacleLookAhead = 6f;
+    private const float RunnerHoleLookAhead = 3f;
     private const float HoleCost = 1000f;
     private const float ObstacleCost = 100f;
 
@@ -34,12 +39,20 @@ public sealed class WorkshopSteering
     private readonly List<Transform> obstacles = new();
     private readonly List<MoveObject?> obstacleMoves = new();
     private readonly List<Vector3> obstacleStarts = new();
+    private readonly List<bool> obstacleTaken = new();
+    private readonly List<bool> gapTaken = new();
     private readonly List<float> cuts = new();
     private readonly List<Collider> colliderScratch = new();
     private readonly List<Component> componentScratch = new();
     private readonly AutoplayStyle style;
     private GameManager? readFor;
     private bool levelRead;
+
+    // The hazard the reckless player steers the line into, and the losses counted when it chose it.
+    private int goalObstacle = -1;
+    private int goalGap = -1;
+    private long throwsSeen;
+    private long fallsSeen;
 
     public WorkshopSteering(AutoplayStyle style = AutoplayStyle.Careful) => this.style = style;
 
@@ -51,9 +64,15 @@ public sealed class WorkshopSteering
     {
         if (runner != readFor || !levelRead) ReadLevel(world, runner);
         var at = runner.Transform.Position;
-        float headZ = HeadZ(runner, at.Z);
-        float goal = GoalX(world, runner, at.Z, headZ);
+        LineSpan(runner, at.Z, out float nearZ, out float headZ);
+        float goal = GoalX(world, at.Z, headZ, out float goalZ);
         float clamp = runner.XPosClampVal;
+        if (style == AutoplayStyle.Reckless)
+        {
+            NoteLosses(world);
+            goalObstacle = goalGap = -1;
+            if (nearZ <= headZ) goal = HazardGoalX(nearZ, headZ, clamp, goal, goalZ);
+        }
 
         float best = goal, bestCost = float.PositiveInfinity;
         for (int pass = 0; pass < 2 && bestCost >= HoleCost; pass++)
@@ -73,18 +92,29 @@ public sealed class WorkshopSteering
         return Math.Clamp(best, -clamp, clamp);
     }
 
-    /// <summary>The z of the farthest doll of the line (the runner's own when the line is empty).</summary>
-    private static float HeadZ(GameManager runner, float runnerZ)
+    /// <summary>
+    /// The z of the nearest and of the farthest doll of the line. The farthest is the runner's own when the
+    /// line is empty; the nearest is then past the farthest, so an empty line spans nothing.
+    /// </summary>
+    private static void LineSpan(GameManager runner, float runnerZ, out float nearZ, out float headZ)
     {
-        float head = runnerZ;
+        nearZ = float.PositiveInfinity;
+        headZ = runnerZ;
         var line = runner.objList;
         for (int i = 0; i < line.Count; i++)
-            if (line[i] != null && line[i].IsAlive) head = MathF.Max(head, line[i].Transform.Position.Z);
-        return head;
+        {
+            if (line[i] == null || !line[i].IsAlive) continue;
+            float z = line[i].Transform.Position.Z;
+            headZ = MathF.Max(headZ, z);
+            nearZ = MathF.Min(nearZ, z);
+        }
     }
 
-    /// <summary>The nearest station the line is passing or about to pass, or the nearest loose doll ahead; else the centre.</summary>
-    private float GoalX(World world, GameManager runner, float runnerZ, float headZ)
+    /// <summary>
+    /// The nearest station the line is passing or about to pass, or the nearest loose or thrown doll ahead, and
+    /// its z; else the centre, at an infinite z.
+    /// </summary>
+    private float GoalX(World world, float runnerZ, float headZ, out float goalZ)
     {
         float bestZ = float.PositiveInfinity, bestX = 0f;
         for (int i = 0; i < stationZ.Count; i++)
@@ -106,10 +136,91 @@ public sealed class WorkshopSteering
             bestZ = p.Z;
             bestX = p.X;
         }
+        goalZ = bestZ;
+        return bestX;
+    }
+
+    /// <summary>
+    /// A throw or a fall since the last frame that happened at the hazard the line was steered into: that
+    /// hazard has had its doll. Only frames with a loss look at the dolls.
+    /// </summary>
+    private void NoteLosses(World world)
+    {
+        var events = world.Feature<RunEvents>();
+        long throws = events[RunEvent.Throw], falls = events[RunEvent.Fall];
+        if (throws > throwsSeen && goalObstacle >= 0)
+        {
+            var p = obstacles[goalObstacle].Position;
+            // A doll thrown this frame still stands where it touched the obstacle.
+            var contact = new Rect(p.X - ObstacleReach, p.X + ObstacleReach, p.Z - SpanBehind, p.Z + SpanBehind);
+            if (AnyDollIn(world, contact, fallen: false)) obstacleTaken[goalObstacle] = true;
+        }
+        if (falls > fallsSeen && goalGap >= 0 && AnyDollIn(world, gaps[goalGap], fallen: true)) gapTaken[goalGap] = true;
+        throwsSeen = throws;
+        fallsSeen = falls;
+    }
+
+    /// <summary>Whether a thrown doll (or, with <paramref name="fallen"/>, a doll falling away) is within <paramref name="area"/>.</summary>
+    private static bool AnyDollIn(World world, Rect area, bool fallen)
+    {
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.IsAlive || (!fallen && obj.Tag != DollTags.Removed)) continue;
+            var p = obj.Transform.Position;
+            if (p.X < area.MinX || p.X > area.MaxX || p.Z < area.MinZ || p.Z > area.MaxZ) continue;
+            if (!fallen) return true;
+            var doll = obj.GetComponent<Doll>();
+            if (doll != null && doll.HasFallen) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The reckless player's goal: the nearest obstacle or hole that has taken no doll yet and is still ahead
+    /// of some doll of the line, when it comes before <paramref name="goalZ"/>, the goal found for stations
+    /// and dolls; else that goal.
+    /// </summary>
+    private float HazardGoalX(float nearZ, float headZ, float clamp, float goalX, float goalZ)
+    {
+        float bestZ = goalZ, bestX = goalX;
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            var o = obstacles[i];
+            if (obstacleTaken[i] || o == null || !o.IsAlive) continue;
+            var p = o.Position;
+            // Once the nearest doll is past it, no doll of the line can touch it any more.
+            if (p.Z < nearZ - ObstacleReach || p.Z > headZ + LookAhead || p.Z >= bestZ) continue;
+            bestZ = p.Z;
+            bestX = p.X;
+            goalObstacle = i;
+        }
+        for (int i = 0; i < gaps.Count; i++)
+        {
+            var g = gaps[i];
+            if (gapTaken[i] || g.MaxZ < nearZ || g.MinZ > headZ + LookAhead || g.MinZ >= bestZ) continue;
+            // The line follows the runner, so only the part of a hole within the runner's reach counts.
+            float from = MathF.Max(g.MinX, -clamp), to = MathF.Min(g.MaxX, clamp);
+            if (to <= from) continue;
+            bestZ = g.MinZ;
+            bestX = (from + to) / 2f;
+            goalGap = i;
+            goalObstacle = -1;
+        }
         return bestX;
     }
 
     private float Danger(float x, float currentX, float runnerZ, float headZ, bool wholeWay)
+    {
+        if (style == AutoplayStyle.Careful)
+            return HoleDanger(x, currentX, runnerZ, headZ + HoleLookAhead, wholeWay, takenOnly: false) + ObstacleDanger(x, runnerZ, headZ);
+        // The reckless player keeps the runner off every hole, and the line off the holes that have had their doll.
+        return HoleDanger(x, currentX, runnerZ, runnerZ + RunnerHoleLookAhead, wholeWay, takenOnly: false)
+            + HoleDanger(x, currentX, runnerZ, headZ + HoleLookAhead, wholeWay, takenOnly: true);
+    }
+
+    private float HoleDanger(float x, float currentX, float runnerZ, float upToZ, bool wholeWay, bool takenOnly)
     {
         float cost = 0f;
         float from = wholeWay ? MathF.Min(x, currentX) : x;
@@ -117,9 +228,16 @@ public sealed class WorkshopSteering
         for (int i = 0; i < gaps.Count; i++)
         {
             var g = gaps[i];
-            if (g.MaxZ < runnerZ - SpanBehind || g.MinZ > headZ + HoleLookAhead) continue;
+            if (takenOnly && !gapTaken[i]) continue;
+            if (g.MaxZ < runnerZ - SpanBehind || g.MinZ > upToZ) continue;
             if (to + HoleMargin > g.MinX && from - HoleMargin < g.MaxX) cost += HoleCost;
         }
+        return cost;
+    }
+
+    private float ObstacleDanger(float x, float runnerZ, float headZ)
+    {
+        float cost = 0f;
         for (int i = 0; i < obstacles.Count; i++)
         {
             var o = obstacles[i];
@@ -171,6 +289,9 @@ public sealed class WorkshopSteering
         obstacles.Clear();
         obstacleMoves.Clear();
         obstacleStarts.Clear();
+        obstacleTaken.Clear();
+        gapTaken.Clear();
+        goalObstacle = goalGap = -1;
 
         world.FindAll(colliderScratch);
         foreach (var c in colliderScratch)
@@ -185,6 +306,7 @@ public sealed class WorkshopSteering
                 obstacles.Add(c.Transform);
                 obstacleMoves.Add(c.GetComponent<MoveObject>());
                 obstacleStarts.Add(BuiltPosition(c.Transform));
+                obstacleTaken.Add(false);
             }
         }
         world.FindAll(componentScratch);
@@ -197,6 +319,10 @@ public sealed class WorkshopSteering
             }
         }
         FindGaps();
+        for (int i = 0; i < gaps.Count; i++) gapTaken.Add(false);
+        var events = world.Feature<RunEvents>();
+        throwsSeen = events[RunEvent.Throw];
+        fallsSeen = events[RunEvent.Fall];
         levelRead = ground.Count > 0;
     }
 

@@ -5,8 +5,8 @@ using DollParade.App.CommandLine;
 namespace DollParade.Tests.Levels;
 
 /// <summary>
-/// The built-in player as the level checker: <c>--headless --autoplay --levels 10 --report R</c> plays the
-/// shipped levels in order, and every one of them must be completed with a run total above zero.
+/// The built-in player as the level checker: <c>--headless --autoplay [reckless] --levels 10 --report R</c> plays
+/// the shipped levels in order, and every one of them must be completed with a run total above zero, in both styles.
 /// </summary>
 public sealed class TenLevelCheckTests : IDisposable
 {
@@ -17,13 +17,16 @@ public sealed class TenLevelCheckTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
     }
 
-    [Fact]
-    public void The_built_in_player_completes_the_ten_shipped_levels_each_with_a_positive_run_total()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_built_in_player_completes_the_ten_shipped_levels_each_with_a_positive_run_total(bool reckless)
     {
         var report = Path.Combine(folder, "report.jsonl");
         var error = new StringWriter();
+        string[] autoplay = reckless ? ["--autoplay", "reckless"] : ["--autoplay"];
         var options = AppCommandLine.Parse(
-            ["--headless", "--autoplay", "--levels", "10", "--report", report, "--data-dir", Path.Combine(folder, "data"), "--frames", "400000"],
+            [.. autoplay, "--headless", "--levels", "10", "--report", report, "--data-dir", Path.Combine(folder, "data"), "--frames", "400000"],
             TextWriter.Null, error, out int parseCode);
         Assert.True(options != null, $"exit {parseCode}: {error}");
 
@@ -41,5 +44,9 @@ public sealed class TenLevelCheckTests : IDisposable
             Assert.True(line.GetProperty("runTotal").GetDouble() > 0, $"level {i + 1} ended with a run total of 0:\n{summary}");
             Assert.True(line.GetProperty("dollsAtFinish").GetInt32() > 0, $"level {i + 1} reached the finish without a doll:\n{summary}");
         }
+        // The careful player keeps every doll; the reckless one loses some to the obstacles and the holes.
+        int throws = played.Sum(l => l.GetProperty("events").GetProperty("throws").GetInt32());
+        int falls = played.Sum(l => l.GetProperty("events").GetProperty("falls").GetInt32());
+        Assert.True(reckless ? throws > 0 && falls > 0 : throws == 0 && falls == 0, $"{throws} throws and {falls} falls:\n{summary}");
     }
 }

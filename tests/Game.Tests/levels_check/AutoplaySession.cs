@@ -1,5 +1,6 @@
 using DollParade.Content;
 using DollParade.Content.Autoplay;
+using DollParade.Content.Levels;
 using DollParade.Content.Scenes;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Scene;
@@ -20,7 +21,7 @@ internal sealed class AutoplaySession
 
     private static readonly Lazy<MainSceneContent> Content = new(MainSceneContent.Shipped);
 
-    public AutoplaySession(int seed = 1)
+    public AutoplaySession(int seed = 1, AutoplayStyle style = AutoplayStyle.Careful)
     {
         Settings = new Settings(new MemorySettingsStore());
         Diagnostics = new Diagnostics(TextWriter.Null);
@@ -28,9 +29,12 @@ internal sealed class AutoplaySession
         Log = new GameLog(null) { MemoryLimit = 200 };
         World = new World(new WorldServices { Settings = Settings, Log = Log, Diagnostics = Diagnostics, Seed = seed });
         World.Scenes = GameScenes.Create(Content.Value);
-        World.PointerDriver = BuiltInPlayer.Create();
+        World.PointerDriver = BuiltInPlayer.Create(style: style);
         Host = new EngineHost(World, new HeadlessBackend());
     }
+
+    /// <summary>The shipped level definitions the session plays.</summary>
+    public static LevelLibrary Library => Content.Value.Levels;
 
     public World World { get; }
     public EngineHost Host { get; }

@@ -142,4 +142,26 @@ public class ThrowTests
         Assert.Equal([stay.GameObject, later.GameObject, thrown.GameObject], scene.Runner.objList);
         Assert.Equal(DollTags.Body, thrown.Tag);
     }
+
+    [Fact]
+    public void A_doll_collected_again_in_mid_air_and_thrown_once_more_comes_down_onto_the_ground()
+    {
+        // Seen with the reckless built-in player where two obstacles stand close: a doll of the line catches a
+        // thrown doll in its jump, and the next obstacle throws it again from up there.
+        var scene = new WorkshopScene();
+        var catcher = scene.LineDoll();
+        var doll = scene.LineDoll();
+        scene.Runner.stopFollow = true;
+        var obstacle = Obstacle(scene, 40f).GetComponent<Transform>()!;
+        scene.Touch(doll, obstacle);
+        scene.Host.StepSeconds(0.15f);
+        Assert.True(doll.Transform.Position.Y > 1.5f, "the doll is in the middle of its jump");
+
+        scene.Touch(catcher.GetComponent<AddStack>()!, doll);
+        scene.Touch(doll, obstacle);
+        scene.Host.StepSeconds(1f);
+
+        Assert.Equal(DollTags.Removed, doll.Tag);
+        Assert.Equal(DollParade.Content.Workshop.DollFactory.SittingHeight, doll.Transform.Position.Y, 3);
+    }
 }

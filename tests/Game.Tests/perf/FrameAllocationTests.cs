@@ -5,6 +5,7 @@ using DollParade.Content.Trace;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
+using DollParade.Game.Core;
 using DollParade.Game.Run;
 
 namespace DollParade.Game.Tests.Perf;
@@ -24,11 +25,13 @@ public class FrameAllocationTests
     private const double HeaviestLevelCeiling = 80;
 
     [Theory]
-    [InlineData(12)]
-    [InlineData(200)]
-    public void A_line_running_down_a_bare_track_allocates_nothing_at_all(int dolls)
+    [InlineData(12, AutoplayStyle.Careful)]
+    [InlineData(200, AutoplayStyle.Careful)]
+    [InlineData(12, AutoplayStyle.Reckless)]
+    [InlineData(200, AutoplayStyle.Reckless)]
+    public void A_line_running_down_a_bare_track_allocates_nothing_at_all(int dolls, AutoplayStyle style)
     {
-        var host = Start(new MainSceneContent(new LevelLibrary([BareTrack(dolls)], 0)));
+        var host = Start(new MainSceneContent(new LevelLibrary([BareTrack(dolls)], 0)), style: style);
         host.Step(WarmUp);
         Assert.True(GameManager.instance.isStarted, "the built-in player started the run");
 
@@ -38,33 +41,39 @@ public class FrameAllocationTests
         Assert.Equal(0, perFrame.Sum());
     }
 
-    [Fact]
-    public void On_the_heaviest_shipped_level_most_frames_allocate_nothing_and_the_rest_stay_small()
+    [Theory]
+    [InlineData(AutoplayStyle.Careful)]
+    [InlineData(AutoplayStyle.Reckless)]
+    public void On_the_heaviest_shipped_level_most_frames_allocate_nothing_and_the_rest_stay_small(AutoplayStyle style)
     {
         var content = MainSceneContent.Shipped();
         int heaviest = 0;
         for (int i = 1; i < content.Levels.Count; i++)
             if (content.Levels.Levels[i].Items.Count >= content.Levels.Levels[heaviest].Items.Count) heaviest = i;
-        var host = Start(content, heaviest);
+        var host = Start(content, heaviest, style);
         host.Step(WarmUp);
         Assert.True(GameManager.instance.isStarted, "the built-in player started the run");
         Assert.False(GameManager.instance.isFinished, "the measured stretch is part of the run");
+        var events = host.World.Feature<RunEvents>();
+        long losses = events[RunEvent.Throw] + events[RunEvent.Fall];
 
         var perFrame = Measure(host);
 
+        // The reckless player's stretch holds throws and falls, so their cost is part of the figure.
+        if (style == AutoplayStyle.Reckless) Assert.True(events[RunEvent.Throw] + events[RunEvent.Fall] > losses, "the reckless player lost no doll while measured");
         int quiet = perFrame.Count(bytes => bytes == 0);
         double average = perFrame.Sum() / (double)Measured;
         Assert.True(quiet >= Measured * 9 / 10, $"only {quiet} of {Measured} frames allocated nothing");
         Assert.True(average <= HeaviestLevelCeiling, $"{average:0.#} bytes per frame on average");
     }
 
-    private static TestHost Start(MainSceneContent content, int storedLevel = 0)
+    private static TestHost Start(MainSceneContent content, int storedLevel = 0, AutoplayStyle style = AutoplayStyle.Careful)
     {
         var settings = new Settings(new MemorySettingsStore());
         settings.SetInt("levelIndex", storedLevel);
         var host = new TestHost(world => MainScene.Build(world, content),
             new WorldServices { Settings = settings, Diagnostics = new Diagnostics(TextWriter.Null), Log = new GameLog() });
-        host.World.PointerDriver = BuiltInPlayer.Create();
+        host.World.PointerDriver = BuiltInPlayer.Create(style: style);
         host.World.Audio.Muted = true;
         return host;
     }

@@ -1,4 +1,5 @@
 using DollParade.Content.Autoplay;
+using DollParade.Game.Core;
 using DollParade.Game.Economy;
 using DollParade.Game.Run;
 
@@ -16,13 +17,20 @@ public class RunReporterTests : IDisposable
     [Fact]
     public void A_line_has_every_field_in_invariant_form_and_null_for_the_unknown()
     {
-        var line = new RunReportLine(3, 2, true, 123.5f, 7, 3, 369, 100, 269, 124, 1834);
+        long[] counts = new long[RunEvents.KindCount];
+        (counts[(int)RunEvent.HeadFit], counts[(int)RunEvent.ArmFit], counts[(int)RunEvent.LegFit]) = (3, 4, 2);
+        (counts[(int)RunEvent.Paint], counts[(int)RunEvent.Dress], counts[(int)RunEvent.Hair], counts[(int)RunEvent.Box]) = (6, 7, 0, 9);
+        (counts[(int)RunEvent.Collect], counts[(int)RunEvent.Throw], counts[(int)RunEvent.Fall]) = (5, 2, 1);
+        (counts[(int)RunEvent.HandPaid], counts[(int)RunEvent.StoreBought]) = (6, 1);
+        var line = new RunReportLine(3, 2, true, 123.5f, 7, 3, 369, 100, 269, 124, 1834, new LevelEvents(counts));
         Assert.Equal("{\"level\": 3, \"template\": 2, \"completed\": true, \"runTotal\": 123.5, \"dollsAtFinish\": 7, \"multiplier\": 3, "
-            + "\"paid\": 369, \"spent\": 100, \"wallet\": 269, \"highscore\": 124, \"frames\": 1834}", line.ToJson());
+            + "\"paid\": 369, \"spent\": 100, \"wallet\": 269, \"highscore\": 124, \"frames\": 1834, "
+            + "\"events\": {\"fits\": {\"head\": 3, \"arm\": 4, \"leg\": 2}, \"paints\": 6, \"dresses\": 7, \"hairs\": 0, \"boxes\": 9, "
+            + "\"collects\": 5, \"throws\": 2, \"falls\": 1, \"hands\": 6, \"stores\": 1}}", line.ToJson());
 
         var unknown = new RunReportLine(1, null, false, null, null, null, null, null, null, null, 0);
         Assert.Equal("{\"level\": 1, \"template\": null, \"completed\": false, \"runTotal\": null, \"dollsAtFinish\": null, \"multiplier\": null, "
-            + "\"paid\": null, \"spent\": null, \"wallet\": null, \"highscore\": null, \"frames\": 0}", unknown.ToJson());
+            + "\"paid\": null, \"spent\": null, \"wallet\": null, \"highscore\": null, \"frames\": 0, \"events\": null}", unknown.ToJson());
     }
 
     [Fact]
@@ -39,6 +47,8 @@ public class RunReporterTests : IDisposable
             reporter.AfterFrame(host.World);
         }
         float runTotal = GameManager.instance.totalMoney;
+        host.World.Feature<RunEvents>().Add(RunEvent.Throw);
+        host.World.Feature<RunEvents>().Add(RunEvent.Throw);
         MoneyManager.Increment(40);
         LevelManager.LoadNextLevel();
         for (int i = 0; i < 10; i++)
@@ -46,6 +56,7 @@ public class RunReporterTests : IDisposable
             host.Step();
             reporter.AfterFrame(host.World);
         }
+        host.World.Feature<RunEvents>().Add(RunEvent.Throw);
         reporter.Finish(host.World);
 
         var lines = File.ReadAllLines(path);
@@ -53,7 +64,10 @@ public class RunReporterTests : IDisposable
         Assert.StartsWith("{\"level\": 1, \"template\": 0, \"completed\": true, \"runTotal\": "
             + runTotal.ToString("G7", System.Globalization.CultureInfo.InvariantCulture) + ",", lines[0]);
         Assert.True(lines[0].Contains("\"paid\": 40, \"spent\": 0, \"wallet\": 40,"), lines[0]);
-        Assert.Contains("\"frames\": 121}", lines[0]);
+        Assert.True(lines[0].Contains("\"frames\": 121, \"events\": {\"fits\": {\"head\": 0, \"arm\": 0, \"leg\": 0}, \"paints\": 0, \"dresses\": 0, \"hairs\": 0, \"boxes\": 0, \"collects\": "), lines[0]);
+        Assert.EndsWith(", \"throws\": 2, \"falls\": 0, \"hands\": 0, \"stores\": 0}}", lines[0]);
+        // Each level counts only its own: the second level's line holds the one throw made after its start.
+        Assert.Contains("\"throws\": 1,", lines[1]);
         string startingTotal = GameManager.instance.totalMoney.ToString("G7", System.Globalization.CultureInfo.InvariantCulture);
         Assert.StartsWith("{\"level\": 2, \"template\": 1, \"completed\": false, \"runTotal\": " + startingTotal + ", \"dollsAtFinish\": null, \"multiplier\": null,", lines[1]);
     }
