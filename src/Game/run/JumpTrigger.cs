@@ -18,6 +18,9 @@ public sealed class JumpTrigger : Component
     private const float ThrowJumpPower = 2f;
     private const float ThrowJumpTime = 0.35f;
 
+    private bool inFlight;
+    private float flightLandingY;
+
     public override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(DollTags.Obstacle)) return;
@@ -46,14 +49,30 @@ public sealed class JumpTrigger : Component
             var doll = thrown[i];
             var stack = doll.GetComponent<AddStack>();
             if (stack != null) stack.Enabled = false;
-            var landing = new Vector3(GameRandom.Range(-2f, 2f), doll.Transform.Position.Y, positionInfo.Z + a + ScatterFor(k));
-            doll.Transform.DOJump(landing, ThrowJumpPower, 1, ThrowJumpTime).SetEase(Ease.Linear);
+            var jump = doll.GetComponent<JumpTrigger>();
+            // A doll caught in mid-air and thrown again comes down where its first jump was taking it, not up there.
+            float y = jump != null && jump.inFlight ? jump.flightLandingY : doll.Transform.Position.Y;
+            var landing = new Vector3(GameRandom.Range(-2f, 2f), y, positionInfo.Z + a + ScatterFor(k));
+            if (jump != null) jump.JumpTo(landing);
+            else doll.Transform.DOJump(landing, ThrowJumpPower, 1, ThrowJumpTime).SetEase(Ease.Linear);
             doll.Tag = DollTags.Removed;
             RunEvents.Record(RunEvent.Throw);
             k++;
             a += 0.55f;
         }
         thrown.Clear();
+    }
+
+    /// <summary>One throw's jump of this doll; a jump still in flight gives way to the new one.</summary>
+    private void JumpTo(Vector3 landing)
+    {
+        Tween.Kill(this);
+        inFlight = true;
+        flightLandingY = landing.Y;
+        Transform.DOJump(landing, ThrowJumpPower, 1, ThrowJumpTime)
+            .SetEase(Ease.Linear)
+            .SetTarget(this)
+            .OnComplete(static j => j.inFlight = false, this);
     }
 
     /// <summary>The random spread along z of the k-th thrown doll's landing point.</summary>
