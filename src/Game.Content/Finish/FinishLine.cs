@@ -12,8 +12,8 @@ namespace DollParade.Content.Finish;
 public static class FinishLine
 {
     public const float Height = 6f;
-    /// <summary>The banner's underside: a boxed doll passes under it with room to spare.</summary>
-    public const float BannerClearance = PackageStandBuilder.ClosedTopAboveTrack + 1f;
+    /// <summary>The banner's underside: a boxed doll passes under it with room to spare, its lid shut or not yet.</summary>
+    public const float BannerClearance = PackageStandBuilder.OpenTopAboveTrack + 0.3f;
     private const float BannerThickness = 0.9f;
     private const float BannerHeight = BannerClearance + BannerThickness / 2f;
     private const float PostHeight = BannerHeight + BannerThickness / 2f;

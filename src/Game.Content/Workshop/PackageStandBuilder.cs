@@ -53,6 +53,9 @@ internal static class PackageStandBuilder
     /// <summary>The top of a closed box above the track, on a standing doll (3 above the track).</summary>
     public const float ClosedTopAboveTrack = Top - BoxedDepth + 3f;
 
+    /// <summary>The top of a box whose lid still stands open (it shuts a second after the box is made).</summary>
+    public const float OpenTopAboveTrack = ClosedTopAboveTrack + HalfDepth * 2f;
+
     /// <summary>How far a boxed doll's origin is above the underside of its box.</summary>
     public const float FloorBelowDoll = BoxedDepth - Floor;
 
