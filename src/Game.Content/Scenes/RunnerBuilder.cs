@@ -22,7 +22,10 @@ internal static class RunnerBuilder
     /// <summary>Where the carried doll sits in the hand at the start, as high as the line's sitting dolls.</summary>
     public static readonly Vector3 CarriedSeat = new(0f, DollFactory.SittingHeight, 0f);
 
-    /// <summary>Where the hand's shapes sit around its origin: its palm lies on the track.</summary>
+    /// <summary>
+    /// How far the hand's shapes sit above its origin, so that its palm stays on the track also where
+    /// the packing stand puts the hand (0.14 below the runner).
+    /// </summary>
     private const float PalmLift = 0.1f;
 
     /// <summary>Steering gain: runner units per dragged pixel per second.</summary>

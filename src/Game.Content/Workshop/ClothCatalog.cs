@@ -38,9 +38,9 @@ public static class ClothCatalog
     }
 
     /// <summary>
-    /// How far a cloth's shapes sit above its origin. A gate shows the coat at its origin 1.75 below
-    /// the beam (the others 1.75 above), so the coat's shapes are raised that much more than the beam
-    /// is deep; its template's origin is lowered by as much, so on a doll it still sits on the body.
+    /// How far a cloth's shapes sit above its origin; the template's origin is as far below the doll's,
+    /// so a dress sits on the body either way. A random gate shows the coat with its origin 1.75 under
+    /// the beam (the other clothes 1.75 above it): raised this much, the coat shows above the beam too.
     /// </summary>
     private static float Lift(int index) => index == 2 ? CoatLift : 0f;
 
