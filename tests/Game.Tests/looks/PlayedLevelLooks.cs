@@ -177,7 +177,7 @@ internal sealed class PlayedLevelLooks
         {
             if (part == null) return;
             var b = WorldBounds.Of(part);
-            if (b.Min.Y >= openFrom - 0.3f && b.Max.Y <= openTo + 0.01f) return;
+            if (b.Min.Y >= openFrom && b.Max.Y <= openTo) return;
             readable = false;
             UnreadableDolls.Add(FormattableString.Invariant($"{heldBy}: {what} spans {b.Min.Y:0.00}..{b.Max.Y:0.00}, window {openFrom:0.00}..{openTo:0.00}"));
         }
