@@ -82,7 +82,8 @@ internal static class RunnerBuilder
     private static (Transform, WorldText) BuildPriceTag(Transform runner)
     {
         var tag = new GameObject("PriceTag", runner);
-        tag.Transform.LocalPosition = new Vector3(0f, 3.85f, 0f);
+        // Clear of a sitting doll's head, and low enough to leave a standing doll's face in view.
+        tag.Transform.LocalPosition = new Vector3(0f, 3.5f, 0f);
         ScenePrimitives.Shape("Plate", tag.Transform, Mesh.Cube, ContentMaterials.PriceTag, Vector3.Zero, new Vector3(1.9f, 0.75f, 0.08f));
         ScenePrimitives.Shape("Pin", tag.Transform, Mesh.Cylinder, ContentMaterials.PriceTag, new Vector3(0f, -0.75f, 0f), new Vector3(0.08f, 0.75f, 0.08f));
         var textObject = new GameObject("PriceText", tag.Transform);
