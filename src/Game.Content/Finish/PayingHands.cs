@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using DollParade.Content.Levels;
 using DollParade.Content.Scenes;
+using DollParade.Content.Workshop;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Game.Finish;
@@ -16,10 +17,12 @@ namespace DollParade.Content.Finish;
 public static class PayingHands
 {
     public const float TriggerHeight = 3f;
-    private const float ArmHeight = 1.7f;
+    // Low over the track, so that a box standing on the palm is lifted little.
+    private const float ArmHeight = 0.6f;
     private const float Reach = 2.1f;
-    // The box sits this far above the palm's centre.
-    private const float HoldHeight = 0.55f;
+    private const float PalmHalfHeight = 0.175f;
+    // A taken doll's origin sits this far above the palm's centre: its box stands on the palm.
+    private const float HoldHeight = PalmHalfHeight + PackageStandBuilder.FloorBelowDoll;
     // The place a taken box snaps to, in the palm's space (as the hand sets it).
     private static readonly Vector3 HeldPlace = new(-1.11f, -0.26f, -1.58f);
 
@@ -65,7 +68,7 @@ public static class PayingHands
             new Vector3(-side * 1.05f, 0f, 0f), new Vector3(0.45f, 0.75f, 0.45f)).Transform.LocalEulerAngles = horizontal;
         var palmCentre = new Vector3(-side * Reach, 0.1f, 0f);
         ScenePrimitives.Shape("PalmShape", arm.Transform, Mesh.Sphere, FinishMaterials.HandSkin,
-            palmCentre, new Vector3(1.05f, 0.35f, 1f));
+            palmCentre, new Vector3(1.05f, 2f * PalmHalfHeight, 1f));
 
         var animator = root.AddComponent<HandAnimator>();
         animator.lift = arm.Transform;

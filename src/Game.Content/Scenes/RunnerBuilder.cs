@@ -13,8 +13,20 @@ namespace DollParade.Content.Scenes;
 /// </summary>
 internal static class RunnerBuilder
 {
-    /// <summary>Where the run starts: the track's centre, at the height a doll sits.</summary>
-    public static readonly Vector3 Start = new(0f, DollFactory.SittingHeight, 0f);
+    /// <summary>
+    /// Where the run starts: the track's centre, on its surface. The carried doll stands up 3 above
+    /// the runner, as the line's dolls do above the ground, so both stand at the same height.
+    /// </summary>
+    public static readonly Vector3 Start = Vector3.Zero;
+
+    /// <summary>Where the carried doll sits in the hand at the start, as high as the line's sitting dolls.</summary>
+    public static readonly Vector3 CarriedSeat = new(0f, DollFactory.SittingHeight, 0f);
+
+    /// <summary>
+    /// How far the hand's shapes sit above its origin, so that its palm stays on the track also where
+    /// the packing stand puts the hand (0.14 below the runner).
+    /// </summary>
+    private const float PalmLift = 0.1f;
 
     /// <summary>Steering gain: runner units per dragged pixel per second.</summary>
     public const float SteeringGain = 1.2f;
@@ -32,7 +44,7 @@ internal static class RunnerBuilder
         body.isKinematic = true;
         body.useGravity = false;
         // The hand's grip: what the runner touches (loose dolls, stands, the finish) it touches here.
-        ScenePrimitives.TriggerBox(runner, new Vector3(1.4f, 2.2f, 1.4f), new Vector3(0f, 0.4f, 0f));
+        ScenePrimitives.TriggerBox(runner, new Vector3(1.4f, 2.2f, 1.4f), new Vector3(0f, 1.15f, 0f));
         runner.AddComponent<AddStack>();
 
         var controller = runner.AddComponent<GameManager>();
@@ -43,24 +55,26 @@ internal static class RunnerBuilder
         return controller;
     }
 
-    /// <summary>A cupped hand under and behind the doll, its sleeve running back out of view.</summary>
+    /// <summary>A cupped hand whose palm lies on the track under the doll, its sleeve running back out of view.</summary>
     private static Transform BuildHand(Transform runner)
     {
         var hand = new GameObject("Hand", runner);
-        hand.Transform.LocalPosition = new Vector3(0f, -0.55f, -0.35f);
+        // The palm's top is a little above the track: a sitting doll sinks into the cup, a standing one's feet rest in it.
+        hand.Transform.LocalPosition = new Vector3(0f, -PalmLift - 0.1f, -0.35f);
         var skin = ContentMaterials.Skin;
-        ScenePrimitives.Shape("Palm", hand.Transform, Mesh.Sphere, skin, new Vector3(0f, 0f, 0f), new Vector3(1.35f, 0.45f, 1.25f));
-        ScenePrimitives.Shape("Thumb", hand.Transform, Mesh.Capsule, skin, new Vector3(0.72f, 0.3f, 0.15f), new Vector3(0.28f, 0.32f, 0.28f))
+        var lift = new Vector3(0f, PalmLift, 0f);
+        ScenePrimitives.Shape("Palm", hand.Transform, Mesh.Sphere, skin, lift, new Vector3(1.35f, 0.45f, 1.25f));
+        ScenePrimitives.Shape("Thumb", hand.Transform, Mesh.Capsule, skin, lift + new Vector3(0.72f, 0.3f, 0.15f), new Vector3(0.28f, 0.32f, 0.28f))
             .Transform.LocalEulerAngles = new Vector3(0f, 0f, -35f);
         for (int i = 0; i < 4; i++)
         {
             float x = -0.45f + i * 0.3f;
-            ScenePrimitives.Shape("Finger", hand.Transform, Mesh.Capsule, skin, new Vector3(x, 0.22f, 0.62f), new Vector3(0.22f, 0.26f, 0.22f))
+            ScenePrimitives.Shape("Finger", hand.Transform, Mesh.Capsule, skin, lift + new Vector3(x, 0.22f, 0.62f), new Vector3(0.22f, 0.26f, 0.22f))
                 .Transform.LocalEulerAngles = new Vector3(55f, 0f, 0f);
         }
-        ScenePrimitives.Shape("Wrist", hand.Transform, Mesh.Cylinder, skin, new Vector3(0f, -0.05f, -0.85f), new Vector3(0.8f, 0.7f, 0.8f))
+        ScenePrimitives.Shape("Wrist", hand.Transform, Mesh.Cylinder, skin, lift + new Vector3(0f, -0.05f, -0.85f), new Vector3(0.8f, 0.7f, 0.8f))
             .Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        ScenePrimitives.Shape("Sleeve", hand.Transform, Mesh.Cylinder, ContentMaterials.Sleeve, new Vector3(0f, -0.15f, -2f), new Vector3(1f, 1.7f, 1f))
+        ScenePrimitives.Shape("Sleeve", hand.Transform, Mesh.Cylinder, ContentMaterials.Sleeve, lift + new Vector3(0f, -0.15f, -2f), new Vector3(1f, 1.7f, 1f))
             .Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         return hand.Transform;
     }
@@ -68,7 +82,8 @@ internal static class RunnerBuilder
     private static (Transform, WorldText) BuildPriceTag(Transform runner)
     {
         var tag = new GameObject("PriceTag", runner);
-        tag.Transform.LocalPosition = new Vector3(0f, 3.1f, 0f);
+        // Clear of a sitting doll's head, and low enough to leave a standing doll's face in view.
+        tag.Transform.LocalPosition = new Vector3(0f, 3.5f, 0f);
         ScenePrimitives.Shape("Plate", tag.Transform, Mesh.Cube, ContentMaterials.PriceTag, Vector3.Zero, new Vector3(1.9f, 0.75f, 0.08f));
         ScenePrimitives.Shape("Pin", tag.Transform, Mesh.Cylinder, ContentMaterials.PriceTag, new Vector3(0f, -0.75f, 0f), new Vector3(0.08f, 0.75f, 0.08f));
         var textObject = new GameObject("PriceText", tag.Transform);

@@ -28,7 +28,7 @@ public sealed class RunnerLineup : Component
         runner.moveSpeed = moveSpeed;
         runner.XPosClampVal = trackWidth / 2f - RunnerHalfWidth;
 
-        var carried = DollFactory.Spawn(hand, runner.Transform, Vector3.Zero, DollTags.Body);
+        var carried = DollFactory.Spawn(hand, runner.Transform, RunnerBuilder.CarriedSeat, DollTags.Body);
         carried.Transform.SetAsFirstSibling();
         float worth = WorthOf(carried);
 

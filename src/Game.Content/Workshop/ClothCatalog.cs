@@ -33,8 +33,18 @@ public static class ClothCatalog
     {
         var root = GameObject.CreateTemplate(Names[index]);
         Fill(root, index, color);
+        root.Transform.LocalPosition = new Vector3(0f, -Lift(index), 0f);
         return root;
     }
+
+    /// <summary>
+    /// How far a cloth's shapes sit above its origin; the template's origin is as far below the doll's,
+    /// so a dress sits on the body either way. A random gate shows the coat with its origin 1.75 under
+    /// the beam (the other clothes 1.75 above it): raised this much, the coat shows above the beam too.
+    /// </summary>
+    private static float Lift(int index) => index == 2 ? CoatLift : 0f;
+
+    private const float CoatLift = 3.55f;
 
     /// <summary>Fills <paramref name="root"/> (a template or a display copy) with cloth <paramref name="index"/>.</summary>
     public static void Fill(GameObject root, int index, Vector4 color)
@@ -53,8 +63,8 @@ public static class ClothCatalog
                 DollLooks.AddRenderer(lower, ShapeMesh.Frustum("OverallsShorts", 0.42f, 0.37f, 0.75f, new Vector3(0f, -0.9f, 0f)), bottom);
                 break;
             default: // a long coat with a collar
-                DollLooks.AddRenderer(root, ShapeMesh.Frustum("Coat", 0.55f, 0.35f, 1.9f, new Vector3(0f, -1.15f, 0f)), top);
-                DollLooks.AddRenderer(lower, ShapeMesh.Frustum("CoatCollar", 0.38f, 0.33f, 0.2f, new Vector3(0f, 0.62f, 0f)), bottom);
+                DollLooks.AddRenderer(root, ShapeMesh.Frustum("Coat", 0.55f, 0.35f, 1.9f, new Vector3(0f, CoatLift - 1.15f, 0f)), top);
+                DollLooks.AddRenderer(lower, ShapeMesh.Frustum("CoatCollar", 0.38f, 0.33f, 0.2f, new Vector3(0f, CoatLift + 0.62f, 0f)), bottom);
                 break;
         }
     }

@@ -28,6 +28,29 @@ internal static class DollLooks
         var body = root.AddComponent<Rigidbody>();
         body.isKinematic = true;
         body.useGravity = false;
+        AddPedestal(root);
+    }
+
+    /// <summary>A standing doll's origin above what it stands on (the height it rises to).</summary>
+    private const float StandingHeight = 3f;
+    /// <summary>The hips: the bottom of the torso, as deep below the origin as a sitting doll's origin is above the ground.</summary>
+    private const float HipsBelowOrigin = DollFactory.SittingHeight;
+
+    /// <summary>A round foot on the track and a rod up to the hips, hidden until the doll stands without legs.</summary>
+    private static void AddPedestal(GameObject root)
+    {
+        var pedestal = new GameObject("Pedestal", root.Transform);
+        var t = pedestal.Transform;
+        const float footHeight = 0.12f;
+        const float rodBottom = -StandingHeight + footHeight;
+        const float rodTop = -HipsBelowOrigin;
+        WorkshopProps.Shape("Foot", t, Mesh.Cylinder, WorkshopPalette.PedestalFoot, new Vector3(0f, -StandingHeight + footHeight / 2f, 0f), new Vector3(0.9f, footHeight, 0.9f));
+        WorkshopProps.Shape("Rod", t, Mesh.Cylinder, WorkshopPalette.PedestalRod, new Vector3(0f, (rodBottom + rodTop) / 2f, 0f), new Vector3(0.12f, rodTop - rodBottom, 0.12f));
+        WorkshopProps.Shape("Saddle", t, Mesh.Cylinder, WorkshopPalette.PedestalFoot, new Vector3(0f, rodTop - 0.04f, 0f), new Vector3(0.5f, 0.08f, 0.5f));
+        pedestal.SetActive(false);
+        var watch = root.AddComponent<DollPedestal>();
+        watch.doll = root.GetComponent<Doll>();
+        watch.pedestal = pedestal;
     }
 
     /// <summary>A head whose first two children are its eyes, so the first hair becomes child 2.</summary>

@@ -12,7 +12,7 @@ internal static class PackageStandBuilder
 {
     /// <summary>Where a new box appears relative to the stand: high above, so it slides down over the doll.</summary>
     private static readonly Vector3 BoxStart = new(0f, 8f, 0f);
-    private static readonly Vector3 OpenLid = new(-110f, 0f, 0f);
+    private static readonly Vector3 OpenLid = new(110f, 0f, 0f);
     private static GameObject? toyBox;
 
     /// <summary>The toy box: its first child is the lid, hinged at the back edge and open until closed to the identity rotation.</summary>
@@ -37,22 +37,53 @@ internal static class PackageStandBuilder
         return root;
     }
 
+    // The box in its own space: it ends 3.84 under its doll's origin, so its floor lies on the track
+    // under a standing doll (3 above it) and its lid just clears the tallest hair.
+    private const float Floor = 0.88f;
+    private const float Top = 6.05f;
+    private const float HalfWidth = 0.85f;
+    private const float HalfDepth = 0.75f;
+    private const float Wall = 0.08f;
+    private const float WindowBottom = 1.45f;
+    private const float WindowTop = 5.8f;
+
+    // Where the stand slides each box to, under its doll's origin.
+    private const float BoxedDepth = 3.84f;
+
+    /// <summary>The top of a closed box above the track, on a standing doll (3 above the track).</summary>
+    public const float ClosedTopAboveTrack = Top - BoxedDepth + 3f;
+
+    /// <summary>The top of a box whose lid still stands open (it shuts a second after the box is made).</summary>
+    public const float OpenTopAboveTrack = ClosedTopAboveTrack + HalfDepth * 2f;
+
+    /// <summary>How far a boxed doll's origin is above the underside of its box.</summary>
+    public const float FloorBelowDoll = BoxedDepth - Floor;
+
     private static GameObject BuildToyBox()
     {
         var box = GameObject.CreateTemplate("ToyBox");
         box.Transform.LocalPosition = BoxStart;
-        var lid = WorkshopProps.Pivot("Lid", box.Transform, new Vector3(0f, 5.75f, -0.72f));
+        float height = Top - Floor;
+        float middle = (Top + Floor) / 2f;
+        // The box is made unturned under the stand and keeps that world pose on its doll, which has
+        // turned half a turn to face the cameras behind the line: they see the box's -z side, so the
+        // window is built there.
+        const float front = -(HalfDepth - Wall / 2f);
+        const float back = -front;
+        // Hinged at the back edge, away from the window, so the open lid never hides the doll.
+        var lid = WorkshopProps.Pivot("Lid", box.Transform, new Vector3(0f, Top - 0.05f, back));
         lid.LocalEulerAngles = OpenLid;
-        WorkshopProps.Shape("LidPanel", lid, Mesh.Cube, WorkshopPalette.BoxCardboard, new Vector3(0f, 0f, 0.72f), new Vector3(1.7f, 0.1f, 1.5f));
+        WorkshopProps.Shape("LidPanel", lid, Mesh.Cube, WorkshopPalette.BoxCardboard, new Vector3(0f, 0f, front), new Vector3(2f * HalfWidth, 0.1f, 2f * HalfDepth));
         var t = box.Transform;
         var card = WorkshopPalette.BoxCardboard;
-        WorkshopProps.Shape("Back", t, Mesh.Cube, card, new Vector3(0f, 3.3f, -0.72f), new Vector3(1.7f, 4.9f, 0.08f));
-        WorkshopProps.Shape("Left", t, Mesh.Cube, card, new Vector3(-0.82f, 3.3f, 0f), new Vector3(0.08f, 4.9f, 1.5f));
-        WorkshopProps.Shape("Right", t, Mesh.Cube, card, new Vector3(0.82f, 3.3f, 0f), new Vector3(0.08f, 4.9f, 1.5f));
-        WorkshopProps.Shape("Bottom", t, Mesh.Cube, WorkshopPalette.BoxTrim, new Vector3(0f, 0.88f, 0f), new Vector3(1.7f, 0.1f, 1.5f));
-        // The front is a frame around a window, so the doll shows through it.
-        WorkshopProps.Shape("FrontLow", t, Mesh.Cube, WorkshopPalette.BoxTrim, new Vector3(0f, 1.35f, 0.72f), new Vector3(1.7f, 0.9f, 0.08f));
-        WorkshopProps.Shape("FrontHigh", t, Mesh.Cube, WorkshopPalette.BoxTrim, new Vector3(0f, 5.45f, 0.72f), new Vector3(1.7f, 0.6f, 0.08f));
+        var trim = WorkshopPalette.BoxTrim;
+        WorkshopProps.Shape("Back", t, Mesh.Cube, card, new Vector3(0f, middle, back), new Vector3(2f * HalfWidth, height, Wall));
+        WorkshopProps.Shape("Left", t, Mesh.Cube, card, new Vector3(-(HalfWidth - Wall / 2f), middle, 0f), new Vector3(Wall, height, 2f * HalfDepth));
+        WorkshopProps.Shape("Right", t, Mesh.Cube, card, new Vector3(HalfWidth - Wall / 2f, middle, 0f), new Vector3(Wall, height, 2f * HalfDepth));
+        WorkshopProps.Shape("Bottom", t, Mesh.Cube, trim, new Vector3(0f, Floor + 0.05f, 0f), new Vector3(2f * HalfWidth, 0.1f, 2f * HalfDepth));
+        // The front is a frame around a window as tall as the doll with its hair, so all of it shows.
+        WorkshopProps.Shape("FrontLow", t, Mesh.Cube, trim, new Vector3(0f, (Floor + WindowBottom) / 2f, front), new Vector3(2f * HalfWidth, WindowBottom - Floor, Wall));
+        WorkshopProps.Shape("FrontHigh", t, Mesh.Cube, trim, new Vector3(0f, (WindowTop + Top) / 2f, front), new Vector3(2f * HalfWidth, Top - WindowTop, Wall));
         return box;
     }
 }

@@ -8,6 +8,9 @@ internal static class WorkshopPalette
 {
     /// <summary>Unpainted doll plastic.</summary>
     public static readonly Material Plastic = new("DollPlastic", ColorHex.Parse("#eee6ea"));
+    /// <summary>The display stand of a doll without legs.</summary>
+    public static readonly Material PedestalFoot = new("PedestalFoot", ColorHex.Parse("#c9a0ff"));
+    public static readonly Material PedestalRod = new("PedestalRod", ColorHex.Parse("#b7bcc8"));
     public static readonly Material Eye = new("DollEye", ColorHex.Parse("#2b2233"));
     public static readonly Material RobotBody = new("RobotBody", ColorHex.Parse("#f0b53c"));
     public static readonly Material RobotJoint = new("RobotJoint", ColorHex.Parse("#4a4f5c"));
