@@ -50,6 +50,7 @@ internal static class RunnerBuilder
         var controller = runner.AddComponent<GameManager>();
         controller.moveSpeed = DefaultSpeed;
         controller.xSpeed = SteeringGain;
+        controller.carriedDollSeat = CarriedSeat;
         controller.hand = BuildHand(runner.Transform);
         (controller.priceTag, controller.priceText) = BuildPriceTag(runner.Transform);
         return controller;

@@ -28,7 +28,7 @@ public sealed class RunnerLineup : Component
         runner.moveSpeed = moveSpeed;
         runner.XPosClampVal = trackWidth / 2f - RunnerHalfWidth;
 
-        var carried = DollFactory.Spawn(hand, runner.Transform, RunnerBuilder.CarriedSeat, DollTags.Body);
+        var carried = DollFactory.Spawn(hand, runner.Transform, runner.carriedDollSeat, DollTags.Body);
         carried.Transform.SetAsFirstSibling();
         float worth = WorthOf(carried);
 

@@ -48,7 +48,7 @@ public partial class AddStack : Component
             runner.fall = false;
             doll.Transform.SetParent(runner.Transform, true);
             doll.Transform.SetAsFirstSibling();
-            doll.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            doll.Transform.LocalPosition = runner.carriedDollSeat;
         }
         else
         {

@@ -43,6 +43,11 @@ public partial class GameManager : Component
     public bool handEmpty;
     public bool isStarted;
     public bool fall;
+    /// <summary>
+    /// Where a doll taken into the empty hand sits, in the runner's space (scene data): the runner runs on the
+    /// track, and a doll sits a little above it, as the line's dolls do.
+    /// </summary>
+    public Vector3 carriedDollSeat;
     /// <summary>The runner has touched the packing stand (set by its contact, in the doll line's part of this class).</summary>
     private bool box;
 
