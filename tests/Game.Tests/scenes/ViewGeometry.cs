@@ -95,7 +95,7 @@ internal static class ViewGeometry
     /// that parts of <paramref name="nearer"/> lying in front of it hide, sampled on a grid of
     /// <paramref name="cell"/> pixels. A part counts as in front when its box centre is nearer the lens.
     /// </summary>
-    public static float HiddenShare(Camera camera, Transform doll, Transform nearer, float cell = 2f)
+    public static float HiddenShare(Camera camera, Transform doll, Transform nearer, float cell = 3f)
     {
         var own = Parts(camera, doll);
         var front = Parts(camera, nearer);
