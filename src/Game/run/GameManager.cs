@@ -165,7 +165,7 @@ public partial class GameManager : Component
     private void PulsePriceTag(int scale)
     {
         // Scale 2 comes from the paying hands, which only pay once the tag has its packing size.
-        if (scale == 2 && priceTagRestScale != PackingTagScale) SetPriceTagRestScale(PackingTagScale);
+        if (scale == 2 && priceTagRestScale == Vector3.One) SetPriceTagRestScale(PackingTagScale);
         priceTag.DOScale(priceTag.LocalScale * 1.1f, 0.1f)
             .SetEase(Ease.Linear)
             .OnComplete(SnapPriceTagToRest, this);
