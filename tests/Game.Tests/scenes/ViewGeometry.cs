@@ -8,10 +8,6 @@ namespace DollParade.Game.Tests.Scenes;
 /// <summary>A rectangle of screen pixels, x right and y down.</summary>
 internal readonly record struct ScreenRect(float MinX, float MinY, float MaxX, float MaxY)
 {
-    public float Area => MathF.Max(MaxX - MinX, 0f) * MathF.Max(MaxY - MinY, 0f);
-
-    public float Height => MaxY - MinY;
-
     /// <summary>The part of this rectangle on a screen of the given size; null when none of it is.</summary>
     public ScreenRect? ClippedTo(float width, float height)
     {
@@ -22,13 +18,6 @@ internal readonly record struct ScreenRect(float MinX, float MinY, float MaxX, f
     public bool Contains(float x, float y) => x >= MinX && x <= MaxX && y >= MinY && y <= MaxY;
 
     public bool Inside(float width, float height) => MinX >= 0f && MinY >= 0f && MaxX <= width && MaxY <= height;
-
-    /// <summary>The share of this rectangle that <paramref name="other"/> covers, 0 to 1.</summary>
-    public float CoveredBy(ScreenRect other)
-    {
-        var overlap = new ScreenRect(MathF.Max(MinX, other.MinX), MathF.Max(MinY, other.MinY), MathF.Min(MaxX, other.MaxX), MathF.Min(MaxY, other.MaxY));
-        return Area > 0f && overlap.MaxX > overlap.MinX && overlap.MaxY > overlap.MinY ? overlap.Area / Area : 0f;
-    }
 
     public override string ToString() => FormattableString.Invariant($"[{MinX:F0},{MinY:F0} .. {MaxX:F0},{MaxY:F0}]");
 }
