@@ -7,16 +7,19 @@ namespace DollParade.Content.Scenes;
 
 /// <summary>
 /// The real camera with its brain and the six virtual cameras of the camera director, framed for a
-/// portrait window: the whole track width in view with room ahead of the runner.
+/// portrait window: the runner low in the frame and the line ahead of it.
 /// </summary>
 internal static class CameraRigBuilder
 {
-    /// <summary>Behind and above the runner, looking down the track.</summary>
-    public static readonly CameraFraming Run = new(new Vector3(0f, 9.5f, -10.5f), new Vector3(34f, 0f, 0f), 60f);
-    /// <summary>Higher, to watch the dressed line from above.</summary>
-    public static readonly CameraFraming Raised = new(new Vector3(0f, 14f, -11f), new Vector3(46f, 0f, 0f), 60f);
-    /// <summary>Further back and wider, for the spread-out boxed line.</summary>
-    public static readonly CameraFraming BoxedLine = new(new Vector3(0f, 13f, -15f), new Vector3(36f, 0f, 0f), 66f);
+    // The run cameras look down steeply from above and to the left of the line: each doll stands clear of the
+    // one before it (a view from behind lines them up into one column), the arches the line runs through stay
+    // far below the lens, and the narrow field keeps near and far dolls about the same size.
+    /// <summary>High over the runner, a little to its left, looking down the line of sitting dolls.</summary>
+    public static readonly CameraFraming Run = new(new Vector3(-3.18f, 25.42f, -2.86f), new Vector3(64f, 15f, 0f), 45f);
+    /// <summary>Steeper still, so the dressed dolls' skirts and hair do not hide the doll behind.</summary>
+    public static readonly CameraFraming Raised = new(new Vector3(-3.49f, 29.09f, 1.51f), new Vector3(74f, 25f, 0f), 45f);
+    /// <summary>Twice as far and nearly overhead, for the spread-out line of tall boxes reaching some fifty units ahead.</summary>
+    public static readonly CameraFraming BoxedLine = new(new Vector3(-6.55f, 52.87f, -3f), new Vector3(70f, 20f, 0f), 45f);
     /// <summary>High over the runner's end place, taking in the stores on both sides.</summary>
     public static readonly CameraFraming Idle = new(new Vector3(0f, 17f, -13f), new Vector3(50f, 0f, 0f), 74f);
     /// <summary>In front of the money pile as it climbs.</summary>

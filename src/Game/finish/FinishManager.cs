@@ -117,8 +117,8 @@ public sealed class FinishManager : Component
         var tag = runner.priceTag;
         var reference = priceTagFinishReference.Transform;
         tag.SetParent(moneyParent.GetChild(0), true);
+        runner.SetPriceTagRestScale(reference.LocalScale);
         tag.DOLocalMove(reference.LocalPosition, duration).SetEase(Ease.Linear);
-        tag.LocalScale = reference.LocalScale;
         runner.priceText.Text = "0$";
     }
 

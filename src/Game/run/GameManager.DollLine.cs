@@ -9,6 +9,7 @@ public partial class GameManager
 {
     private static readonly Vector3 PackingHandPlace = new(1.72f, -0.14f, -2.03f);
     private static readonly Vector3 PackingTagPlace = new(-2.43f, 1.82f, 0.62f);
+    private static readonly Vector3 PackingTagScale = new(2f);
     private readonly List<Doll> dollScratch = new();
 
     /// <summary>True once the runner has reached the packing stand in this run.</summary>
@@ -31,7 +32,7 @@ public partial class GameManager
         if (priceTag != null)
         {
             priceTag.LocalPosition = PackingTagPlace;
-            priceTag.LocalScale = new Vector3(2f);
+            SetPriceTagRestScale(PackingTagScale);
         }
         var stand = other.GameObject.GetComponent<PackageStand>();
         var carried = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<Doll>() : null;

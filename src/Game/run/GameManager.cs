@@ -52,6 +52,8 @@ public partial class GameManager : Component
     private bool box;
 
     private Tween? moveForward;
+    // The tag's size between pulses: 1 during the run, the packing size from the packing stand on.
+    private Vector3 priceTagRestScale = Vector3.One;
 
     /// <summary>The multiplier under the bonus arrow of the level-complete panel.</summary>
     public int moneyMultiplier { get; private set; } = 1;
@@ -164,14 +166,28 @@ public partial class GameManager : Component
     /// <summary>Shows an amount on the price tag, rounded half to even, followed by "$".</summary>
     public void PriceTextUpdate(float money) => priceText.Text = MoneyText.Format(money);
 
-    // Each pulse grows from the scale of its moment and snaps back on completion; pulses are never cancelled.
-    private void PulsePriceTag(int scale) =>
+    // Each pulse grows from the scale of its moment and snaps back to the tag's rest size on completion.
+    private void PulsePriceTag(int scale)
+    {
+        // Scale 2 comes from the paying hands, which only pay once the tag has its packing size.
+        if (scale == 2 && priceTagRestScale == Vector3.One) SetPriceTagRestScale(PackingTagScale);
         priceTag.DOScale(priceTag.LocalScale * 1.1f, 0.1f)
             .SetEase(Ease.Linear)
-            .OnComplete(scale == 0 ? SnapPriceTagToOne : SnapPriceTagToTwo, this);
+            .OnComplete(SnapPriceTagToRest, this);
+    }
 
-    private static readonly Action<GameManager> SnapPriceTagToOne = static g => g.priceTag.LocalScale = Vector3.One;
-    private static readonly Action<GameManager> SnapPriceTagToTwo = static g => g.priceTag.LocalScale = new Vector3(2f);
+    /// <summary>
+    /// Gives the price tag a new size between pulses (the packing size, the money pile's). Pulses still running
+    /// stop here: they grew from the old size and would show it again for their last frames.
+    /// </summary>
+    public void SetPriceTagRestScale(Vector3 scale)
+    {
+        Tween.Kill(priceTag);
+        priceTagRestScale = scale;
+        priceTag.LocalScale = scale;
+    }
+
+    private static readonly Action<GameManager> SnapPriceTagToRest = static g => g.priceTag.LocalScale = g.priceTagRestScale;
 
     private static readonly Action<GameManager> FillProgressBar = static g => g.UpdateProgressBar();
 

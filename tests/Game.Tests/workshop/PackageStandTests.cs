@@ -157,4 +157,35 @@ public class PackageStandTests
         Assert.False(scene.Runner.HasReachedPacking);
         Assert.NotEqual(new Vector3(1.72f, -0.14f, -2.03f), scene.Runner.hand.LocalPosition);
     }
+
+    public enum PulseMoment { BeforeContact, AfterContact, BothSides }
+
+    [Theory]
+    [InlineData(PulseMoment.BeforeContact)]
+    [InlineData(PulseMoment.AfterContact)]
+    [InlineData(PulseMoment.BothSides)]
+    public void A_pulse_around_the_runners_arrival_never_shows_the_small_tag_again(PulseMoment moment)
+    {
+        // The line's last doll reaches the stand a few frames before the runner, so its box pulse is still running.
+        var scene = new WorkshopScene();
+        var stand = Stand(scene);
+        var tag = scene.Runner.priceTag;
+        if (moment != PulseMoment.AfterContact)
+        {
+            scene.Runner.IncrementMoney(5f, 0);
+            scene.Host.Step(3);
+        }
+
+        scene.Touch(scene.Runner, stand);
+        if (moment != PulseMoment.BeforeContact) scene.Runner.IncrementMoney(5f, 0);
+
+        var packingPlace = new Vector3(-2.43f, 1.82f, 0.62f);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            scene.Host.Step();
+            Assert.True(tag.LocalScale.X >= 2f && tag.LocalScale.X <= 2.2f, $"frame {frame}: scale {tag.LocalScale}");
+            Assert.Equal(packingPlace, tag.LocalPosition);
+        }
+        Assert.Equal(new Vector3(2f), tag.LocalScale);
+    }
 }
