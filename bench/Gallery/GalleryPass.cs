@@ -76,7 +76,7 @@ internal static class GalleryPass
         var watcher = new MomentWatcher(window, player, folder, moments);
         try
         {
-            var host = new EngineHost(world, new FixedStepWindow(window));
+            var host = new EngineHost(world, new FixedStepBackend(window));
             host.LoadScene(0);
             host.Run(FrameLimit, () => watcher.AfterFrame(world));
         }
