@@ -46,6 +46,8 @@ internal static class PackageStandBuilder
     private const float Wall = 0.08f;
     private const float WindowBottom = 1.45f;
     private const float WindowTop = 5.8f;
+    // The lid's frame round its window.
+    private const float LidRim = 0.16f;
 
     // Where the stand slides each box to, under its doll's origin.
     private const float BoxedDepth = 3.84f;
@@ -70,10 +72,17 @@ internal static class PackageStandBuilder
         // window is built there.
         const float front = -(HalfDepth - Wall / 2f);
         const float back = -front;
-        // Hinged at the back edge, away from the window, so the open lid never hides the doll.
+        // Hinged at the back edge, away from the window, so the open lid never hides the doll. The lid is a
+        // frame round a second window: the run cameras look down on the line from high above, and see the
+        // head and hair through the top as the idle and sale cameras see the whole doll through the front.
         var lid = WorkshopProps.Pivot("Lid", box.Transform, new Vector3(0f, Top - 0.05f, back));
         lid.LocalEulerAngles = OpenLid;
-        WorkshopProps.Shape("LidPanel", lid, Mesh.Cube, WorkshopPalette.BoxCardboard, new Vector3(0f, 0f, front), new Vector3(2f * HalfWidth, 0.1f, 2f * HalfDepth));
+        var cardboard = WorkshopPalette.BoxCardboard;
+        const float rimX = HalfWidth - LidRim / 2f, rimZ = HalfDepth - LidRim / 2f;
+        WorkshopProps.Shape("LidFront", lid, Mesh.Cube, cardboard, new Vector3(0f, 0f, front - rimZ), new Vector3(2f * HalfWidth, 0.1f, LidRim));
+        WorkshopProps.Shape("LidBack", lid, Mesh.Cube, cardboard, new Vector3(0f, 0f, front + rimZ), new Vector3(2f * HalfWidth, 0.1f, LidRim));
+        WorkshopProps.Shape("LidLeft", lid, Mesh.Cube, cardboard, new Vector3(-rimX, 0f, front), new Vector3(LidRim, 0.1f, 2f * HalfDepth));
+        WorkshopProps.Shape("LidRight", lid, Mesh.Cube, cardboard, new Vector3(rimX, 0f, front), new Vector3(LidRim, 0.1f, 2f * HalfDepth));
         var t = box.Transform;
         var card = WorkshopPalette.BoxCardboard;
         var trim = WorkshopPalette.BoxTrim;
