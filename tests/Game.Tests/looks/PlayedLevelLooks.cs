@@ -1,10 +1,10 @@
 using System.Numerics;
+using DollParade.Engine.Physics;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Game.Economy;
 using DollParade.Game.Finish;
 using DollParade.Game.Run;
-using DollParade.Engine.Physics;
 using DollParade.Game.Tests.LevelsCheck;
 using DollParade.Game.Tests.Scenes;
 using DollParade.Game.Workshop;
@@ -211,8 +211,9 @@ internal sealed class PlayedLevelLooks
         }
         var sight = Vector3.Normalize(lens - middle);
         var face = ExitFace(middle, sight, outside);
-        if (MathF.Abs(Vector3.Dot(sight, face)) < GrazingSine)
-            HiddenWindows.Add(FormattableString.Invariant($"{heldBy} / {cameraName}: the {what} at {middle} shows only at a grazing angle ({Vector3.Dot(sight, face):0.00}) through the side facing {face}, from {lens}"));
+        float facing = Vector3.Dot(sight, face);
+        if (facing < GrazingSine)
+            HiddenWindows.Add(FormattableString.Invariant($"{heldBy} / {cameraName}: the {what} at {middle} shows only at a grazing angle ({facing:0.00}) through the side facing {face}, from {lens}"));
     }
 
     /// <summary>The outward normal of the side of <paramref name="outside"/> through which a ray from inside it leaves.</summary>
