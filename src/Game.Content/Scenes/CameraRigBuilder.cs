@@ -13,13 +13,17 @@ internal static class CameraRigBuilder
 {
     // The run cameras look down steeply from above and to the left of the line: each doll stands clear of the
     // one before it (a view from behind lines them up into one column), the arches the line runs through stay
-    // far below the lens, and the narrow field keeps near and far dolls about the same size.
+    // far below the lens, and the first eight dolls stay below the top bar.
     /// <summary>High over the runner, a little to its left, looking down the line of sitting dolls.</summary>
-    public static readonly CameraFraming Run = new(new Vector3(-3.18f, 25.42f, -2.86f), new Vector3(64f, 15f, 0f), 45f);
+    public static readonly CameraFraming Run = new(new Vector3(-3.18f, 25.42f, -2.86f), new Vector3(63f, 15f, 0f), 50f);
     /// <summary>Steeper still, so the dressed dolls' skirts and hair do not hide the doll behind.</summary>
-    public static readonly CameraFraming Raised = new(new Vector3(-3.49f, 29.09f, 1.51f), new Vector3(74f, 25f, 0f), 45f);
-    /// <summary>Twice as far and nearly overhead, for the spread-out line of tall boxes reaching some fifty units ahead.</summary>
-    public static readonly CameraFraming BoxedLine = new(new Vector3(-6.55f, 52.87f, -3f), new Vector3(70f, 20f, 0f), 45f);
+    public static readonly CameraFraming Raised = new(new Vector3(-3.49f, 29.09f, 1.51f), new Vector3(73f, 25f, 0f), 50f);
+    /// <summary>
+    /// Lower and further behind, over the left shoulder, for the spread-out line of tall boxes reaching some
+    /// fifty units ahead: it looks into the boxes' front windows and down through their lids, and is high
+    /// enough that the packing stand's beam has left the sight line to the runner by the time it clears it.
+    /// </summary>
+    public static readonly CameraFraming BoxedLine = new(new Vector3(-16f, 57.5f, -14f), new Vector3(55f, 25f, 0f), 45f);
     /// <summary>High over the runner's end place, taking in the stores on both sides.</summary>
     public static readonly CameraFraming Idle = new(new Vector3(0f, 17f, -13f), new Vector3(50f, 0f, 0f), 74f);
     /// <summary>In front of the money pile as it climbs.</summary>

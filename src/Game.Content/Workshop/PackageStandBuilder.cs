@@ -45,7 +45,8 @@ internal static class PackageStandBuilder
     private const float HalfDepth = 0.75f;
     private const float Wall = 0.08f;
     private const float WindowBottom = 1.45f;
-    private const float WindowTop = 5.8f;
+    // The lid's rim round the top of the window.
+    private const float LidRim = 0.1f;
 
     // Where the stand slides each box to, under its doll's origin.
     private const float BoxedDepth = 3.84f;
@@ -70,10 +71,17 @@ internal static class PackageStandBuilder
         // window is built there.
         const float front = -(HalfDepth - Wall / 2f);
         const float back = -front;
-        // Hinged at the back edge, away from the window, so the open lid never hides the doll.
+        // Hinged at the back edge, away from the window, so the open lid never hides the doll. The window
+        // wraps over the front edge into the lid, which is only a rim at the back and the sides: the run
+        // cameras look down on the line from high above and see the head and hair through the top, the idle
+        // and sale cameras see the whole doll through the front, and no bar ever crosses the face between.
         var lid = WorkshopProps.Pivot("Lid", box.Transform, new Vector3(0f, Top - 0.05f, back));
         lid.LocalEulerAngles = OpenLid;
-        WorkshopProps.Shape("LidPanel", lid, Mesh.Cube, WorkshopPalette.BoxCardboard, new Vector3(0f, 0f, front), new Vector3(2f * HalfWidth, 0.1f, 2f * HalfDepth));
+        var cardboard = WorkshopPalette.BoxCardboard;
+        const float rimX = HalfWidth - LidRim / 2f;
+        WorkshopProps.Shape("LidBack", lid, Mesh.Cube, cardboard, new Vector3(0f, 0f, front + HalfDepth - LidRim / 2f), new Vector3(2f * HalfWidth, 0.1f, LidRim));
+        WorkshopProps.Shape("LidLeft", lid, Mesh.Cube, cardboard, new Vector3(-rimX, 0f, front), new Vector3(LidRim, 0.1f, 2f * HalfDepth));
+        WorkshopProps.Shape("LidRight", lid, Mesh.Cube, cardboard, new Vector3(rimX, 0f, front), new Vector3(LidRim, 0.1f, 2f * HalfDepth));
         var t = box.Transform;
         var card = WorkshopPalette.BoxCardboard;
         var trim = WorkshopPalette.BoxTrim;
@@ -81,9 +89,8 @@ internal static class PackageStandBuilder
         WorkshopProps.Shape("Left", t, Mesh.Cube, card, new Vector3(-(HalfWidth - Wall / 2f), middle, 0f), new Vector3(Wall, height, 2f * HalfDepth));
         WorkshopProps.Shape("Right", t, Mesh.Cube, card, new Vector3(HalfWidth - Wall / 2f, middle, 0f), new Vector3(Wall, height, 2f * HalfDepth));
         WorkshopProps.Shape("Bottom", t, Mesh.Cube, trim, new Vector3(0f, Floor + 0.05f, 0f), new Vector3(2f * HalfWidth, 0.1f, 2f * HalfDepth));
-        // The front is a frame around a window as tall as the doll with its hair, so all of it shows.
+        // Under the window only a low band: the window is as tall as the box, so the doll with its hair shows whole.
         WorkshopProps.Shape("FrontLow", t, Mesh.Cube, trim, new Vector3(0f, (Floor + WindowBottom) / 2f, front), new Vector3(2f * HalfWidth, WindowBottom - Floor, Wall));
-        WorkshopProps.Shape("FrontHigh", t, Mesh.Cube, trim, new Vector3(0f, (WindowTop + Top) / 2f, front), new Vector3(2f * HalfWidth, Top - WindowTop, Wall));
         return box;
     }
 }

@@ -10,7 +10,7 @@ public class BoxedDollViewTests
     {
         var looks = PlayedLevelLooks.Of(level);
 
-        Assert.Empty(looks.HiddenWindows);
+        Assert.True(looks.HiddenWindows.Count == 0, string.Join("\n", looks.HiddenWindows));
         foreach (var expected in new[]
         {
             "the carried doll / cam1", "the carried doll / cam2", "the carried doll / cam3",
@@ -27,7 +27,7 @@ public class BoxedDollViewTests
     {
         var looks = PlayedLevelLooks.Of(level);
 
-        Assert.Empty(looks.UnreadableDolls);
+        Assert.True(looks.UnreadableDolls.Count == 0, string.Join("\n", looks.UnreadableDolls));
         if (level == PlayedLevelLooks.SalonLevel)
             Assert.True(looks.FullyReadableDolls > 0, "a painted, dressed doll with hair was seen in its box");
     }

@@ -1,10 +1,12 @@
 using System.Numerics;
+using DollParade.Engine.Physics;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Game.Economy;
 using DollParade.Game.Finish;
 using DollParade.Game.Run;
 using DollParade.Game.Tests.LevelsCheck;
+using DollParade.Game.Tests.Scenes;
 using DollParade.Game.Workshop;
 
 namespace DollParade.Game.Tests.Looks;
@@ -147,7 +149,11 @@ internal sealed class PlayedLevelLooks
         }
     }
 
-    /// <summary>The box's window faces each camera, and the doll's head, hair and dress lie inside the window's height.</summary>
+    /// <summary>
+    /// Each camera sees the doll's head with its hair and its dress through a window of the box (the front or
+    /// the lid's), not through a wall and not at a grazing angle; and the head, hair and dress lie inside
+    /// the front window's height.
+    /// </summary>
     private void LookAtBox(Doll doll, string heldBy, (string Name, VirtualCamera Camera)[] cameras)
     {
         var box = BoxOf(doll);
@@ -157,21 +163,19 @@ internal sealed class PlayedLevelLooks
             return;
         }
         var low = box.Find("FrontLow")!;
-        var high = box.Find("FrontHigh")!;
-        var back = box.Find("Back")!;
-        var normal = low.Position - back.Position;
-        normal.Y = 0f;
-        normal = Vector3.Normalize(normal);
-        var window = (low.Position + high.Position) / 2f;
+        // The front window reaches the top of the side walls, where it wraps over into the lid.
+        var side = box.Find("Left")!;
+        var walls = ViewGeometry.MeshBoxes(box);
+        var outside = WorldBounds.Of(box);
         foreach (var (name, camera) in cameras)
         {
-            var toCamera = camera.DesiredPose.Position - window;
             WindowChecks.Add($"{heldBy} / {name}");
-            float facing = Vector3.Dot(normal, Vector3.Normalize(toCamera));
-            if (facing <= 0f) HiddenWindows.Add(FormattableString.Invariant($"{heldBy} at {doll.Transform.Position}: window faces {normal}, {name} is at {camera.DesiredPose.Position} (dot {facing:0.00})"));
+            var lens = camera.DesiredPose.Position;
+            SeenThroughAWindow(heldBy, name, lens, "head", doll.head, walls, outside);
+            SeenThroughAWindow(heldBy, name, lens, "dress", doll.CurrentDress?.Transform, walls, outside);
         }
 
-        float openFrom = WorldBounds.Of(low).Max.Y, openTo = WorldBounds.Of(high).Min.Y;
+        float openFrom = WorldBounds.Of(low).Max.Y, openTo = WorldBounds.Of(side).Max.Y;
         bool readable = true;
         void Inside(string what, Transform? part)
         {
@@ -185,6 +189,49 @@ internal sealed class PlayedLevelLooks
         Inside("the dress", doll.CurrentDress?.Transform);
         bool painted = doll.GetComponent<MeshRenderer>()!.SharedMaterial.Name == "Skin";
         if (readable && painted && doll.HasHair && doll.CurrentDress != null) FullyReadableDolls++;
+    }
+
+    // Nearer the window's plane than this and the window shows a sliver: the doll is not seen through it.
+    private static readonly float GrazingSine = MathF.Sin(15f * MathF.PI / 180f);
+
+    /// <summary>
+    /// The sight line from the lens to the middle of <paramref name="part"/> crosses none of the box's walls,
+    /// frames or lid rims, and leaves the box through its front or its top at least at a fair angle.
+    /// </summary>
+    private void SeenThroughAWindow(string heldBy, string cameraName, Vector3 lens, string what, Transform? part,
+        List<Aabb> walls, WorldBounds outside)
+    {
+        if (part == null) return;
+        var middle = WorldBounds.Of(part).Center;
+        foreach (var wall in walls)
+        {
+            if (!ViewGeometry.SegmentCrosses(middle, lens, wall)) continue;
+            HiddenWindows.Add(FormattableString.Invariant($"{heldBy} / {cameraName}: the {what} at {middle} is hidden by a wall {wall} from {lens}"));
+            return;
+        }
+        var sight = Vector3.Normalize(lens - middle);
+        var face = ExitFace(middle, sight, outside);
+        float facing = Vector3.Dot(sight, face);
+        if (facing < GrazingSine)
+            HiddenWindows.Add(FormattableString.Invariant($"{heldBy} / {cameraName}: the {what} at {middle} shows only at a grazing angle ({facing:0.00}) through the side facing {face}, from {lens}"));
+    }
+
+    /// <summary>The outward normal of the side of <paramref name="outside"/> through which a ray from inside it leaves.</summary>
+    private static Vector3 ExitFace(Vector3 from, Vector3 direction, WorldBounds outside)
+    {
+        var face = Vector3.Zero;
+        float nearest = float.MaxValue;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            if (MathF.Abs(direction[axis]) < 1e-6f) continue;
+            float wall = direction[axis] > 0f ? outside.Max[axis] : outside.Min[axis];
+            float t = (wall - from[axis]) / direction[axis];
+            if (t >= nearest) continue;
+            nearest = t;
+            face = Vector3.Zero;
+            face[axis] = MathF.Sign(direction[axis]);
+        }
+        return face;
     }
 
     private void LookUnderTheBanner(GameManager runner)

@@ -20,6 +20,8 @@ public class CameraFramingTests
     private const float ArchPassing = 3f;
     // Nothing may come nearer the lens than this: a prop that close fills the screen as it sweeps by.
     private const float LensClearance = 12f;
+    // The top bar (level and wallet pills, progress bar) covers the top 118 px of the 960 px high window.
+    private const float TopBarShare = 118f / 960f;
 
     public static TheoryData<int> ShippedLevels => [0, 1, 2, 3, 4, 5, 6, 7, 8, 9];
 
@@ -40,14 +42,14 @@ public class CameraFramingTests
         Assert.InRange(hand.X, w * 0.2f, w * 0.85f);
         var tag = camera.WorldToScreenPoint(GameManager.instance.priceTag.Position);
         Assert.True(tag.Z > 0 && tag.Y > h * 0.25f && tag.Y < hand.Y, $"price tag at {tag}");
-        // Where the eighth doll of a settled line sits.
+        // Where the eighth doll of a settled line sits: below the top bar.
         var ahead = camera.WorldToScreenPoint(new Vector3(runner.X, 0f, runner.Z + 22f));
-        Assert.True(ahead.Y > h * 0.1f && ahead.Y < hand.Y, $"22 ahead at {ahead}, the runner at {hand}");
+        Assert.True(ahead.Y > h * TopBarShare && ahead.Y < hand.Y, $"22 ahead at {ahead}, the runner at {hand}");
     }
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void Each_run_camera_shows_the_first_eight_dolls_whole_and_each_clear_of_the_one_before(int level)
+    public void Each_run_camera_shows_the_first_eight_dolls_whole_below_the_top_bar_and_each_clear_of_the_one_before(int level)
     {
         var checkedFrames = new Dictionary<string, int>();
         var faults = new List<string>();
@@ -68,6 +70,8 @@ public class CameraFramingTests
                     var rect = ViewGeometry.OnScreen(camera, doll);
                     if (rect == null || !rect.Value.Inside(w, h))
                         faults.Add($"frame {frame} {live.Name}: doll {i} at {doll.Position} shows at {rect}");
+                    else if (rect.Value.MinY < h * TopBarShare)
+                        faults.Add($"frame {frame} {live.Name}: doll {i} at {doll.Position} reaches under the top bar at {rect}");
                     else if (nearer != null && ViewGeometry.HiddenShare(camera, doll, nearer) is var hidden && hidden > MostlyHidden)
                         faults.Add($"frame {frame} {live.Name}: doll {i} at {doll.Position} is {hidden:P0} hidden by the doll before it");
                 }
