@@ -80,12 +80,16 @@ internal static class RunnerBuilder
         return hand.Transform;
     }
 
+    private const float PlateTilt = 60f;
+
     private static (Transform, WorldText) BuildPriceTag(Transform runner)
     {
         var tag = new GameObject("PriceTag", runner);
-        // Clear of a sitting doll's head, and low enough to leave a standing doll's face in view.
-        tag.Transform.LocalPosition = new Vector3(0f, 3.5f, 0f);
-        ScenePrimitives.Shape("Plate", tag.Transform, Mesh.Cube, ContentMaterials.PriceTag, Vector3.Zero, new Vector3(1.9f, 0.75f, 0.08f));
+        // Over the wrist, behind the carried doll: the run cameras look down past it onto the doll.
+        tag.Transform.LocalPosition = new Vector3(0f, 2.6f, -1.6f);
+        // Tipped back to face the run cameras, which look down on the line from high above.
+        ScenePrimitives.Shape("Plate", tag.Transform, Mesh.Cube, ContentMaterials.PriceTag, Vector3.Zero, new Vector3(1.9f, 0.75f, 0.08f))
+            .Transform.LocalEulerAngles = new Vector3(PlateTilt, 0f, 0f);
         ScenePrimitives.Shape("Pin", tag.Transform, Mesh.Cylinder, ContentMaterials.PriceTag, new Vector3(0f, -0.75f, 0f), new Vector3(0.08f, 0.75f, 0.08f));
         var textObject = new GameObject("PriceText", tag.Transform);
         textObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.06f);

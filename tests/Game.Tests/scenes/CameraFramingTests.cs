@@ -28,7 +28,7 @@ public class CameraFramingTests
     [Theory]
     [InlineData(0)]
     [InlineData(300)]
-    public void The_run_camera_shows_the_runner_low_in_the_frame_and_the_price_tag_above_it(int framesOfRun)
+    public void The_run_camera_shows_the_runner_low_in_the_frame_and_the_price_tag_in_view_clear_of_the_carried_doll(int framesOfRun)
     {
         var host = MainSceneFixture.Start();
         host.World.PointerDriver = new AutoPlayer();
@@ -41,7 +41,12 @@ public class CameraFramingTests
         Assert.InRange(hand.Y, h * 0.6f, h * 0.92f);
         Assert.InRange(hand.X, w * 0.2f, w * 0.85f);
         var tag = camera.WorldToScreenPoint(GameManager.instance.priceTag.Position);
-        Assert.True(tag.Z > 0 && tag.Y > h * 0.25f && tag.Y < hand.Y, $"price tag at {tag}");
+        Assert.True(tag.Z > 0 && tag.Y > h * 0.25f && tag.Y < h * 0.97f && tag.X > 0f && tag.X < w, $"price tag at {tag}");
+        // Looking down on the line, a tag straight above the carried doll would hide it.
+        var carriedDoll = GameManager.instance.Transform.GetChild(0).GetComponent<Doll>()!;
+        var carried = camera.WorldToScreenPoint((carriedDoll.head ?? carriedDoll.Transform).Position);
+        float apart = new Vector2(tag.X - carried.X, tag.Y - carried.Y).Length();
+        Assert.True(apart > 40f, $"price tag at {tag} is {apart} px from the carried doll at {carried}");
         // Where the eighth doll of a settled line sits: below the top bar.
         var ahead = camera.WorldToScreenPoint(new Vector3(runner.X, 0f, runner.Z + 22f));
         Assert.True(ahead.Y > h * TopBarShare && ahead.Y < hand.Y, $"22 ahead at {ahead}, the runner at {hand}");
