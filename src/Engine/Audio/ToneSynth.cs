@@ -122,7 +122,21 @@ public static class ToneSynth
         return decay > 0f ? MathF.Exp(-(t - attack) / decay) : 1f;
     }
 
-    private static float[] Buffer(float seconds) => new float[Math.Max(1, (int)(seconds * SampleRate))];
+    /// <summary>A silent buffer <paramref name="seconds"/> long at <see cref="SampleRate"/>, to add tones and noise into.</summary>
+    public static float[] Buffer(float seconds) => new float[Math.Max(1, (int)(seconds * SampleRate))];
+
+    /// <summary>
+    /// Rounds the peaks off (a soft clip, <paramref name="drive"/> 1 = gentle, 4 = thick), so a clip of the same
+    /// peak carries more body: the trick that makes the big moments sound bigger than a pop.
+    /// </summary>
+    public static void Saturate(float[] samples, float drive)
+    {
+        float max = 0f;
+        foreach (float v in samples) max = MathF.Max(max, MathF.Abs(v));
+        if (max <= 0f || drive <= 0f) return;
+        float scale = drive / max;
+        for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Tanh(samples[i] * scale);
+    }
 
     private static float NextNoise(ref uint state)
     {
@@ -132,7 +146,8 @@ public static class ToneSynth
         return (state >> 8) * (2f / 16777216f) - 1f;
     }
 
-    private static AudioClip Finish(string name, float[] samples)
+    /// <summary>Turns mixed <paramref name="samples"/> into a clip that peaks at 0.8 and ends without a click.</summary>
+    public static AudioClip Finish(string name, float[] samples)
     {
         float max = 0f;
         foreach (float v in samples) max = MathF.Max(max, MathF.Abs(v));

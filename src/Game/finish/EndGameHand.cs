@@ -4,6 +4,7 @@ using DollParade.Engine.Scene;
 using DollParade.Engine.Tweening;
 using DollParade.Game.Run;
 using DollParade.Game.Core;
+using DollParade.Game.Services;
 
 namespace DollParade.Game.Finish;
 
@@ -40,6 +41,7 @@ public sealed class EndGameHand : Component
         (animator ??= GetComponent<HandAnimator>())?.SetTrigger(GrabTrigger);
         GameManager.instance.IncrementMoney(moneyAmount, 2);
         RunEvents.Record(RunEvent.HandPaid);
+        AudioManager.PlayHand();
 
         var effect = Instantiate(moneyParticle);
         effect.Transform.Position = palm.Position;

@@ -2,6 +2,7 @@ using DollParade.Engine.Physics;
 using DollParade.Engine.Services;
 using DollParade.Game.Run;
 using DollParade.Game.Workshop;
+using DollParade.Game.Services;
 
 namespace DollParade.Game.Finish;
 
@@ -25,6 +26,7 @@ public static class FinishContacts
         var runner = GameManager.instance;
         runner.Finish(self.GetComponent<GameManager>() != null);
         Haptics.Trigger(HapticPattern.Success);
+        AudioManager.PlayFinish();
         var dolls = runner.GetAllDolls();
         runner.stopRaycasting = true;
         foreach (var doll in dolls)

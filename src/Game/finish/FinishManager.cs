@@ -96,6 +96,7 @@ public sealed class FinishManager : Component
         {
             runner.PriceTextUpdate(runner.totalMoney);
             CameraManager.instance.FinishParticle();
+            AudioManager.PlayRecord();
         }
         else
         {

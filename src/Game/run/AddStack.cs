@@ -3,6 +3,7 @@ using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 using DollParade.Game.Workshop;
 using DollParade.Game.Core;
+using DollParade.Game.Services;
 
 namespace DollParade.Game.Run;
 
@@ -74,6 +75,7 @@ public partial class AddStack : Component
     private static void AddValue(GameManager runner, GameObject doll)
     {
         RunEvents.Record(RunEvent.Collect);
+        AudioManager.PlayCollect();
         var value = doll.GetComponent<Doll>();
         if (value != null) runner.IncrementMoney(value.CalculateTotalMoney(), 0);
     }

@@ -6,6 +6,7 @@ using DollParade.Engine.Timing;
 using DollParade.Engine.Tweening;
 using DollParade.Game.Core;
 using DollParade.Game.Workshop;
+using DollParade.Game.Services;
 
 namespace DollParade.Game.Run;
 
@@ -57,6 +58,7 @@ public sealed class JumpTrigger : Component
             else doll.Transform.DOJump(landing, ThrowJumpPower, 1, ThrowJumpTime).SetEase(Ease.Linear);
             doll.Tag = DollTags.Removed;
             RunEvents.Record(RunEvent.Throw);
+            AudioManager.PlayThrow();
             k++;
             a += 0.55f;
         }

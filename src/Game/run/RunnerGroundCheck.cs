@@ -4,6 +4,8 @@ using DollParade.Engine.Scene;
 using DollParade.Engine.Tweening;
 using DollParade.Game.Workshop;
 using DollParade.Game.Core;
+using DollParade.Engine.Services;
+using DollParade.Game.Services;
 
 namespace DollParade.Game.Run;
 
@@ -37,6 +39,9 @@ public static class RunnerGroundCheck
         if (carried != null) runner.objList.Remove(carried.GameObject);
         runner.IncrementMoney(-runner.totalMoney, 0);
         runner.fall = true;
+        // Losing the whole run is the worst moment of a level; it should be heard and felt, not only read off the tag.
+        AudioManager.PlayRunLost();
+        Haptics.Trigger(HapticPattern.Warning);
         if (carried != null)
         {
             RunEvents.Record(RunEvent.Fall);

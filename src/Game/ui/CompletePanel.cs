@@ -7,6 +7,7 @@ using DollParade.Engine.Tweening;
 using DollParade.Engine.UI;
 using DollParade.Game.Economy;
 using DollParade.Game.Run;
+using DollParade.Game.Services;
 
 namespace DollParade.Game.UI;
 
@@ -74,10 +75,13 @@ public sealed class CompletePanel : Component
     }
 
     /// <summary>The panel is in: the continue button follows after <see cref="claimButtonDelay"/> seconds.</summary>
-    public void OnPanelOpened() =>
+    public void OnPanelOpened()
+    {
+        AudioManager.PlayLevelComplete();
         continueButton.Transform.DOScale(Vector3.One, 0.4f)
             .SetEase(Ease.OutBack)
             .SetDelay(claimButtonDelay);
+    }
 
     /// <summary>The claim button: the arrow stops over its zone, and that zone's multiplier is paid.</summary>
     public void ClaimButtonAction()
@@ -100,6 +104,7 @@ public sealed class CompletePanel : Component
     private void TakeMoney(Transform pressed)
     {
         moneyTaken = true;
+        AudioManager.PlayClaim();
         StartRoutine(MoneyAnimation(pressed));
     }
 
@@ -151,6 +156,7 @@ public sealed class CompletePanel : Component
     private void PayOut()
     {
         WalletGroup().LocalScale = Vector3.One;
+        AudioManager.PlayCoins();
         var runner = GameManager.instance;
         int multiplier = runner.moneyMultiplier;
         long amount = multiplier * MoneyText.Round(runner.totalMoney);

@@ -3,6 +3,7 @@ using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
 using DollParade.Game.Run;
 using DollParade.Game.Core;
+using DollParade.Game.Services;
 
 namespace DollParade.Game.Workshop;
 
@@ -62,6 +63,7 @@ public sealed partial class Doll
         {
             runner.IncrementMoney(-CalculateTotalMoney(), 0);
             RunEvents.Record(RunEvent.Fall);
+            AudioManager.PlayFall();
         }
         fall = true;
         Destroy(GameObject, FallDestroyDelay);

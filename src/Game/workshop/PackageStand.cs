@@ -9,6 +9,7 @@ using DollParade.Game.Economy;
 using DollParade.Game.Finish;
 using DollParade.Game.Run;
 using DollParade.Game.Core;
+using DollParade.Game.Services;
 
 namespace DollParade.Game.Workshop;
 
@@ -76,6 +77,7 @@ public sealed class PackageStand : Component
     public static void CloseLid(Transform activeBox)
     {
         if (activeBox.ChildCount == 0) return;
+        AudioManager.PlayBox();
         activeBox.GetChild(0).DOLocalRotate(Vector3.Zero, LidTime).SetEase(Ease.Linear);
     }
 }

@@ -36,7 +36,36 @@ public class AudioManagerTests
         AudioManager.PlaySell();
 
         var plays = host.World.Audio.Recorder.Plays.Select(p => (p.Clip.Name, p.Volume)).ToArray();
-        Assert.Equal(new[] { ("pop", 1f), ("pop", 1f), ("spray", 0.2f), ("dress", 0.2f), ("sell", 0.2f) }, plays);
+        Assert.Equal(new[] { ("pop", 1f), ("pop", 1f), ("spray", 0.2f), ("dress", 0.2f), ("sell", AudioManager.SellVolume) }, plays);
+    }
+
+    [Fact]
+    public void Sounds_a_group_of_dolls_sets_off_at_once_play_once_a_frame_and_again_the_next()
+    {
+        var host = Scene(out var audio);
+        audio.fallSound = new AudioClip("fall", new float[10], 22050);
+        audio.collectSound = new AudioClip("collect", new float[10], 22050);
+        AudioManager.PlayFall();
+        AudioManager.PlayFall();
+        AudioManager.PlayCollect();
+        AudioManager.PlayCollect();
+        host.Step();
+        AudioManager.PlayFall();
+
+        var plays = host.World.Audio.Recorder.Plays.Select(p => p.Clip.Name).ToArray();
+        Assert.Equal(new[] { "fall", "collect", "fall" }, plays);
+    }
+
+    [Fact]
+    public void Without_a_live_manager_every_call_plays_nothing_and_throws_nothing()
+    {
+        var host = Scene(out var audio);
+        Component.Destroy(audio.GameObject);
+        host.Step();
+        AudioManager.PlayPop();
+        AudioManager.PlayClaim();
+        AudioManager.PlayFall();
+        Assert.Equal(0, host.World.Audio.Recorder.TotalPlays);
     }
 
     [Fact]
