@@ -8,7 +8,7 @@ namespace DollParade.Content.Pause;
 
 /// <summary>
 /// The pause menu: its own canvas in front of every other one, holding a dimmed full-screen panel with a
-/// card of four buttons (resume, sound, shake, quit). The panel starts hidden; <see cref="PauseMenu"/> shows it.
+/// card of three buttons and a slider (resume, the sound volume, shake, quit). The panel starts hidden; <see cref="PauseMenu"/> shows it.
 /// </summary>
 public static class PauseMenuBuilder
 {
@@ -29,6 +29,10 @@ public static class PauseMenuBuilder
     private static readonly Vector4 Quit = new(0.88f, 0.36f, 0.36f, 1f);
 
     private static readonly Vector2 ButtonSize = new(600f, 150f);
+
+    private static readonly Vector4 Track = new(0.16f, 0.13f, 0.25f, 0.15f);
+    private static readonly Vector2 TrackSize = new(560f, 44f);
+    private static readonly Vector2 KnobSize = new(84f, 84f);
 
     public static PauseMenu Build()
     {
@@ -59,15 +63,47 @@ public static class PauseMenuBuilder
         title.Color = Ink;
 
         menu.resumeButton = HudElements.Button("ResumeButton", card.Transform, ResumeCaption, Resume, new Vector2(0.5f, 1f), new Vector2(0f, -300f), ButtonSize);
-        menu.soundButton = HudElements.Button("SoundButton", card.Transform, PauseMenu.SoundOnText, Toggle, new Vector2(0.5f, 1f), new Vector2(0f, -490f), ButtonSize);
+        BuildVolumeSlider(menu, card.Transform);
         menu.shakeButton = HudElements.Button("ShakeButton", card.Transform, PauseMenu.ShakeOnText, Toggle, new Vector2(0.5f, 1f), new Vector2(0f, -680f), ButtonSize);
         menu.quitButton = HudElements.Button("QuitButton", card.Transform, QuitCaption, Quit, new Vector2(0.5f, 1f), new Vector2(0f, -870f), ButtonSize);
-        menu.soundText = menu.soundButton.GameObject.GetComponentInChildren<Label>()!;
         menu.shakeText = menu.shakeButton.GameObject.GetComponentInChildren<Label>()!;
 
         var hint = HudElements.Text("Hint", card.Transform, HintText, 40f, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(700f, 56f));
         hint.Color = InkSoft;
         panel.SetActive(false);
         return menu;
+    }
+
+    /// <summary>The caption ("Sound: 100%") over a rounded track that fills in the toggle blue, with a white knob at the value.</summary>
+    private static void BuildVolumeSlider(PauseMenu menu, Transform card)
+    {
+        var caption = HudElements.Text("VolumeCaption", card, PauseMenu.VolumeText(1f), 56f, new Vector2(0.5f, 1f), new Vector2(0f, -440f), new Vector2(600f, 70f));
+        caption.Bold = true;
+        caption.Color = Ink;
+        menu.volumeText = caption;
+
+        // The slider's own element is taller than the track so a finger need not hit the thin bar.
+        var hit = HudElements.Panel("VolumeSlider", card, new Vector4(1f, 1f, 1f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -530f), new Vector2(TrackSize.X, 110f));
+        var slider = hit.GameObject.AddComponent<Slider>();
+        var track = HudElements.Panel("Track", hit.Transform, Track, new Vector2(0.5f), Vector2.Zero, TrackSize);
+        track.Shape = ImageShape.RoundedRectangle;
+        track.CornerRadius = TrackSize.Y / 2f;
+        track.RaycastTarget = false;
+        var fill = HudElements.Panel("Fill", hit.Transform, Toggle, new Vector2(0.5f), Vector2.Zero, TrackSize);
+        fill.Shape = ImageShape.RoundedRectangle;
+        fill.CornerRadius = TrackSize.Y / 2f;
+        fill.RaycastTarget = false;
+        var knob = HudElements.Panel("Knob", hit.Transform, Vector4.One, new Vector2(1f, 0.5f), Vector2.Zero, KnobSize);
+        knob.Shape = ImageShape.RoundedRectangle;
+        knob.CornerRadius = KnobSize.X / 2f;
+        knob.RaycastTarget = false;
+        var ring = HudElements.Panel("Ring", knob.Transform, Toggle, new Vector2(0.5f), Vector2.Zero, KnobSize * 0.5f);
+        ring.Shape = ImageShape.RoundedRectangle;
+        ring.CornerRadius = KnobSize.X / 4f;
+        ring.RaycastTarget = false;
+        slider.Fill = fill;
+        slider.Handle = knob.GetComponent<RectTransform>();
+        slider.Value = 1f;
+        menu.volumeSlider = slider;
     }
 }

@@ -1,20 +1,21 @@
 using DollParade.Engine.Input;
 using DollParade.Engine.Scene;
 using DollParade.Engine.UI;
+using DollParade.Game.Services;
 
 namespace DollParade.Game.UI;
 
 /// <summary>
-/// Esc pauses the game and opens a small menu (resume, sound on or off, camera shake on or off, quit);
-/// Esc again or Resume carries on. The game also pauses when the window loses the focus. Pausing stops
+/// Esc pauses the game and opens a small menu (resume, a sound volume slider, camera shake on or off, quit);
+/// Esc again or Resume carries on; while it is open, Left and Right also move the volume. The game also pauses when the window loses the focus. Pausing stops
 /// game time (the clock's time scale goes to 0), so the run, tweens, routines and physics all wait, while
 /// the menu itself keeps answering. The object carrying this component stays active; only its
 /// <see cref="panel"/> is shown and hidden.
 /// </summary>
 public sealed class PauseMenu : Component
 {
-    public const string SoundOnText = "Sound: On";
-    public const string SoundOffText = "Sound: Off";
+    /// <summary>How far one press of Left or Right moves the volume.</summary>
+    public const float VolumeKeyStep = 0.1f;
     public const string ShakeOnText = "Shake: On";
     public const string ShakeOffText = "Shake: Off";
 
@@ -23,14 +24,19 @@ public sealed class PauseMenu : Component
     /// <summary>The menu on screen, shown while paused; it covers the screen so nothing behind it takes a press.</summary>
     public GameObject panel = null!;
     public Button resumeButton = null!;
-    public Button soundButton = null!;
+    public Slider volumeSlider = null!;
     public Button shakeButton = null!;
     public Button quitButton = null!;
-    public Label soundText = null!;
+    public Label volumeText = null!;
     public Label shakeText = null!;
 
     private float scaleBeforePause = 1f;
     private bool hadFocus = true;
+    // A drag is heard at once but stored when it ends, so the settings file is not rewritten on every frame of it.
+    private bool volumeUnsaved;
+
+    // "Sound: 0%" to "Sound: 100%", made once so that dragging builds no strings.
+    private static readonly string[] VolumeTexts = MakeVolumeTexts();
 
     /// <summary>True while the game is paused by this menu.</summary>
     public bool IsPaused { get; private set; }
@@ -42,7 +48,7 @@ public sealed class PauseMenu : Component
         var world = GameObject.World!;
         PauseMenuSettings.Apply(world);
         resumeButton.OnClick += Resume;
-        soundButton.OnClick += ToggleSound;
+        volumeSlider.OnValueChanged += OnVolumeDragged;
         shakeButton.OnClick += ToggleShake;
         quitButton.OnClick += Quit;
         // Only a loss of focus during this scene pauses; a window already in the background when the level loads does not.
@@ -58,6 +64,9 @@ public sealed class PauseMenu : Component
         bool focus = world.HasFocus;
         if (hadFocus && !focus) Pause();
         hadFocus = focus;
+        if (volumeUnsaved && !volumeSlider.IsDragging) SaveVolume();
+        if (IsPaused && world.Input.WasKeyPressed(Key.Left)) volumeSlider.Nudge(-VolumeKeyStep);
+        if (IsPaused && world.Input.WasKeyPressed(Key.Right)) volumeSlider.Nudge(VolumeKeyStep);
         if (!world.Input.WasKeyPressed(Key.Escape)) return;
         if (IsPaused) Resume();
         else Pause();
@@ -79,16 +88,19 @@ public sealed class PauseMenu : Component
     public void Resume()
     {
         if (!IsPaused) return;
+        if (volumeUnsaved) SaveVolume();
         IsPaused = false;
         GameObject.World!.Clock.TimeScale = scaleBeforePause;
         panel.SetActive(false);
     }
 
-    public void ToggleSound()
+    /// <summary>Stores the volume and lets it be heard (a pop at the new level); what the slider does when let go.</summary>
+    public void SetVolume(float volume)
     {
-        var world = GameObject.World!;
-        PauseMenuSettings.SetSound(world, !PauseMenuSettings.SoundOn(world));
+        volumeUnsaved = false;
+        PauseMenuSettings.SetVolume(GameObject.World!, volume);
         RefreshTexts();
+        AudioManager.PlayPop();
     }
 
     public void ToggleShake()
@@ -104,6 +116,7 @@ public sealed class PauseMenu : Component
     // A scene reload while paused (an interstitial closing on its own) must not leave the next level frozen.
     public override void OnDestroy()
     {
+        if (volumeUnsaved) SaveVolume();
         if (!IsPaused) return;
         IsPaused = false;
         var world = GameObject.World;
@@ -114,7 +127,30 @@ public sealed class PauseMenu : Component
     {
         var world = GameObject.World;
         if (world == null) return;
-        soundText.Text = PauseMenuSettings.SoundOn(world) ? SoundOnText : SoundOffText;
+        float volume = PauseMenuSettings.Volume(world);
+        if (!volumeSlider.IsDragging) volumeSlider.Value = volume;
+        volumeText.Text = VolumeText(volume);
         shakeText.Text = PauseMenuSettings.ShakeOn(world) ? ShakeOnText : ShakeOffText;
+    }
+
+    /// <summary>The caption over the slider for <paramref name="volume"/> (0..1).</summary>
+    public static string VolumeText(float volume) => VolumeTexts[(int)MathF.Round(Math.Clamp(volume, 0f, 1f) * 100f)];
+
+    private void OnVolumeDragged(float volume)
+    {
+        var world = GameObject.World;
+        if (world == null) return;
+        world.Audio.MasterVolume = volume;
+        volumeText.Text = VolumeText(volume);
+        volumeUnsaved = true;
+    }
+
+    private void SaveVolume() => SetVolume(volumeSlider.Value);
+
+    private static string[] MakeVolumeTexts()
+    {
+        var texts = new string[101];
+        for (int i = 0; i < texts.Length; i++) texts[i] = "Sound: " + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        return texts;
     }
 }

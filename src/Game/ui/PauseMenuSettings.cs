@@ -4,26 +4,41 @@ using DollParade.Engine.Scene;
 namespace DollParade.Game.UI;
 
 /// <summary>
-/// The two player settings of the pause menu, stored as 0 or 1 ("soundOn", "shakeOn", both on by default),
-/// and how they reach the engine: sound off sets the master volume to 0, shake off caps the camera shake
-/// at 0. The command line's own --mute and --no-shake stay in force whatever is stored.
+/// The two player settings of the pause menu and how they reach the engine: the sound volume (0..1, stored
+/// under "volume", full by default) is the master volume; shake (stored as 0 or 1 under "shakeOn", on by
+/// default) off caps the camera shake at 0. The command line's own --mute and --no-shake stay in force
+/// whatever is stored.
 /// </summary>
 public static class PauseMenuSettings
 {
-    public const string SoundKey = "soundOn";
+    public const string VolumeKey = "volume";
     public const string ShakeKey = "shakeOn";
+
+    /// <summary>Where the sound was only on or off (0 or 1); read once, into <see cref="VolumeKey"/>, so no stored choice is lost.</summary>
+    public const string OldSoundKey = "soundOn";
 
     /// <summary>The camera brain's shake cap when shake is on.</summary>
     public const float ShakeCap = 0.3f;
 
-    public static bool SoundOn(World world) => world.Settings.GetInt(SoundKey, 1) != 0;
+    public static float Volume(World world)
+    {
+        var settings = world.Settings;
+        if (!settings.HasKey(VolumeKey) && settings.HasKey(OldSoundKey))
+        {
+            settings.SetFloat(VolumeKey, settings.GetInt(OldSoundKey, 1) != 0 ? 1f : 0f);
+            settings.DeleteKey(OldSoundKey);
+        }
+        float volume = settings.GetFloat(VolumeKey, 1f);
+        return float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
+    }
 
     public static bool ShakeOn(World world) => world.Settings.GetInt(ShakeKey, 1) != 0;
 
-    public static void SetSound(World world, bool on)
+    /// <summary>Stores <paramref name="volume"/> (clamped to 0..1) and applies it.</summary>
+    public static void SetVolume(World world, float volume)
     {
-        world.Settings.SetInt(SoundKey, on ? 1 : 0);
-        ApplySound(world);
+        world.Settings.SetFloat(VolumeKey, float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f));
+        ApplyVolume(world);
     }
 
     public static void SetShake(World world, bool on)
@@ -35,11 +50,11 @@ public static class PauseMenuSettings
     /// <summary>Brings the engine in line with both stored settings.</summary>
     public static void Apply(World world)
     {
-        ApplySound(world);
+        ApplyVolume(world);
         ApplyShake(world);
     }
 
-    private static void ApplySound(World world) => world.Audio.MasterVolume = SoundOn(world) ? 1f : 0f;
+    private static void ApplyVolume(World world) => world.Audio.MasterVolume = Volume(world);
 
     private static void ApplyShake(World world)
     {

@@ -75,35 +75,83 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void Sound_and_shake_switched_off_are_stored_applied_and_still_off_after_a_restart()
+    public void The_volume_dragged_down_and_shake_switched_off_are_stored_applied_and_kept_after_a_restart()
     {
         var store = new MemorySettingsStore();
         var host = MainSceneFixture.Start(store: store);
-        Assert.Equal(PauseMenu.SoundOnText, PauseMenu.instance.soundText.Text);
+        var menu = PauseMenu.instance;
+        Assert.Equal("Sound: 100%", menu.volumeText.Text);
         Assert.Equal(1f, host.World.Audio.MasterVolume);
         Tap(host, Key.Escape);
 
-        Click(host, PauseMenu.instance.soundButton);
-        Click(host, PauseMenu.instance.shakeButton);
-        Assert.Equal(0, host.World.Settings.GetInt("soundOn", 1));
+        var track = menu.volumeSlider.GetComponent<Graphic>()!.ScreenRect;
+        float y = track.Center.Y;
+        host.PointerDown(new System.Numerics.Vector2(track.Right - 2f, y));
+        host.Step();
+        host.PointerMoveTo(new System.Numerics.Vector2(track.Left + track.Width * 0.5f, y));
+        host.Step();
+        // Heard while dragging, and the pointer may leave the bar: it still follows the x.
+        Assert.Equal(0.5f, host.World.Audio.MasterVolume, 0.02f);
+        host.PointerMoveTo(new System.Numerics.Vector2(track.Left + track.Width * 0.3f, track.Bottom + 200f));
+        host.Step();
+        host.PointerUp();
+        host.Step(2);
+        Click(host, menu.shakeButton);
+
+        float stored = host.World.Settings.GetFloat("volume", 1f);
+        Assert.Equal(0.3f, stored, 0.02f);
+        Assert.Equal(stored, host.World.Audio.MasterVolume);
+        Assert.Equal(PauseMenu.VolumeText(stored), menu.volumeText.Text);
         Assert.Equal(0, host.World.Settings.GetInt("shakeOn", 1));
-        Assert.Equal(PauseMenu.SoundOffText, PauseMenu.instance.soundText.Text);
-        Assert.Equal(PauseMenu.ShakeOffText, PauseMenu.instance.shakeText.Text);
-        Assert.Equal(0f, host.World.Audio.MasterVolume);
+        Assert.Equal(PauseMenu.ShakeOffText, menu.shakeText.Text);
         Assert.Equal(0f, Brain(host).MaxShake);
 
         var restarted = MainSceneFixture.Start(store: store);
-        Assert.Equal(0f, restarted.World.Audio.MasterVolume);
+        Assert.Equal(stored, restarted.World.Audio.MasterVolume);
+        Assert.Equal(stored, PauseMenu.instance.volumeSlider.Value);
         Assert.Equal(0f, Brain(restarted).MaxShake);
-        Assert.Equal(PauseMenu.SoundOffText, PauseMenu.instance.soundText.Text);
         Brain(restarted).AddShake(0.2f, 0.3f);
         restarted.Step();
         Assert.Equal(System.Numerics.Vector3.Zero, Brain(restarted).ShakeOffset);
 
         Tap(restarted, Key.Escape);
-        Click(restarted, PauseMenu.instance.soundButton);
-        Assert.Equal(1f, restarted.World.Audio.MasterVolume);
-        Assert.Equal(1, restarted.World.Settings.GetInt("soundOn", 0));
+        Tap(restarted, Key.Right);
+        Tap(restarted, Key.Right);
+        Assert.Equal(stored + 2f * PauseMenu.VolumeKeyStep, restarted.World.Settings.GetFloat("volume", 0f), 0.001f);
+        Assert.Equal(stored + 2f * PauseMenu.VolumeKeyStep, restarted.World.Audio.MasterVolume, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(1, 1f)]
+    public void A_stored_sound_switch_becomes_the_volume_once_and_is_then_forgotten(int soundOn, float volume)
+    {
+        var store = new MemorySettingsStore();
+        var old = new Settings(store);
+        old.SetInt("soundOn", soundOn);
+
+        var host = MainSceneFixture.Start(store: store);
+
+        Assert.Equal(volume, host.World.Audio.MasterVolume);
+        Assert.Equal(volume, host.World.Settings.GetFloat("volume", -1f));
+        Assert.False(host.World.Settings.HasKey("soundOn"));
+        Assert.Equal(PauseMenu.VolumeText(volume), PauseMenu.instance.volumeText.Text);
+    }
+
+    [Fact]
+    public void Mute_silences_every_sound_whatever_the_stored_volume()
+    {
+        var store = new MemorySettingsStore();
+        new Settings(store).SetFloat("volume", 0.8f);
+        var host = MainSceneFixture.Start(store: store, before: world => world.Audio.Muted = true);
+        Tap(host, Key.Escape);
+        Tap(host, Key.Right);
+        host.Use();
+        Game.Services.AudioManager.PlaySell();
+        Game.Services.AudioManager.PlayClaim();
+
+        Assert.True(host.World.Audio.Muted);
+        Assert.Equal(0, host.World.Audio.Recorder.TotalPlays);
     }
 
     [Fact]
