@@ -42,6 +42,7 @@ internal sealed class WildInputDriver : IPointerDriver
     private readonly HeadlessBackend backend;
     private readonly Random random;
     private readonly List<Button> buttons = new();
+    private readonly List<Slider> sliders = new();
     private readonly List<_3DButton> sceneButtons = new();
     private readonly FingerState[] fingers = new FingerState[ExtraFingers];
     private readonly List<(Key Key, int Frames)> heldKeys = new();
@@ -302,32 +303,39 @@ internal sealed class WildInputDriver : IPointerDriver
         return true;
     }
 
-    /// <summary>Aims at the live screen button pressed least so far, so over a run every one gets its turn.</summary>
+    /// <summary>
+    /// Aims at the live screen button (or slider) pressed least so far, so over a run every one gets its turn; a
+    /// slider is pressed at a random point along it.
+    /// </summary>
     private bool TryAimAtScreenButton(World world, bool unpressedOnly)
     {
         world.FindAll(buttons);
-        Button? chosen = null;
+        world.FindAll(sliders);
+        Component? chosen = null;
         int fewest = int.MaxValue;
-        foreach (var button in buttons)
-        {
-            var graphic = button.GetComponent<Graphic>();
-            if (graphic == null || !button.IsActiveAndEnabled) continue;
-            var rect = graphic.ScreenRect;
-            if (rect.Width <= 0f || rect.Height <= 0f) continue;
-            string name = NameOf(button.GameObject);
-            int presses = ScreenButtonPresses.GetValueOrDefault(name);
-            ScreenButtonPresses.TryAdd(name, 0);
-            if (unpressedOnly && presses > 0) continue;
-            if (presses < fewest || (presses == fewest && random.Next(2) == 0))
-            {
-                chosen = button;
-                fewest = presses;
-                gestureAt = rect.Center;
-            }
-        }
+        foreach (var button in buttons) Consider(button, centred: true);
+        foreach (var slider in sliders) Consider(slider, centred: false);
         if (chosen == null) return false;
         ScreenButtonPresses[NameOf(chosen.GameObject)]++;
         return true;
+
+        void Consider(Component element, bool centred)
+        {
+            var graphic = element.GetComponent<Graphic>();
+            if (graphic == null || !element.IsActiveAndEnabled) return;
+            var rect = graphic.ScreenRect;
+            if (rect.Width <= 0f || rect.Height <= 0f) return;
+            string name = NameOf(element.GameObject);
+            int presses = ScreenButtonPresses.GetValueOrDefault(name);
+            ScreenButtonPresses.TryAdd(name, 0);
+            if (unpressedOnly && presses > 0) return;
+            if (presses < fewest || (presses == fewest && random.Next(2) == 0))
+            {
+                chosen = element;
+                fewest = presses;
+                gestureAt = centred ? rect.Center : new Vector2(rect.Left + rect.Width * (float)random.NextDouble(), rect.Center.Y);
+            }
+        }
     }
 
     private bool TryAimAtSceneButton(World world, bool unpressedOnly)

@@ -68,7 +68,7 @@ public class WildInputTests(ITestOutputHelper output)
         Assert.True(skipped.Count <= Levels / 4, $"{skipped.Count} of {Levels} levels could not be completed under wild input: {string.Join(", ", skipped)}");
         Assert.All(wild.ScreenButtonPresses, press => Assert.True(press.Value > 0, $"screen button {press.Key} was never pressed"));
         Assert.All(wild.SceneButtonPresses, press => Assert.True(press.Value > 0, $"3D button {press.Key} was never pressed"));
-        foreach (var button in new[] { "PlayButton", "CashUpgrade", "DollUpgrade", "SellButton", "ClaimButton", "ContinueButton", "ResumeButton", "SoundButton", "ShakeButton", "QuitButton", "CloseButton" })
+        foreach (var button in new[] { "PlayButton", "CashUpgrade", "DollUpgrade", "SellButton", "ClaimButton", "ContinueButton", "ResumeButton", "VolumeSlider", "ShakeButton", "QuitButton", "CloseButton" })
             Assert.Contains(wild.ScreenButtonPresses.Keys, name => name.EndsWith("/" + button, StringComparison.Ordinal));
         Assert.True(wild.SceneButtonPresses.Count >= 2, "fewer than two stores' buy buttons came up");
         Assert.Equal(3, wild.Pauses.Count);
