@@ -69,35 +69,35 @@ public sealed class AudioManager : Component
 
     public override void Start() => aSource = GetComponent<AudioSource>();
 
-    public static void PlayPop() => Live?.Play(Live.popSound, PopVolume);
+    public static void PlayPop() { if (Live is { } a) a.Play(a.popSound, PopVolume); }
 
-    public static void PlaySpray() => Live?.Play(Live.paintSound, SprayVolume);
+    public static void PlaySpray() { if (Live is { } a) a.Play(a.paintSound, SprayVolume); }
 
-    public static void PlayDress() => Live?.Play(Live.dressSound, DressVolume);
+    public static void PlayDress() { if (Live is { } a) a.Play(a.dressSound, DressVolume); }
 
-    public static void PlaySell() => Live?.Play(Live.sellSound, SellVolume);
+    public static void PlaySell() { if (Live is { } a) a.Play(a.sellSound, SellVolume); }
 
-    public static void PlayCollect() => Live?.PlayOncePerFrame(Live.collectSound, CollectVolume, ref Live.collectFrame);
+    public static void PlayCollect() { if (Live is { } a) a.PlayOncePerFrame(a.collectSound, CollectVolume, ref a.collectFrame); }
 
-    public static void PlayThrow() => Live?.PlayOncePerFrame(Live.throwSound, ThrowVolume, ref Live.throwFrame);
+    public static void PlayThrow() { if (Live is { } a) a.PlayOncePerFrame(a.throwSound, ThrowVolume, ref a.throwFrame); }
 
-    public static void PlayFall() => Live?.PlayOncePerFrame(Live.fallSound, FallVolume, ref Live.fallFrame);
+    public static void PlayFall() { if (Live is { } a) a.PlayOncePerFrame(a.fallSound, FallVolume, ref a.fallFrame); }
 
-    public static void PlayRunLost() => Live?.Play(Live.runLostSound, RunLostVolume);
+    public static void PlayRunLost() { if (Live is { } a) a.Play(a.runLostSound, RunLostVolume); }
 
-    public static void PlayBox() => Live?.PlayOncePerFrame(Live.boxSound, BoxVolume, ref Live.boxFrame);
+    public static void PlayBox() { if (Live is { } a) a.PlayOncePerFrame(a.boxSound, BoxVolume, ref a.boxFrame); }
 
-    public static void PlayHand() => Live?.PlayOncePerFrame(Live.handSound, HandVolume, ref Live.handFrame);
+    public static void PlayHand() { if (Live is { } a) a.PlayOncePerFrame(a.handSound, HandVolume, ref a.handFrame); }
 
-    public static void PlayFinish() => Live?.Play(Live.finishSound, FinishVolume);
+    public static void PlayFinish() { if (Live is { } a) a.Play(a.finishSound, FinishVolume); }
 
-    public static void PlayRecord() => Live?.Play(Live.recordSound, RecordVolume);
+    public static void PlayRecord() { if (Live is { } a) a.Play(a.recordSound, RecordVolume); }
 
-    public static void PlayClaim() => Live?.Play(Live.claimSound, ClaimVolume);
+    public static void PlayClaim() { if (Live is { } a) a.Play(a.claimSound, ClaimVolume); }
 
-    public static void PlayCoins() => Live?.Play(Live.coinsSound, CoinsVolume);
+    public static void PlayCoins() { if (Live is { } a) a.Play(a.coinsSound, CoinsVolume); }
 
-    public static void PlayLevelComplete() => Live?.Play(Live.levelCompleteSound, LevelCompleteVolume);
+    public static void PlayLevelComplete() { if (Live is { } a) a.Play(a.levelCompleteSound, LevelCompleteVolume); }
 
     private static AudioManager? Live => instance != null && instance.IsAlive ? instance : null;
 

@@ -7,8 +7,9 @@ namespace DollParade.Game.UI;
 
 /// <summary>
 /// Esc pauses the game and opens a small menu (resume, a sound volume slider, camera shake on or off, quit);
-/// Esc again or Resume carries on; while it is open, Left and Right also move the volume. The game also pauses when the window loses the focus. Pausing stops
-/// game time (the clock's time scale goes to 0), so the run, tweens, routines and physics all wait, while
+/// Esc again or Resume carries on; while it is open, Left and Right also move the volume. The game also pauses
+/// when the window loses the focus. Pausing stops game time (the clock's time scale goes to 0), so the run,
+/// tweens, routines and physics all wait, while
 /// the menu itself keeps answering. The object carrying this component stays active; only its
 /// <see cref="panel"/> is shown and hidden.
 /// </summary>
