@@ -32,7 +32,6 @@ public sealed class FinishAutoplay : IPointerDriver
     private static readonly int ButtonMask = Layers.GetMask("3DButton");
 
     private readonly IPointerDriver runPlayer;
-    private readonly List<Graphic> screenHits = new(16);
     private readonly int levelGoal;
     private int? firstLevelIndex;
 
@@ -136,21 +135,12 @@ public sealed class FinishAutoplay : IPointerDriver
             var screen = camera.WorldToScreenPoint(button.Transform.Position);
             if (screen.Z <= 0f) continue;
             var pixel = new Vector2(screen.X, screen.Y);
-            if (!OnScreen(world, pixel) || ScreenCovers(world, pixel) || !RayFinds(camera, pixel, button)) continue;
+            if (!OnScreen(world, pixel) || world.Ui.HasTargetAt(pixel) || !RayFinds(camera, pixel, button)) continue;
             storeTaps++;
             StartTap(pixel);
             return true;
         }
         return false;
-    }
-
-    /// <summary>A screen element over the point takes the tap, so the store behind it cannot be bought there.</summary>
-    private bool ScreenCovers(World world, Vector2 pixel)
-    {
-        world.Ui.Raycast(pixel, screenHits);
-        bool covered = screenHits.Count > 0;
-        screenHits.Clear();
-        return covered;
     }
 
     private static bool RayFinds(Camera camera, Vector2 pixel, _3DButton button)

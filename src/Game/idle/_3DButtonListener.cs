@@ -2,7 +2,6 @@ using DollParade.Engine.Physics;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
-using DollParade.Engine.UI;
 using DollParade.Game.Run;
 using DollParade.Game.UI;
 
@@ -25,9 +24,6 @@ public sealed class _3DButtonListener : Component
 
     /// <summary>The button under the held pointer in the last frame it was held; none otherwise.</summary>
     public _3DButton? lastPressedButton;
-
-    // Reused by every screen test, so the per-frame check does not allocate.
-    private readonly List<Graphic> screenHits = new(16);
 
     // The current press began on the screen (or while paused): it belongs to the screen until released.
     private bool pressTakenByScreen;
@@ -84,9 +80,6 @@ public sealed class _3DButtonListener : Component
     {
         var menu = PauseMenu.instance;
         if (menu != null && menu.IsAlive && menu.GameObject.World == world && menu.IsPaused) return true;
-        world.Ui.Raycast(pixel, screenHits);
-        bool covered = screenHits.Count > 0;
-        screenHits.Clear();
-        return covered;
+        return world.Ui.HasTargetAt(pixel);
     }
 }

@@ -148,4 +148,24 @@ public class StoreButtonsBehindTheScreenTests
         Assert.Equal(0, at.BoughtFlags);
         Assert.DoesNotContain("Sell button action", at.Host.LogLines);
     }
+
+    [Fact]
+    public void Holding_the_pointer_over_a_store_or_the_screen_allocates_nothing_per_frame()
+    {
+        var at = new AtTheStores();
+        var store = at.Over(at.Stores[0]);
+        var sell = CanvasManager.instance.SellButton.GetComponent<Graphic>()!.ScreenRect.Center;
+
+        foreach (var point in new[] { store, sell })
+        {
+            at.Host.PointerDown(point);
+            at.Host.Step(30);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            at.Host.Step(120);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            at.Host.PointerMoveTo(new Vector2(2f, at.Host.World.Screen.Height - 2f));
+            at.Host.PointerUp();
+            at.Host.Step(2);
+        }
+    }
 }
