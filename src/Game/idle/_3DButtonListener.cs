@@ -76,7 +76,7 @@ public sealed class _3DButtonListener : Component
     }
 
     /// <summary>True while the game is paused or a screen element that takes the pointer lies under <paramref name="pixel"/>.</summary>
-    private bool ScreenTakesPointer(World world, System.Numerics.Vector2 pixel)
+    private static bool ScreenTakesPointer(World world, System.Numerics.Vector2 pixel)
     {
         var menu = PauseMenu.instance;
         if (menu != null && menu.IsAlive && menu.GameObject.World == world && menu.IsPaused) return true;
