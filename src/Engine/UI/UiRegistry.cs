@@ -13,6 +13,7 @@ public sealed class UiRegistry
 {
     private readonly World world;
     private readonly RenderList<Graphic> drawList = new();
+    private readonly List<Graphic> probeHits = new(16);
     private long builtForFrame = -1;
     private bool dirty = true;
 
@@ -59,6 +60,15 @@ public sealed class UiRegistry
             if (only != null && g.DrawCanvas != only) continue;
             if (g.ScreenRect.Contains(screenPoint)) results.Add(g);
         }
+    }
+
+    /// <summary>True when a ray-cast target of some canvas lies under the point (window pixels, y down): a press there is the screen's.</summary>
+    public bool HasTargetAt(Vector2 screenPoint)
+    {
+        Raycast(null, screenPoint, probeHits);
+        bool any = probeHits.Count > 0;
+        probeHits.Clear();
+        return any;
     }
 
     internal void MarkDirty() => dirty = true;

@@ -121,7 +121,7 @@ public sealed class FinishAutoplay : IPointerDriver
         pressedSell = false;
     }
 
-    /// <summary>Taps the buy button of the first store the wallet can pay for, when the ray through it finds it.</summary>
+    /// <summary>Taps the buy button of the first store the wallet can pay for, when nothing on the screen covers it and the ray through it finds it.</summary>
     private bool TryTapStore(World world)
     {
         var idle = IdleMain.Instance;
@@ -135,7 +135,7 @@ public sealed class FinishAutoplay : IPointerDriver
             var screen = camera.WorldToScreenPoint(button.Transform.Position);
             if (screen.Z <= 0f) continue;
             var pixel = new Vector2(screen.X, screen.Y);
-            if (!OnScreen(world, pixel) || !RayFinds(camera, pixel, button)) continue;
+            if (!OnScreen(world, pixel) || world.Ui.HasTargetAt(pixel) || !RayFinds(camera, pixel, button)) continue;
             storeTaps++;
             StartTap(pixel);
             return true;

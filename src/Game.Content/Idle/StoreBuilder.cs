@@ -10,7 +10,7 @@ namespace DollParade.Content.Idle;
 
 /// <summary>
 /// One idle store in its local frame (front toward -z, where the camera looks from): the plot for sale
-/// with its sign, title, price and the buy button (or the dead one) in front, the hidden pointer arrow
+/// with its sign, title, price, the buy button (or the dead one) in front and the hidden pointer arrow
 /// overhead, and the bought building, which starts at scale zero.
 /// </summary>
 public static class StoreBuilder
@@ -36,7 +36,8 @@ public static class StoreBuilder
 
         BuildForSale(area, item, root.Transform);
         BuildBought(area, item, look, root.Transform);
-        BuildArrow(area, root.Transform);
+        // The arrow points at a plot for sale, so it goes away with the for-sale look when the store is bought.
+        BuildArrow(area, area.notPurchasedState.Transform);
 
         area.EndGameMoneyText = Text("EndGameMoneyText", root.Transform, "", new Vector3(0f, 5.4f, 0f), 0.9f, ScenePrimitives.Rgb(0.35f, 0.95f, 0.45f));
         area.EndGameMoneyText.Outline = true;
@@ -122,9 +123,9 @@ public static class StoreBuilder
         name.OutlineColor = StorePalette.NameInk;
     }
 
-    private static void BuildArrow(IdleArea area, Transform root)
+    private static void BuildArrow(IdleArea area, Transform forSale)
     {
-        var arrow = new GameObject("Arrow", root);
+        var arrow = new GameObject("Arrow", forSale);
         arrow.Transform.LocalPosition = new Vector3(0f, 4.4f, -0.6f);
         arrow.Transform.LocalScale = Vector3.Zero;
         // A cone is apex up; turned over it points down at the store.

@@ -14,7 +14,8 @@ namespace DollParade.Game.Idle;
 /// <summary>
 /// One store of the idle area: shown for sale (title, buy button or a dead one, pointer arrow) or
 /// bought (the building with its animation), bought once with wallet money, and paying its profit
-/// into the run total once per run when the first doll reaches it.
+/// into the run total once per run when the first doll reaches it. While for sale it offers its BUY
+/// only as long as the wallet covers the price: every spending of the wallet makes the choice again.
 /// </summary>
 public sealed class IdleArea : Component
 {
@@ -45,10 +46,24 @@ public sealed class IdleArea : Component
 
     private bool confettiWhenShown;
 
+    // The wallet outlives the scene: the handler must leave it with this store.
+    private MoneyManager? followedWallet;
+
     /// <summary>The store's stored purchased flag.</summary>
     public bool isPurchased => idleItem.IsPurchased();
 
-    public override void Start() => IdleAreaSetup(confetti: false);
+    // The wallet registers on its own start when the app begins, so a store of the first scene finds it only then.
+    public override void OnEnable() => FollowWallet();
+
+    public override void Start()
+    {
+        FollowWallet();
+        IdleAreaSetup(confetti: false);
+    }
+
+    public override void OnDisable() => StopFollowingWallet();
+
+    public override void OnDestroy() => StopFollowingWallet();
 
     /// <summary>Scales the arrow in to <see cref="ArrowScale"/>, beginning after <paramref name="delay"/> seconds.</summary>
     public void ActivateArrow(float duration, Ease ease, float delay) =>
@@ -112,9 +127,32 @@ public sealed class IdleArea : Component
         purchasedState.Transform.LocalScale = Vector3.Zero;
         notPurchasedState.SetActive(true);
         Title.Text = idleItem.itemName;
+        RefreshBuyButton();
+    }
+
+    /// <summary>While for sale: the live BUY when the stored wallet covers the price, else the dead one.</summary>
+    public void RefreshBuyButton()
+    {
+        if (isPurchased) return;
         bool canBuy = idleItem.CanPurchase(MoneyManager.GetMoney());
         BuyButton.SetActive(canBuy);
         NonInteractableButton.SetActive(!canBuy);
+    }
+
+    private void FollowWallet()
+    {
+        if (followedWallet != null) return;
+        var wallet = MoneyManager.instance;
+        if (wallet == null || !wallet.IsAlive || wallet.GameObject.World != GameObject.World) return;
+        wallet.OnDecrement += RefreshBuyButton;
+        followedWallet = wallet;
+    }
+
+    private void StopFollowingWallet()
+    {
+        if (followedWallet == null) return;
+        followedWallet.OnDecrement -= RefreshBuyButton;
+        followedWallet = null;
     }
 
     private void OnPurchasedShown()

@@ -43,6 +43,19 @@ public sealed class IdleMain : SceneDependentSingleton<IdleMain>
         GameObject.GetComponentsInChildren(idleAreas, includeInactive: true);
     }
 
+    // A store bought pays with the wallet the other stores offer against, so they all choose their BUY again.
+    public override void Start()
+    {
+        foreach (var area in idleAreas) area.OnIdleItemPurchased += RefreshBuyButtons;
+    }
+
+    /// <summary>Every store for sale shows the live BUY or the dead one, as the stored wallet now allows.</summary>
+    public void RefreshBuyButtons()
+    {
+        foreach (var area in idleAreas)
+            if (area != null && area.IsAlive) area.RefreshBuyButton();
+    }
+
     /// <summary>True when some store is for sale and the wallet covers its price.</summary>
     public bool HasUnpurchasedArea()
     {

@@ -38,6 +38,11 @@ public class RaycastTests
         hits.Find(g => g.Name == "second")!.Enabled = false;
         host.World.Ui.Raycast(point, hits);
         Assert.Equal("first panel", Names(hits));
+        Assert.True(host.World.Ui.HasTargetAt(point));
+
+        hits.Find(g => g.Name == "panel")!.RaycastTarget = false;
+        hits.Find(g => g.Name == "first")!.RaycastTarget = false;
+        Assert.False(host.World.Ui.HasTargetAt(point), "only graphics hidden or let through lie under the point");
     }
 
     [Fact]
