@@ -29,6 +29,6 @@ public static class WaitingScreenLayout
     public static readonly Vector2 HintSize = new(Right - Left, 72f);
 
     public static readonly Vector2 UpgradeSize = new(230f, 250f);
-    public static readonly Vector2 CashUpgradeCentre = new(Left + 115f, 585f);
-    public static readonly Vector2 DollUpgradeCentre = new(Right - 115f, 585f);
+    public static readonly Vector2 CashUpgradeCentre = new(Left + UpgradeSize.X / 2f, 585f);
+    public static readonly Vector2 DollUpgradeCentre = new(Right - UpgradeSize.X / 2f, 585f);
 }
