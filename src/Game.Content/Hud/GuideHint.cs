@@ -1,22 +1,43 @@
+using System.Numerics;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Tweening;
 
 namespace DollParade.Content.Hud;
 
-/// <summary>Sweeps the guide's fingertip from side to side, showing the drag that starts and steers the run.</summary>
+/// <summary>
+/// Plays the gesture that starts the run on the guide's fingertip, over and over: it comes down where it
+/// rests (on the play button), slides to one side, across to the other and back, then lifts. A press
+/// alone does not start the run, so the fingertip is never shown pressing without the slide.
+/// </summary>
 public sealed class GuideHint : Component
 {
-    /// <summary>How far the fingertip travels to each side, in reference pixels.</summary>
-    public float sweep = 240f;
+    /// <summary>How far the fingertip slides to each side of where it pressed, in reference pixels.</summary>
+    public float slide = 190f;
 
-    /// <summary>Seconds from one side to the other.</summary>
-    public float period = 0.9f;
+    /// <summary>Seconds from the press point out to one side.</summary>
+    public float slideTime = 0.45f;
+
+    /// <summary>The fingertip's scale while lifted off the button; pressed down it is 1.</summary>
+    public float liftedScale = 1.3f;
+
+    private const float PressTime = 0.2f;
+    private const float HoldBeforeSlide = 0.2f;
+    private const float RestLifted = 0.35f;
 
     public override void Start()
     {
         var t = Transform;
-        var start = t.LocalPosition;
-        t.LocalPosition = start with { X = start.X - sweep };
-        t.DOLocalMoveX(start.X + sweep, period).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+        float press = t.LocalPosition.X;
+        var lifted = new Vector3(liftedScale, liftedScale, 1f);
+        t.LocalScale = lifted;
+        Tween.Sequence()
+            .Append(t.DOScale(Vector3.One, PressTime))
+            .AppendInterval(HoldBeforeSlide)
+            .Append(t.DOLocalMoveX(press + slide, slideTime).SetEase(Ease.InOutQuad))
+            .Append(t.DOLocalMoveX(press - slide, slideTime * 2f).SetEase(Ease.InOutQuad))
+            .Append(t.DOLocalMoveX(press, slideTime).SetEase(Ease.InOutQuad))
+            .Append(t.DOScale(lifted, PressTime))
+            .AppendInterval(RestLifted)
+            .SetLoops(-1, LoopType.Restart).SetTarget(t);
     }
 }

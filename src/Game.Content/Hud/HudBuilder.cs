@@ -7,12 +7,16 @@ namespace DollParade.Content.Hud;
 
 /// <summary>
 /// The run HUD, laid out on the 1080 x 1920 portrait canvas: level number and progress bar at the top,
-/// the wallet at the top right, the guide and the play button in the lower half, the sell button
-/// (grown in at the finish) at the bottom.
+/// the wallet at the top right, the waiting screen's play button and guide in the bottom-left corner
+/// (<see cref="WaitingScreenLayout"/>), the sell button (grown in at the finish) at the bottom.
 /// </summary>
 public static class HudBuilder
 {
-    public const string GuideText = "Hold and drag to play";
+    /// <summary>The hint's first line: where the finger goes down.</summary>
+    public const string GuideTitle = "Press PLAY";
+
+    /// <summary>The hint's second line: the drag that starts the run (a press alone does not).</summary>
+    public const string GuideDrag = "and drag sideways";
 
     public static CanvasManager Build()
     {
@@ -25,8 +29,8 @@ public static class HudBuilder
 
         hud.progressBar = BuildProgressBar(root.Transform);
         hud.moneyCounterTxt = BuildWallet(root.Transform);
-        hud.guide = BuildGuide(root.Transform);
         (hud.PlayButton, hud.PlayButtonPressCheck) = BuildPlayButton(root.Transform);
+        hud.guide = BuildGuide(root.Transform);
         hud.SellButton = BuildSellButton(root.Transform);
         return hud;
     }
@@ -81,44 +85,57 @@ public static class HudBuilder
         return text;
     }
 
+    /// <summary>
+    /// The guide covers the whole canvas so its parts (and the upgrade buttons, which belong to it) are
+    /// placed like the play button, from the canvas's bottom-left corner.
+    /// </summary>
     private static GameObject BuildGuide(Transform canvas)
     {
         var guide = new GameObject("Guide", canvas);
+        guide.Layer = Layers.UI;
         var rect = guide.AddComponent<RectTransform>();
-        rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-        rect.AnchoredPosition = new Vector2(0f, -330f);
-        rect.SizeDelta = new Vector2(900f, 300f);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
 
-        var text = HudElements.Text("GuideText", guide.Transform, GuideText, 64f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 90f));
-        text.Bold = true;
-        text.Color = Vector4.One;
-        text.Outline = true;
-        text.OutlineColor = HudColors.Ink;
-        text.OutlineWidth = 5f;
+        GuideLine("GuideText", guide.Transform, GuideTitle, 64f, WaitingScreenLayout.HintTitleCentre);
+        GuideLine("GuideTextDrag", guide.Transform, GuideDrag, 48f, WaitingScreenLayout.HintLineCentre);
 
-        // The hint: a fingertip sweeping from side to side along a lane, both ringed in ink so they
-        // stand out on the light track.
-        var lane = HudElements.Panel("HintLane", guide.Transform, HudColors.HintLane, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(620f, 34f));
-        lane.Shape = ImageShape.RoundedRectangle;
-        lane.CornerRadius = 17f;
-        lane.RaycastTarget = false;
-        var groove = HudElements.Panel("Groove", lane.Transform, HudColors.HintGroove, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(596f, 12f));
-        groove.Shape = ImageShape.RoundedRectangle;
-        groove.CornerRadius = 6f;
-        groove.RaycastTarget = false;
-        var finger = HudElements.Panel("HintFinger", guide.Transform, HudColors.HintRing, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(104f, 104f));
-        finger.Shape = ImageShape.Circle;
+        // The hint: a finger reaching up from below the screen, its tip on the play button, ringed in ink so
+        // it stands out on the green. It draws over the button because the guide is built after it. Its
+        // pivot is the middle of the fingertip: where the press lands and what it scales about.
+        var finger = HudElements.Panel("HintFinger", guide.Transform, HudColors.HintRing, Vector2.Zero, WaitingScreenLayout.PressPoint, FingerSize);
+        finger.Shape = ImageShape.RoundedRectangle;
+        finger.CornerRadius = FingerSize.X / 2f;
         finger.RaycastTarget = false;
-        var tip = HudElements.Panel("Tip", finger.Transform, HudColors.HintFinger, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
-        tip.Shape = ImageShape.Circle;
+        finger.RectTransform.SetAnchors(Vector2.Zero, new Vector2(0.5f, 1f - FingerSize.X / 2f / FingerSize.Y));
+        var inner = FingerSize - new Vector2(FingerRing * 2f, FingerRing);
+        var tip = HudElements.Panel("Tip", finger.Transform, HudColors.HintFinger, new Vector2(0.5f, 1f), new Vector2(0f, -FingerRing - inner.Y / 2f), inner);
+        tip.Shape = ImageShape.RoundedRectangle;
+        tip.CornerRadius = inner.X / 2f;
         tip.RaycastTarget = false;
-        finger.GameObject.AddComponent(new GuideHint { sweep = 240f, period = 0.9f });
+        finger.GameObject.AddComponent(new GuideHint { slide = WaitingScreenLayout.SlideReach });
         return guide;
+    }
+
+    private static readonly Vector2 FingerSize = new(88f, 200f);
+    private const float FingerRing = 11f;
+
+    private static void GuideLine(string name, Transform guide, string text, float fontSize, Vector2 centre)
+    {
+        var label = HudElements.Text(name, guide, text, fontSize, Vector2.Zero, centre, WaitingScreenLayout.HintSize);
+        label.Bold = true;
+        label.Color = Vector4.One;
+        label.Outline = true;
+        label.OutlineColor = HudColors.Ink;
+        label.OutlineWidth = 5f;
     }
 
     private static (Button, ButtonPressCheck) BuildPlayButton(Transform canvas)
     {
-        var button = HudElements.Button("PlayButton", canvas, "PLAY", HudColors.Play, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(520f, 190f));
+        var button = HudElements.Button("PlayButton", canvas, "PLAY", HudColors.Play, Vector2.Zero, WaitingScreenLayout.PlayCentre, WaitingScreenLayout.PlaySize);
+        // The caption sits a little high, leaving the lower part of the button to the hint's fingertip.
+        button.Transform.Find("Caption")!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 28f);
         var check = button.GameObject.AddComponent<ButtonPressCheck>();
         return (button, check);
     }

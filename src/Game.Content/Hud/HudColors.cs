@@ -14,8 +14,6 @@ internal static class HudColors
     public static readonly Vector4 BadgeBack = new(0.16f, 0.13f, 0.25f, 0.85f);
     public static readonly Vector4 Coin = new(1f, 0.80f, 0.18f, 1f);
     public static readonly Vector4 CoinMark = new(0.62f, 0.42f, 0.02f, 1f);
-    public static readonly Vector4 HintLane = new(0.16f, 0.13f, 0.25f, 0.6f);
-    public static readonly Vector4 HintGroove = new(1f, 1f, 1f, 0.55f);
     public static readonly Vector4 HintRing = new(0.16f, 0.13f, 0.25f, 0.9f);
     public static readonly Vector4 HintFinger = new(1f, 1f, 1f, 1f);
     public static readonly Vector4 Play = new(0.30f, 0.78f, 0.38f, 1f);

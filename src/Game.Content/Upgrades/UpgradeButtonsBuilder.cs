@@ -10,15 +10,13 @@ using DollParade.Game.UI;
 namespace DollParade.Content.Upgrades;
 
 /// <summary>
-/// The two upgrade buttons on the HUD, beside the play button: the cash upgrade on the left, the doll
-/// upgrade on the right. They belong to the guide, so they are shown only until the run starts.
+/// The two upgrade buttons on the HUD, side by side above the play button and its hint: the cash upgrade
+/// on the left, the doll upgrade on the right. They belong to the guide, so they are shown only until the
+/// run starts.
 /// </summary>
 public static class UpgradeButtonsBuilder
 {
-    public static readonly Vector2 ButtonSize = new(230f, 250f);
-    // From the guide's centre to the play button's sides.
-    private static readonly Vector2 CashOffset = new(-410f, -300f);
-    private static readonly Vector2 DollOffset = new(410f, -300f);
+    public static readonly Vector2 ButtonSize = WaitingScreenLayout.UpgradeSize;
     private static readonly Vector4 CashColor = new(0.98f, 0.72f, 0.16f, 1f);
     private static readonly Vector4 DollColor = new(0.55f, 0.45f, 0.95f, 1f);
     private static readonly Vector4 PriceBack = new(0.16f, 0.13f, 0.25f, 0.8f);
@@ -29,8 +27,8 @@ public static class UpgradeButtonsBuilder
     public static (CashUpgrade cash, DollUpgrade doll) Build(CanvasManager hud, DollPrices prices)
     {
         var guide = hud.guide.Transform;
-        var cash = Button<CashUpgrade>("CashUpgrade", guide, CashOffset, CashColor, "BONUS x 1");
-        var doll = Button<DollUpgrade>("DollUpgrade", guide, DollOffset, DollColor, "+1 DOLL");
+        var cash = Button<CashUpgrade>("CashUpgrade", guide, WaitingScreenLayout.CashUpgradeCentre, CashColor, "BONUS x 1");
+        var doll = Button<DollUpgrade>("DollUpgrade", guide, WaitingScreenLayout.DollUpgradeCentre, DollColor, "+1 DOLL");
         doll.dollBodySaleTemplate = DollBodyTemplate();
         doll.dollPrices = prices;
         return (cash, doll);
@@ -48,9 +46,9 @@ public static class UpgradeButtonsBuilder
         return body;
     }
 
-    private static T Button<T>(string name, Transform parent, Vector2 offset, Vector4 color, string info) where T : UpgradeButtonBehaviour, new()
+    private static T Button<T>(string name, Transform parent, Vector2 centre, Vector4 color, string info) where T : UpgradeButtonBehaviour, new()
     {
-        var button = HudElements.Button(name, parent, "", color, new Vector2(0.5f, 0.5f), offset, ButtonSize);
+        var button = HudElements.Button(name, parent, "", color, Vector2.Zero, centre, ButtonSize);
         var image = button.GetComponent<Image>()!;
         image.CornerRadius = 36f;
         var upgrade = button.GameObject.AddComponent<T>();
