@@ -30,7 +30,7 @@ internal static class CameraRigBuilder
     /// High in front of the money pile as it climbs, looking down on it: past the last paying hand, so no hand or
     /// box looms in a corner, and far enough out that the BEST flag beside the pile and the score marks stay in view.
     /// </summary>
-    public static readonly CameraFraming End = new(new Vector3(0f, 10f, -9.5f), new Vector3(33f, 0f, 0f), 60f);
+    public static readonly CameraFraming End = new(new Vector3(0f, 9f, -12f), new Vector3(26f, 0f, 0f), 66f);
     /// <summary>
     /// Level with the high-score platform and far enough back that the BEST flag on its left and the score marks on
     /// its right are both in view: the red platform alone does not say what it is.

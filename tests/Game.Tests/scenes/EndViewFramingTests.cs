@@ -19,15 +19,16 @@ public class EndViewFramingTests
     // A drawn label is about this many line heights wide per character (bold digits and capitals).
     private const float CharWidth = 0.65f;
 
-    public static TheoryData<int> Levels => [0, 4, 7];
-
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_end_camera_frames_the_climb_from_a_distance_with_the_pile_and_price_tag_in_view_and_no_hand_in_a_corner(int level)
+    [InlineData(0, 0)]
+    [InlineData(4, 0)]
+    [InlineData(4, 900)]  // the record stands a little above the run's total
+    [InlineData(7, 0)]
+    public void The_end_camera_frames_the_climb_from_a_distance_with_the_pile_and_price_tag_in_view_and_no_hand_in_a_corner(int level, int storedHighscore)
     {
         var faults = new List<string>();
         int seen = 0;
-        PlaySale(level, storedHighscore: 0, (host, camera, blending) =>
+        PlaySale(level, storedHighscore, (host, camera, blending) =>
         {
             var director = CameraManager.instance;
             if (host.World.Rendering.LiveVirtualCamera != director.cam4) return;
@@ -61,6 +62,16 @@ public class EndViewFramingTests
             var tag = GameManager.instance.priceText;
             var tagRect = TextRect(camera, tag);
             if (!tagRect.Inside(w, h)) faults.Add($"frame {frame}: the price tag \"{tag.Text}\" shows at {tagRect}");
+            // The BEST flag and the score marks come in by the top and leave by the bottom as the view rises; one
+            // standing wholly between the two may not be cut by a side.
+            var marker = FinishManager.instance.HighScoreObject.Transform;
+            if (ViewGeometry.OnScreen(camera, marker) is { } flag && CutBySideOnly(flag, w, h))
+                faults.Add($"frame {frame}: the BEST flag is cut by a side at {flag}");
+            foreach (var mark in Marks())
+            {
+                var rect = TextRect(camera, mark);
+                if (CutBySideOnly(rect, w, h)) faults.Add($"frame {frame}: the mark \"{mark.Text}\" is cut by a side at {rect}");
+            }
             float distance = Vector3.Distance(lens, pile.Position);
             if (distance < 11f || distance > 22f) faults.Add($"frame {frame}: the lens is {distance:F1} from the pile");
             float aboveGround = lens.Y - FinishManager.instance.moneyParent.Parent!.Position.Y;
@@ -93,9 +104,7 @@ public class EndViewFramingTests
             if (ViewGeometry.OnScreen(camera, platform) is not { } plank || !plank.Inside(w, h)) faults.Add("the record platform is not whole in view");
             // The marks just below and just above the record's platform.
             int marks = 0;
-            var texts = new List<WorldText>();
-            TableProducer.Instance.GameObject.GetComponentsInChildren(texts);
-            foreach (var mark in texts)
+            foreach (var mark in Marks())
             {
                 float rise = mark.Transform.Position.Y - platform.Position.Y;
                 if (rise < -3.1f || rise > 3.1f) continue;
@@ -129,6 +138,14 @@ public class EndViewFramingTests
         Assert.Fail($"level {level + 1} did not end its sale");
     }
 
+    /// <summary>The score marks beside the table.</summary>
+    private static List<WorldText> Marks()
+    {
+        var texts = new List<WorldText>();
+        TableProducer.Instance.GameObject.GetComponentsInChildren(texts);
+        return texts;
+    }
+
     private static List<Transform> Hands(TestHost host)
     {
         var hands = new List<EndGameHand>();
@@ -156,6 +173,9 @@ public class EndViewFramingTests
         }
         return false;
     }
+
+    private static bool CutBySideOnly(ScreenRect rect, float w, float h) =>
+        rect.MinY >= 0f && rect.MaxY <= h && (rect.MinX < 0f || rect.MaxX > w);
 
     private static bool Giant(ScreenRect rect, float w, float h) =>
         rect.ClippedTo(w, h) is { } shown && (shown.MaxX - shown.MinX > w * 0.4f || shown.MaxY - shown.MinY > h * 0.4f);
