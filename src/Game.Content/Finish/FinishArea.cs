@@ -11,8 +11,11 @@ namespace DollParade.Content.Finish;
 /// </summary>
 public static class FinishArea
 {
-    /// <summary>How far past <c>startZ</c> the score table stands.</summary>
-    public const float TableDistance = 16f;
+    /// <summary>
+    /// How far past <c>startZ</c> the score table stands: far enough past the last paying hand that the end
+    /// camera stands back from the pile with every hand behind it.
+    /// </summary>
+    public const float TableDistance = 19f;
 
     /// <summary>
     /// Builds the end area under <paramref name="parent"/> (a level template's root), beginning at
@@ -30,7 +33,7 @@ public static class FinishArea
         var pileAt = tableFoot + new Vector3(0f, layout.PileStartHeight, -layout.PileDistance);
         var (moneyParent, priceTagPlace) = MoneyPileBuilder.BuildPile(root.Transform, pileAt);
         // Beside the column, where the end camera still sees it once it rides on the pile.
-        var marker = MoneyPileBuilder.BuildMarker(root.Transform, new Vector3(-(layout.Width / 2f + 1.4f), layout.BaseHeight, pileAt.Z));
+        var marker = MoneyPileBuilder.BuildMarker(root.Transform, new Vector3(-(layout.Width / 2f + 1.1f), layout.BaseHeight, pileAt.Z));
 
         var manager = new GameObject("FinishManager", root.Transform).AddComponent<FinishManager>();
         manager.moneyParent = moneyParent;

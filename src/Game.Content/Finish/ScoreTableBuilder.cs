@@ -49,7 +49,7 @@ public static class ScoreTableBuilder
     private static void AddScoreMark(Transform table, int score, float y, ScoreTableLayout layout)
     {
         var mark = new GameObject("ScoreMark " + score.ToString(CultureInfo.InvariantCulture), table);
-        mark.Transform.LocalPosition = new Vector3(layout.Width / 2f + 0.9f, y, -layout.Depth / 2f);
+        mark.Transform.LocalPosition = new Vector3(layout.Width / 2f + 0.7f, y, -layout.Depth / 2f);
         var text = mark.AddComponent<WorldText>();
         text.Text = score.ToString(CultureInfo.InvariantCulture) + "$";
         text.FontSize = 0.4f;

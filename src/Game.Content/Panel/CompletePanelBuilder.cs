@@ -32,21 +32,24 @@ public static class CompletePanelBuilder
     /// <summary>Seconds after the panel is in before the continue button appears.</summary>
     public const float ContinueDelay = 1.5f;
 
+    // The shade reaches this many canvas sizes past the canvas, enough for any window shape in use.
+    private const float DimReach = 8f;
+
     public const string ContinueCaption = "NO, THANKS";
     public const string ClaimCaption = "CLAIM";
 
-    /// <summary>Builds the panel as the last (front-most) child of <paramref name="canvas"/>.</summary>
+    /// <summary>Builds the panel as the last (front-most) child of <paramref name="canvas"/>, its shade just behind it.</summary>
     public static CompletePanel Build(Canvas canvas)
     {
+        var dim = BuildDim(canvas);
         var root = new GameObject("CompletePanel", canvas.Transform);
         root.Layer = Layers.UI;
         var rootRect = root.AddComponent<RectTransform>();
         rootRect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         rootRect.SizeDelta = Canvas.ReferenceResolution;
-        var dim = root.AddComponent<Image>();
-        dim.Color = PanelColors.Dim;
         var raycaster = root.AddComponent<GraphicRaycaster>();
         var panel = root.AddComponent<CompletePanel>();
+        panel.dim = dim;
         root.Transform.LocalScale = Vector3.Zero;
 
         var card = HudElements.Panel("Card", root.Transform, PanelColors.Card, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(940f, 1120f));
@@ -76,6 +79,24 @@ public static class CompletePanelBuilder
         claim.OnClick += panel.ClaimButtonAction;
         panel.continueButton.OnClick += panel.ContinueButtonAction;
         return panel;
+    }
+
+    /// <summary>
+    /// The shade over the whole window, off until the panel opens. It stretches over the canvas and reaches far
+    /// past its edges: the canvas keeps its portrait shape, and a window of another shape shows beyond it.
+    /// </summary>
+    private static Image BuildDim(Canvas canvas)
+    {
+        var shade = new GameObject("PanelDim", canvas.Transform);
+        shade.Layer = Layers.UI;
+        var rect = shade.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Canvas.ReferenceResolution * DimReach;
+        var dim = shade.AddComponent<Image>();
+        dim.Color = PanelColors.Dim;
+        shade.SetActive(false);
+        return dim;
     }
 
     private static Transform BuildZones(Transform card)

@@ -26,10 +26,16 @@ internal static class CameraRigBuilder
     public static readonly CameraFraming BoxedLine = new(new Vector3(-16f, 57.5f, -14f), new Vector3(55f, 25f, 0f), 45f);
     /// <summary>High over the runner's end place, taking in the stores on both sides.</summary>
     public static readonly CameraFraming Idle = new(new Vector3(0f, 17f, -13f), new Vector3(50f, 0f, 0f), 74f);
-    /// <summary>In front of the money pile as it climbs.</summary>
-    public static readonly CameraFraming End = new(new Vector3(0f, 3f, -13f), new Vector3(10f, 0f, 0f), 60f);
-    /// <summary>Level with the high-score platform.</summary>
-    public static readonly CameraFraming Highscore = new(new Vector3(0f, 2f, -10f), new Vector3(8f, 0f, 0f), 60f);
+    /// <summary>
+    /// High in front of the money pile as it climbs, looking down on it: past the last paying hand, so no hand or
+    /// box looms in a corner, and far enough out that the BEST flag beside the pile and the score marks stay in view.
+    /// </summary>
+    public static readonly CameraFraming End = new(new Vector3(0f, 9f, -12f), new Vector3(26f, 0f, 0f), 66f);
+    /// <summary>
+    /// Level with the high-score platform and far enough back that the BEST flag on its left and the score marks on
+    /// its right are both in view: the red platform alone does not say what it is.
+    /// </summary>
+    public static readonly CameraFraming Highscore = new(new Vector3(0f, 2.5f, -17f), new Vector3(7f, 0f, 0f), 60f);
 
     public static CameraManager Build(Vector3 runnerStart)
     {

@@ -44,6 +44,10 @@ public sealed class TableProducer : SceneDependentSingleton<TableProducer>
     /// <summary>The platforms from the bottom up; never empty.</summary>
     public List<MeshRenderer> platformRenderers = new();
     private int HS_index = -1;
+    // The material the record platform wore before it was marked, given back when the record moves on.
+    private Material? highscorePlatformOwnMaterial;
+    // The highest platform the climb has coloured so far (-1 before the climb).
+    private int lastReachedIndex = -1;
 
     private bool coloringSetsHighscore;
     private float gradientValue;
@@ -82,8 +86,16 @@ public sealed class TableProducer : SceneDependentSingleton<TableProducer>
     /// <summary>Marks the platform of <paramref name="score"/> as the high-score platform.</summary>
     public void SetHighscorePlatformMaterial(float score)
     {
-        HS_index = platformIndex(score);
-        var platform = platformRenderers[HS_index];
+        int index = platformIndex(score);
+        // One record platform only: the old one gets its own look back (the reached colour once passed).
+        if (HS_index >= 0 && HS_index != index)
+        {
+            var old = platformRenderers[HS_index];
+            old.SharedMaterial = old.CompareTag(ReachedTag) ? coloredPlatformMAT : highscorePlatformOwnMaterial!;
+        }
+        var platform = platformRenderers[index];
+        if (HS_index != index) highscorePlatformOwnMaterial = platform.SharedMaterial;
+        HS_index = index;
         FinishManager.instance.HighScoreObjectPlatform = platform.GameObject;
         platform.SharedMaterial = highscorePlatformMAT;
     }
@@ -122,7 +134,7 @@ public sealed class TableProducer : SceneDependentSingleton<TableProducer>
             .OnComplete(static table => table.OnColoringComplete(), this);
     }
 
-    private void OnColoringValue(float score) => PlatformColoringUpdate(score, false);
+    private void OnColoringValue(float score) => PlatformColoringUpdate(score);
 
     private void OnColoringComplete()
     {
@@ -134,23 +146,28 @@ public sealed class TableProducer : SceneDependentSingleton<TableProducer>
         runner.PriceTextUpdate(total);
     }
 
-    /// <summary>Colours the platform that <paramref name="scoreVal"/> reaches, once; a first pass also catches the one below.</summary>
-    private void PlatformColoringUpdate(float scoreVal, bool repeated)
+    /// <summary>
+    /// Colours, jumps and ticks every platform from the one above the last reached up to the one that
+    /// <paramref name="scoreVal"/> reaches, each once: an update of the easing climb may step over many
+    /// platforms at once, most of all early on, and none of them may stay grey or miss its tick.
+    /// </summary>
+    private void PlatformColoringUpdate(float scoreVal)
     {
-        int i = platformIndex(scoreVal);
-        var p = platformRenderers[i];
-        if (!p.CompareTag(NotReachedTag)) return;
-        if (IsPassedHighscorePlatform(i)) FinishManager.instance.HighScoreParenting();
-        p.SharedMaterial = coloredPlatformMAT;
-        DOPlatformJump(p.Transform, JumpTime, i == platformIndex(GameManager.instance.totalMoney));
-        p.Tag = ReachedTag;
-        if (!repeated)
+        int reached = platformIndex(scoreVal);
+        if (reached <= lastReachedIndex) return;
+        int last = platformIndex(GameManager.instance.totalMoney);
+        for (int i = lastReachedIndex + 1; i <= reached; i++)
         {
-            GameManager.instance.PriceTextUpdate(scoreVal);
+            var p = platformRenderers[i];
+            if (!p.CompareTag(NotReachedTag)) continue;
+            if (IsPassedHighscorePlatform(i)) FinishManager.instance.HighScoreParenting();
+            p.SharedMaterial = coloredPlatformMAT;
+            DOPlatformJump(p.Transform, JumpTime, i == last);
+            p.Tag = ReachedTag;
             if (i % HapticPlatformFrequency == 0) Haptics.Trigger(HapticPattern.SoftImpact);
-            // One update of an easing climb may step over a platform; the one just below is caught here.
-            if (i >= 1) PlatformColoringUpdate(scoreVal - ScoreIncreasePerPlatform, true);
         }
+        lastReachedIndex = reached;
+        GameManager.instance.PriceTextUpdate(scoreVal);
     }
 
     /// <summary>Pops the platform out along world z and back; the platform of the run total stays out.</summary>

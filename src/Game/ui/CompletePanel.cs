@@ -36,6 +36,11 @@ public sealed class CompletePanel : Component
     public Arrow arrow = null!;
     /// <summary>One coin image; each burst makes 35 to 39 copies.</summary>
     public GameObject moneyIMG = null!;
+    /// <summary>
+    /// The whole-window shade behind the panel, switched off until the panel opens; it fades in while the panel
+    /// scales in, since a shade that scaled with the panel would grow in as a dark box. May be absent.
+    /// </summary>
+    public Image? dim;
 
     private bool moneyTaken;
 
@@ -68,10 +73,19 @@ public sealed class CompletePanel : Component
         givenMoney.Text = "TAKE " + CompletePanelText.Float(runner.totalMoney);
         arrow.Enabled = true;
         CanvasManager.instance.progressBar.Transform.Parent?.GameObject.SetActive(false);
+        if (dim != null) FadeDimIn(dim, delay);
         Transform.DOScale(Vector3.One, 0.5f)
             .SetEase(Ease.OutBack)
             .SetDelay(delay)
             .OnComplete(static panel => panel.OnPanelOpened(), this);
+    }
+
+    private static void FadeDimIn(Image dim, float delay)
+    {
+        var shade = dim.Color;
+        dim.Color = shade with { W = 0f };
+        dim.GameObject.SetActive(true);
+        dim.DOColor(shade, 0.5f).SetEase(Ease.Linear).SetDelay(delay);
     }
 
     /// <summary>The panel is in: the continue button follows after <see cref="claimButtonDelay"/> seconds.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DollParade.Content.Finish;
 using DollParade.Engine.Services;
+using DollParade.Game.Economy;
 using DollParade.Game.Finish;
 
 namespace DollParade.Game.Tests.Finish;
@@ -145,5 +146,69 @@ public class ScoreTableTests
         Assert.False(run.Finish.highScoreParented);
         Assert.Same(run.Table.highscorePlatformMAT, run.Table.platformRenderers[12].SharedMaterial);
         Assert.Equal(12, run.Table.HighscoreIndex);
+    }
+
+    [Theory]
+    [InlineData(1500f, 5000)]
+    [InlineData(2609f, 5000)]
+    [InlineData(2609f, 420)]  // a new record far above the old one
+    public void On_the_shipped_table_every_passed_platform_is_coloured_jumps_once_and_ticks_on_its_beat(float total, int storedHighscore)
+    {
+        var run = new FinishFixture(storedHighscore: storedHighscore, table: ScoreTableLayout.Standard);
+        run.Host.Step();
+        var table = run.Table;
+        var platforms = table.platformRenderers;
+        var restZ = platforms.Select(p => p.Transform.Position.Z).ToArray();
+        var jumps = new int[platforms.Count];
+        var wasOut = new bool[platforms.Count];
+        bool beaten = total > storedHighscore;
+
+        run.Host.Use();
+        run.Runner.totalMoney = total;
+        run.Host.World.Haptics.Clear();
+        run.Table.OnTableMoveStarted(2f, beaten);
+        for (int frame = 0; frame < 180; frame++)
+        {
+            run.Host.Step();
+            for (int i = 0; i < platforms.Count; i++)
+            {
+                bool isOut = platforms[i].Transform.Position.Z < restZ[i] - TableProducer.JumpDepth * 0.5f;
+                if (isOut && !wasOut[i]) jumps[i]++;
+                wasOut[i] = isOut;
+            }
+        }
+
+        int last = table.platformIndex(total);
+        var faults = new List<string>();
+        for (int i = 0; i <= last; i++)
+        {
+            if (!platforms[i].CompareTag(TableProducer.ReachedTag)) faults.Add($"platform {i} not reached");
+            var expected = beaten && i == last ? table.highscorePlatformMAT : table.coloredPlatformMAT;
+            if (platforms[i].SharedMaterial != expected) faults.Add($"platform {i} wears {platforms[i].SharedMaterial.Name}");
+            if (jumps[i] != 1) faults.Add($"platform {i} jumped {jumps[i]} times");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)) + $"\n({faults.Count} faults)");
+        Assert.Equal(Enumerable.Range(0, last + 1), Reached(table));
+        int beats = last / table.HapticPlatformFrequency + 1 + (last % table.HapticPlatformFrequency != 0 ? 1 : 0);
+        Assert.Equal(beats, run.Haptics.Count(p => p == HapticPattern.SoftImpact));
+        var records = Enumerable.Range(0, platforms.Count).Where(i => platforms[i].SharedMaterial == table.highscorePlatformMAT).ToList();
+        Assert.Equal(new[] { beaten ? last : table.platformIndex(storedHighscore) }, records);
+        Assert.Equal(MoneyText.Format(total), run.Runner.priceText.Text);
+    }
+
+    [Fact]
+    public void A_new_record_moves_the_record_look_off_an_old_platform_the_climb_never_reached()
+    {
+        var run = new FinishFixture(storedHighscore: 120);
+        run.Host.Step();
+        var table = run.Table;
+        var own = table.platformRenderers[3].SharedMaterial;
+
+        run.Host.Use();
+        table.SetHighscorePlatformMaterial(35f);
+
+        Assert.Same(table.highscorePlatformMAT, table.platformRenderers[3].SharedMaterial);
+        Assert.NotSame(table.highscorePlatformMAT, table.platformRenderers[12].SharedMaterial);
+        Assert.Same(own, table.platformRenderers[12].SharedMaterial);
     }
 }

@@ -174,4 +174,30 @@ public class CompletePanelTests
         f.Host.StepSeconds(1.9f);
         Assert.Equal(30, f.Wallet);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_shade_covers_the_whole_window_from_the_panels_first_frame_and_fades_in_while_the_panel_scales(int width, int height)
+    {
+        var f = new EndOfLevelFixture([], totalMoney: 12.5f);
+        f.Host.World.Screen.Width = width;
+        f.Host.World.Screen.Height = height;
+        var panel = f.Panel;
+        var dim = panel.dim!;
+        float shade = dim.Color.W;
+        Assert.False(dim.IsActiveAndEnabled);
+        f.Host.Use();
+
+        panel.OpenPanel(0.5f);
+        while (panel.Transform.LocalScale.X <= 0f) f.Host.Step();
+
+        var rect = dim.ScreenRect;
+        Assert.True(dim.IsActiveAndEnabled && rect.X <= 0f && rect.Y <= 0f && rect.Right >= width && rect.Bottom >= height, $"the shade covers {rect}");
+        Assert.True(dim.Color.W > 0f && dim.Color.W < shade * 0.5f, $"the shade's alpha is {dim.Color.W}");
+        Assert.True(dim.DrawOrder < panel.claimButton.GetComponent<Engine.UI.Image>()!.DrawOrder, "the shade lies behind the card");
+        f.Host.StepSeconds(0.6f);
+        Assert.Equal(shade, dim.Color.W, 3);
+        Assert.Equal(rect, dim.ScreenRect);
+    }
 }
