@@ -71,6 +71,8 @@ public static class AppCommandLine
         };
         string? problem = options switch
         {
+            // A blank folder would fall back to the player's own save folder, and --reset-progress would wipe it.
+            { DataDir: { } dataDir } when string.IsNullOrWhiteSpace(dataDir) => "--data-dir needs a folder name, not an empty value",
             { Frames: < 0 } => "--frames must be 0 or more",
             { Levels: < 0 } => "--levels must be 0 or more",
             { Level: < 0 } => "--level must be 0 or more",

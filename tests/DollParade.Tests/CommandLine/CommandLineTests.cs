@@ -19,6 +19,9 @@ public class CommandLineTests
     [InlineData("--frames", "many")]
     [InlineData("--frames", "-3")]
     [InlineData("--seed")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "   ")]
+    [InlineData("--data-dir", "", "--reset-progress")]
     public void A_mistake_gives_exit_code_1_and_one_line_on_standard_error(params string[] args)
     {
         var (options, code, _, error) = Parse(args);
