@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.Globalization;
+using DollParade.Game.Economy;
 
 namespace DollParade.App.CommandLine;
 
@@ -75,7 +77,7 @@ public static class AppCommandLine
             { DataDir: { } dataDir } when string.IsNullOrWhiteSpace(dataDir) => "--data-dir needs a folder name, not an empty value",
             { Frames: < 0 } => "--frames must be 0 or more",
             { Levels: < 0 } => "--levels must be 0 or more",
-            { Level: < 0 } => "--level must be 0 or more",
+            { Level: < 0 or > LevelManager.MaxLevelIndex } => "--level must be from 0 to " + LevelManager.MaxLevelIndex.ToString(CultureInfo.InvariantCulture),
             _ when result.GetValue(Autoplay) is { } style && style != "reckless" => $"--autoplay takes no value or \"reckless\", not \"{style}\"",
             { Trace: { } trace } when string.IsNullOrWhiteSpace(trace) => "--trace needs a file name",
             _ => null,

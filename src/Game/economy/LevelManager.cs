@@ -11,6 +11,9 @@ public sealed class LevelManager : Component
 {
     public const string LevelIndexKey = "levelIndex";
 
+    /// <summary>The highest level index kept; far past any real play, and low enough that the next index never overflows.</summary>
+    public const int MaxLevelIndex = 1_000_000;
+
     public static LevelManager instance = null!;
 
     /// <summary>Every level template in play order; set by the scene, never empty.</summary>
@@ -27,10 +30,13 @@ public sealed class LevelManager : Component
         set => LevelLoopOffset = value;
     }
 
-    /// <summary>The zero-based index of the level to play next, from stored settings.</summary>
-    public static int GetLevelID() => Settings.Active.GetInt(LevelIndexKey, 0);
+    /// <summary>The zero-based index of the level to play next, from stored settings, held to 0..<see cref="MaxLevelIndex"/>.</summary>
+    public static int GetLevelID() => Clamp(Settings.Active.GetInt(LevelIndexKey, 0));
 
-    public static void SetLevelID(int levelID) => Settings.Active.SetInt(LevelIndexKey, levelID);
+    public static void SetLevelID(int levelID) => Settings.Active.SetInt(LevelIndexKey, Clamp(levelID));
+
+    // A hand-edited or damaged save may hold any number; the level played and the number shown stay sane.
+    private static int Clamp(int levelID) => Math.Clamp(levelID, 0, MaxLevelIndex);
 
     /// <summary>
     /// Completes the level: stores the next index, then goes on through an interstitial when one is
@@ -105,7 +111,7 @@ public sealed class LevelManager : Component
     private int LeveltoLoad(int levelID)
     {
         int count = levels.Count;
-        if (levelID < count) return Math.Max(levelID, 0);
+        if (levelID < count) return levelID;
         return LevelLoopOffset + (levelID - LevelLoopOffset) % (count - LevelLoopOffset);
     }
 }

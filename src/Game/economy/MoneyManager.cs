@@ -29,15 +29,31 @@ public sealed partial class MoneyManager : Component
     /// <summary>Raised after every <see cref="Decrement"/>.</summary>
     public event Action OnDecrement = static () => { };
 
-    /// <summary>The price multiplier: this run's value once written, else the stored one (1 when absent).</summary>
+    private bool _reportedBadStoredMultiplier;
+
+    /// <summary>The price multiplier: this run's value once written, else the stored one (1 when absent or not above 0).</summary>
     public float bonusMultiplier
     {
-        get => _bonusMultiplier != 0f ? _bonusMultiplier : Settings.Active.GetFloat(BonusMultiplierKey, 1f);
+        get => _bonusMultiplier != 0f ? _bonusMultiplier : StoredMultiplier();
         set
         {
             _bonusMultiplier = value;
             Settings.Active.SetFloat(BonusMultiplierKey, value);
         }
+    }
+
+    // A damaged save could make every price 0 or negative; such a value counts as no multiplier at all.
+    private float StoredMultiplier()
+    {
+        float stored = Settings.Active.GetFloat(BonusMultiplierKey, 1f);
+        if (stored > 0f) return stored; // the settings already turn a value that is no number into the default
+        if (!_reportedBadStoredMultiplier)
+        {
+            _reportedBadStoredMultiplier = true;
+            World.Current?.Diagnostics.Warn(string.Create(CultureInfo.InvariantCulture,
+                $"wallet: the stored price multiplier {stored} is not above 0; prices use 1"));
+        }
+        return 1f;
     }
 
     public static int GetMoney()

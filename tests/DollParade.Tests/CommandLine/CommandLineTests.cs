@@ -22,6 +22,9 @@ public class CommandLineTests
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "   ")]
     [InlineData("--data-dir", "", "--reset-progress")]
+    [InlineData("--level", "-1")]
+    [InlineData("--level", "1000001")]
+    [InlineData("--level", "2147483647")]
     public void A_mistake_gives_exit_code_1_and_one_line_on_standard_error(params string[] args)
     {
         var (options, code, _, error) = Parse(args);

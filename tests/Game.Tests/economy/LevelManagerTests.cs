@@ -101,4 +101,32 @@ public class LevelManagerTests
         Assert.Contains(host.Errors, e => e.Contains("loop offset 3 is outside 0..2"));
         Assert.Equal(1, LevelManager.instance.activeLevelID);
     }
+
+    [Theory]
+    [InlineData(-4, 0, "1")]
+    [InlineData(int.MinValue, 0, "1")]
+    [InlineData(int.MaxValue, 0, "1000001")]
+    public void A_stored_index_out_of_range_plays_a_level_and_shows_the_number_played(int stored, int expectedTemplate, string shown)
+    {
+        Scene(Templates(10), 0, stored);
+
+        Assert.Equal(expectedTemplate, LevelManager.instance.activeLevelID);
+        Assert.Equal(shown, CanvasManager.instance.levelTxt.Text);
+    }
+
+    [Fact]
+    public void A_stored_index_of_the_largest_integer_plays_and_advances_without_going_negative()
+    {
+        var host = Scenes.MainSceneFixture.Start(storedLevel: int.MaxValue);
+        Assert.NotNull(LevelManager.instance.GetActiveLevel());
+
+        LevelManager.LoadNextLevel();
+        host.Step(2);
+
+        int stored = host.World.Settings.GetInt(LevelManager.LevelIndexKey);
+        Assert.InRange(stored, 0, LevelManager.MaxLevelIndex);
+        Assert.NotNull(LevelManager.instance.GetActiveLevel());
+        Assert.Equal((LevelManager.MaxLevelIndex + 1).ToString(), CanvasManager.instance.levelTxt.Text);
+        Assert.DoesNotContain(host.LogLines, l => l.StartsWith("Level") && l.Contains('-'));
+    }
 }

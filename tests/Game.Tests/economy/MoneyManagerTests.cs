@@ -133,4 +133,20 @@ public class MoneyManagerTests
         Assert.Equal(1, ran);
         Assert.Contains(host.Errors, e => e.Contains("broken upgrade button"));
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    public void A_stored_multiplier_that_is_not_a_positive_number_reads_as_1_with_one_warning(float stored)
+    {
+        var store = new MemorySettingsStore();
+        new Settings(store).SetFloat(MoneyManager.BonusMultiplierKey, stored);
+        var host = StartGame(store);
+
+        Assert.Equal(1f, MoneyManager.instance.bonusMultiplier);
+        Assert.Equal(12f, MoneyManager.instance.dollPrices.HeadPrice);
+        Assert.Equal(6f, MoneyManager.instance.dollPrices.ArmPrice);
+        var warning = Assert.Single(host.Errors);
+        Assert.Contains("stored price multiplier", warning);
+    }
 }
