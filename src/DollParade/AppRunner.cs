@@ -92,7 +92,7 @@ public static class AppRunner
                 reporter?.AfterFrame(world);
                 trace?.AfterFrame(world);
                 perf?.AfterFrame();
-                return interrupted || (player?.ShouldStop(world) ?? false);
+                return interrupted || reporter?.WriteProblem != null || (player?.ShouldStop(world) ?? false);
             });
             reporter?.Finish(world);
         }
@@ -101,6 +101,11 @@ public static class AppRunner
             Console.CancelKeyPress -= onCancel;
             trace?.Dispose();
             backend.Shutdown();
+        }
+        if (reporter?.WriteProblem is { } reportProblem)
+        {
+            Console.Error.WriteLine("dollparade: " + reportProblem);
+            return 1;
         }
         if (perf != null && !perf.TryWrite(options.PerfOut!, out var perfProblem))
         {

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Reflection;
 using DollParade.Game.Economy;
 
 namespace DollParade.App.CommandLine;
@@ -25,6 +26,18 @@ public static class AppCommandLine
     // For the bench: an unpaced run that writes its frame times, allocations, start-up time and peak memory at exit.
     private static readonly Option<string?> PerfOut = new("--perf-out") { Hidden = true, HelpName = "FILE" };
 
+    /// <summary>The program's version: the informational version of this assembly without its build metadata, or 0.1.0 when it has none.</summary>
+    public static string Version
+    {
+        get
+        {
+            var informational = typeof(AppCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+            if (string.IsNullOrWhiteSpace(informational)) return "0.1.0";
+            int metadata = informational.IndexOf('+');
+            return metadata > 0 ? informational[..metadata] : informational;
+        }
+    }
+
     private static RootCommand Build()
     {
         var root = new RootCommand("DollParade: steer a parade of toy dolls through the workshop to the finish.");
@@ -48,6 +61,12 @@ public static class AppCommandLine
         if (result.Action != null && result.CommandResult.Command == root && args.Any(a => a is "--help" or "-h" or "-?"))
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
+        }
+        // The library's own version action would print the build's commit too; a script wants the plain number.
+        if (result.GetResult(root.Options.OfType<VersionOption>().Single()) != null)
+        {
+            output.WriteLine(Version);
             return null;
         }
         var options = new AppOptions
@@ -80,6 +99,7 @@ public static class AppCommandLine
             { Level: < 0 or > LevelManager.MaxLevelIndex } => "--level must be from 0 to " + LevelManager.MaxLevelIndex.ToString(CultureInfo.InvariantCulture),
             _ when result.GetValue(Autoplay) is { } style && style != "reckless" => $"--autoplay takes no value or \"reckless\", not \"{style}\"",
             { Trace: { } trace } when string.IsNullOrWhiteSpace(trace) => "--trace needs a file name",
+            { Headless: true, Screenshot: not null } => "--screenshot needs the window; it cannot be used with --headless",
             _ => null,
         };
         if (problem != null)

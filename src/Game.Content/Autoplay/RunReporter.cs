@@ -28,12 +28,14 @@ public sealed class RunReporter
     private int lastWallet;
     private readonly long[] eventsAtStart = new long[RunEvents.KindCount];
     private readonly long[] eventsNow = new long[RunEvents.KindCount];
-    private bool failedToWrite;
 
     private RunReporter(string path) => this.path = path;
 
     /// <summary>Lines written so far.</summary>
     public int LinesWritten { get; private set; }
+
+    /// <summary>Why a line could not be appended, or null while every line got written. Nothing more is written after it.</summary>
+    public string? WriteProblem { get; private set; }
 
     /// <summary>A reporter appending to <paramref name="path"/>, or null with the reason when the file cannot be written.</summary>
     public static RunReporter? Open(string path, out string? problem)
@@ -136,13 +138,15 @@ public sealed class RunReporter
             Frames: frames,
             Events: LevelEvents.Between(eventsAtStart, eventsNow));
         watched = null;
-        Write(world, line.ToJson());
+        Write(line.ToJson());
     }
 
     private static int LevelIndex(World world) => world.Settings.GetInt(LevelManager.LevelIndexKey, 0);
 
-    private void Write(World world, string json)
+    // A report with a hole in it would mislead whoever reads it; the caller ends the run instead.
+    private void Write(string json)
     {
+        if (WriteProblem != null) return;
         try
         {
             File.AppendAllText(path, json + "\n");
@@ -150,9 +154,7 @@ public sealed class RunReporter
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (failedToWrite) return;
-            failedToWrite = true;
-            world.Diagnostics.Warn($"report: cannot append to {path}: {e.Message}");
+            WriteProblem = $"cannot write the report file {path}: {e.Message}";
         }
     }
 }

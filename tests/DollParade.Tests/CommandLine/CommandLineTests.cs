@@ -25,6 +25,8 @@ public class CommandLineTests
     [InlineData("--level", "-1")]
     [InlineData("--level", "1000001")]
     [InlineData("--level", "2147483647")]
+    [InlineData("--headless", "--screenshot", "/tmp/dp-cli-shot.png")]
+    [InlineData("--screenshot", "/tmp/dp-cli-shot.png", "--headless")]
     public void A_mistake_gives_exit_code_1_and_one_line_on_standard_error(params string[] args)
     {
         var (options, code, _, error) = Parse(args);
@@ -56,6 +58,42 @@ public class CommandLineTests
         Assert.Equal(0, code);
         Assert.Contains("--data-dir", output);
         Assert.Contains("--autoplay", output);
+    }
+
+    [Fact]
+    public void Version_prints_the_version_and_ends_the_program_cleanly()
+    {
+        var (options, code, output, error) = Parse("--version");
+        Assert.Null(options);
+        Assert.Equal(0, code);
+        Assert.Equal("0.1.0", output.Trim());
+        Assert.Empty(error);
+    }
+
+    [Fact]
+    public void A_report_that_cannot_be_written_after_it_opened_ends_with_exit_code_1_and_one_line()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dp-cli-" + Guid.NewGuid().ToString("N"));
+        var errors = new StringWriter();
+        var oldError = Console.Error;
+        Console.SetError(errors);
+        int code;
+        try
+        {
+            // Opening the full device works; every write to it fails for want of space.
+            var (options, _, _, _) = Parse("--headless", "--frames", "10", "--report", "/dev/full", "--data-dir", dir);
+            code = AppRunner.Run(options!);
+        }
+        finally
+        {
+            Console.SetError(oldError);
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+
+        Assert.Equal(1, code);
+        // The game's own start-up warnings may come first; the reason is the one line of the program itself.
+        var line = Assert.Single(errors.ToString().TrimEnd().Split('\n'), l => l.Contains("report"));
+        Assert.StartsWith("dollparade: cannot write the report file /dev/full", line);
     }
 
     [Fact]
