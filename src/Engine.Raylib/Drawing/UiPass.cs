@@ -81,6 +81,12 @@ internal sealed class UiPass
             label.Shadow ? new Vector2(label.ShadowOffset.X * scale.X, -label.ShadowOffset.Y * scale.Y) : Vector2.Zero,
             ColorConvert.ToColor(label.ShadowColor * tint));
         Vector2 extent = font.MeasureText(text, size);
+        float width = label.ScreenRect.Width;
+        if (label.ShrinkToFit && extent.X > width && width > 0f)
+        {
+            size *= width / extent.X;
+            extent = font.MeasureText(text, size);
+        }
         TextPainter.Draw(font, text, TextLayout.Place(label.ScreenRect, extent, label.Alignment), size, style);
         return true;
     }

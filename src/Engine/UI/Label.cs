@@ -19,6 +19,9 @@ public sealed class Label : Graphic
 
     public bool Bold { get; set; }
 
+    /// <summary>When the text is wider than the label's rectangle, draw it smaller so it stays inside.</summary>
+    public bool ShrinkToFit { get; set; }
+
     public bool Outline { get; set; }
 
     public Vector4 OutlineColor { get; set; } = new(0f, 0f, 0f, 1f);

@@ -50,6 +50,8 @@ public static class HudBuilder
         number.Alignment = TextAlignment.Left;
         number.Bold = true;
         number.Color = Vector4.One;
+        // Past a few digits the number would run out of the pill into the wallet.
+        number.ShrinkToFit = true;
         return number;
     }
 

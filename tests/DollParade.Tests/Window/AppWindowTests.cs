@@ -1,3 +1,4 @@
+using DollParade.Engine.UI;
 using DollParade.Tests.Window.Child;
 
 namespace DollParade.Tests.Window;
@@ -15,6 +16,21 @@ public class AppWindowTests
         Assert.True(child.ExitCode == 0, child.ToString());
         Screenshot image = Screenshot.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
+    }
+
+    [WindowFact]
+    public void A_seven_digit_level_number_stays_inside_its_pill()
+    {
+        using var folder = new TempFolder("bignumber");
+        string shot = folder.File("shot.png");
+        ChildResult child = ChildProcess.Run(ChildProcess.GameAssembly,
+            ["--frames", "30", "--level", "999999", "--screenshot", shot, "--data-dir", folder.File("data"), "--mute"]);
+        Assert.True(child.ExitCode == 0, child.ToString());
+
+        // The gap between the level pill and the wallet pill, where an overlong number would spill.
+        Screenshot image = Screenshot.Load(shot);
+        int white = image.Count(new PixelRect(349, 35, 30, 40), c => c.R > 235 && c.G > 235 && c.B > 235);
+        Assert.Equal(0, white);
     }
 
     [Fact]
