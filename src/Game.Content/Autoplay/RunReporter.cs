@@ -141,7 +141,8 @@ public sealed class RunReporter
         Write(line.ToJson());
     }
 
-    private static int LevelIndex(World world) => world.Settings.GetInt(LevelManager.LevelIndexKey, 0);
+    // Held to the range the game plays, so a damaged save gives the level played rather than a wrapped number.
+    private static int LevelIndex(World world) => Math.Clamp(world.Settings.GetInt(LevelManager.LevelIndexKey, 0), 0, LevelManager.MaxLevelIndex);
 
     // A report with a hole in it would mislead whoever reads it; the caller ends the run instead.
     private void Write(string json)

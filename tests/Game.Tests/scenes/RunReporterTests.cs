@@ -81,4 +81,23 @@ public class RunReporterTests : IDisposable
         Assert.Null(RunReporter.Open(Path.Combine(blocker, "report.jsonl"), out var problem));
         Assert.Contains("cannot write the report file", problem);
     }
+
+    [Theory]
+    [InlineData(-4, 1)]
+    [InlineData(int.MaxValue, LevelManager.MaxLevelIndex + 1)]
+    public void A_stored_index_out_of_range_is_reported_as_the_level_played(int stored, int expectedLevel)
+    {
+        var path = Path.Combine(folder, "report.jsonl");
+        var reporter = RunReporter.Open(path, out _)!;
+        var host = MainSceneFixture.Start(storedLevel: stored);
+        for (int i = 0; i < 5; i++)
+        {
+            host.Step();
+            reporter.AfterFrame(host.World);
+        }
+        reporter.Finish(host.World);
+
+        using var line = System.Text.Json.JsonDocument.Parse(Assert.Single(File.ReadAllLines(path)));
+        Assert.Equal(expectedLevel, line.RootElement.GetProperty("level").GetInt32());
+    }
 }
