@@ -203,4 +203,28 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("", errors.ToString());
         Assert.Equal("not a folder", File.ReadAllText(blocker));
     }
+
+    [Fact]
+    public void Changes_in_nested_batches_are_seen_at_once_and_saved_once_when_the_outermost_batch_ends()
+    {
+        var store = new MemorySettingsStore();
+        var settings = new Settings(store);
+        using (settings.Batch())
+        {
+            settings.SetInt("money", 5);
+            using (settings.Batch())
+            {
+                settings.SetInt("Kiosk", 1);
+                settings.DeleteKey("old");
+            }
+            Assert.Equal(0, store.SaveCount);
+            Assert.Equal(5, settings.GetInt("money"));
+        }
+        Assert.Equal(1, store.SaveCount);
+        Assert.Equal(1, new Settings(store).GetInt("Kiosk"));
+
+        // Nothing changed: nothing to write.
+        using (settings.Batch()) settings.SetInt("money", 5);
+        Assert.Equal(1, store.SaveCount);
+    }
 }
