@@ -57,7 +57,8 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
     public bool Save(IReadOnlyDictionary<string, SettingValue> values, Action<string> warn)
     {
         if (savesBlocked) return false;
-        var tmp = FilePath + ".tmp";
+        // Named for this process, so nobody else's failed save can delete it halfway.
+        var tmp = FilePath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         try
         {
             Directory.CreateDirectory(folder);

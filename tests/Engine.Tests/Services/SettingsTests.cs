@@ -227,4 +227,19 @@ public sealed class SettingsTests : IDisposable
         using (settings.Batch()) settings.SetInt("money", 5);
         Assert.Equal(1, store.SaveCount);
     }
+
+    [Fact]
+    public void A_save_leaves_another_games_temporary_file_alone()
+    {
+        Directory.CreateDirectory(folder);
+        // Another game on this folder between writing its temporary file and renaming it.
+        var theirs = FilePath + ".tmp";
+        File.WriteAllText(theirs, "{\"money\": 500}");
+
+        Open().SetInt("money", 7);
+
+        Assert.Equal("{\"money\": 500}", File.ReadAllText(theirs));
+        Assert.Equal(7, Open().GetInt("money"));
+        Assert.Empty(Directory.GetFiles(folder, "settings.json.*.tmp"));
+    }
 }
