@@ -117,7 +117,7 @@ public sealed class Settings
     private T Reject<T>(string key, SettingValue v, string expected, T fallback)
     {
         if (reportedKeys.Add(key))
-            warn($"settings: \"{key}\" holds {Shown(v)} but should be {expected}; using the default");
+            warn($"settings: \"{PrintableText.Escape(key)}\" holds {Shown(v)} but should be {expected}; using the default");
         values.Remove(key);
         return fallback;
     }
@@ -127,6 +127,7 @@ public sealed class Settings
     {
         var text = v.ToString();
         if (text.Length > 40) text = text[..40] + "...";
+        text = PrintableText.Escape(text);
         return v.Kind == SettingKind.String ? "\"" + text + "\"" : text;
     }
 }
