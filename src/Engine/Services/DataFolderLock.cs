@@ -8,7 +8,8 @@ namespace DollParade.Engine.Services;
 /// One game at a time per data folder: an exclusive lock on <c>dollparade.lock</c> held for the life of the
 /// process (two games saving into one folder would write over each other's earnings). The lock belongs to the
 /// open file, so the system drops it when the process ends, even when it is killed; a stale file left behind
-/// does not block the next start. The file holds the owner's process id, so the refusal can name it.
+/// does not block the next start, and the temporary save files such a process left are cleared away. The file
+/// holds the owner's process id, so the refusal can name it.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -58,7 +59,22 @@ public sealed class DataFolderLock : IDisposable
         {
             // The lock is what matters; the process id only makes the refusal friendlier.
         }
+        RemoveDeadSavesTemporaryFiles(folder);
         return new DataFolderLock(stream);
+    }
+
+    /// <summary>A game killed halfway through a save leaves its temporary file; holding the folder, nobody else can be writing one.</summary>
+    private static void RemoveDeadSavesTemporaryFiles(string folder)
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, JsonFileSettingsStore.FileName + ".*.tmp"))
+                File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Litter, not damage: leave it for the next start.
+        }
     }
 
     public void Dispose() => stream?.Dispose();

@@ -29,14 +29,17 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void A_lock_file_left_by_a_killed_game_does_not_block_the_next_start()
+    public void A_lock_file_left_by_a_killed_game_does_not_block_the_next_start_and_its_half_written_save_is_cleared()
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, DataFolderLock.FileName), "999999\n");
+        var deadSave = Path.Combine(folder, JsonFileSettingsStore.FileName + ".999999.tmp");
+        File.WriteAllText(deadSave, "{\"money\": 4");
 
         using var next = DataFolderLock.TryAcquire(folder, warnings.Add, out _);
 
         Assert.True(next!.Held);
+        Assert.False(File.Exists(deadSave), "the killed game's half-written save is cleared away");
         // The file now names this process, not the dead one.
         Assert.Null(DataFolderLock.TryAcquire(folder, warnings.Add, out var refusal));
         Assert.Contains($"(process {Environment.ProcessId})", refusal);
