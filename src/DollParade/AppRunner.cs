@@ -52,6 +52,14 @@ public static class AppRunner
 
         var dataDir = DataFolder.Resolve(options.DataDir);
         var diagnostics = new Diagnostics();
+        // Held until the game ends: a second game on this folder would write over this one's earnings.
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, diagnostics.Warn, out var folderInUse);
+        if (folderLock == null)
+        {
+            trace?.Dispose();
+            Console.Error.WriteLine(folderInUse);
+            return 1;
+        }
         var store = new JsonFileSettingsStore(dataDir);
         var settings = new Settings(store, diagnostics.Warn);
         if (options.ResetProgress) settings.DeleteAll();

@@ -5,9 +5,11 @@ using DollParade.Engine.Services;
 // before it is handed to the settings, so whoever kills this process knows which values the file may hold:
 // the last one printed for a key, or the one before it when the kill came before that save landed.
 // At start it prints what it loaded ("loaded key=value"), to show the file it found survived intact.
+// With --purchases it buys stores and upgrades instead (see PurchaseLoop).
+if (args.Length == 2 && args[1] == "--purchases") return PurchaseLoop.Run(args[0]);
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: SaveCrashDriver DATA_FOLDER");
+    Console.Error.WriteLine("usage: SaveCrashDriver DATA_FOLDER [--purchases]");
     return 2;
 }
 

@@ -8,6 +8,12 @@ namespace DollParade.Engine.Services;
 /// </summary>
 public static class DataFolder
 {
+    /// <summary>Saves are the player's own: new files are readable and writable by the player alone.</summary>
+    public const UnixFileMode PrivateFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>A new data folder is the player's alone too.</summary>
+    public const UnixFileMode PrivateFolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
     private static readonly HashSet<string> ReportedUncreatable = new(StringComparer.Ordinal);
 
     public static string Resolve(string? explicitFolder)
@@ -28,7 +34,7 @@ public static class DataFolder
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            Create(folder);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -38,6 +44,13 @@ public static class DataFolder
             if (first) warn($"data: cannot create the data folder {folder} ({e.Message}); playing on without saving");
             return false;
         }
+    }
+
+    /// <summary>Creates <paramref name="folder"/> (private to the player when new) or throws.</summary>
+    public static void Create(string folder)
+    {
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+        else Directory.CreateDirectory(folder, PrivateFolderMode);
     }
 
     private static string Key(string folder)

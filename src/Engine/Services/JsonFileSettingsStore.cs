@@ -57,12 +57,14 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
     public bool Save(IReadOnlyDictionary<string, SettingValue> values, Action<string> warn)
     {
         if (savesBlocked) return false;
-        var tmp = FilePath + ".tmp";
+        // Named for this process, so nobody else's failed save can delete it halfway.
+        var tmp = FilePath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         try
         {
-            Directory.CreateDirectory(folder);
+            DataFolder.Create(folder);
             using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                KeepMode(stream);
                 stream.Write(Serialize(values));
                 stream.Flush(flushToDisk: true);
             }
@@ -80,6 +82,17 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
             try { File.Delete(tmp); } catch (Exception) { /* nothing more to do */ }
             return false;
         }
+    }
+
+    /// <summary>
+    /// Gives the new file the mode of the one it replaces (a player who made it private keeps it private);
+    /// a first save is private to the player.
+    /// </summary>
+    private void KeepMode(FileStream stream)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var mode = File.Exists(FilePath) ? File.GetUnixFileMode(FilePath) : DataFolder.PrivateFileMode;
+        File.SetUnixFileMode(stream.SafeFileHandle, mode);
     }
 
     internal static byte[] Serialize(IReadOnlyDictionary<string, SettingValue> values)
@@ -150,7 +163,7 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
             return;
         }
         if (TryRead(p.Value, out var v, out var problem)) into[name] = v;
-        else warn($"settings: ignoring \"{name}\" in {FilePath}: {problem}; it is reset to its default");
+        else warn($"settings: ignoring \"{PrintableText.Escape(name)}\" in {FilePath}: {problem}; it is reset to its default");
     }
 
     private static string FormatFloat(double d)

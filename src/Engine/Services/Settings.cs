@@ -4,8 +4,9 @@ namespace DollParade.Engine.Services;
 
 /// <summary>
 /// Durable key-value settings: whole numbers, floats and strings, read with a default. Every change
-/// is written through to the store at once. A stored value of the wrong kind reads as the default,
-/// is reported once and is dropped at the next save.
+/// is written through to the store at once, except inside a <see cref="Batch"/>: changes that belong
+/// together (a price and what it bought) reach the store in one save when the outermost batch ends.
+/// A stored value of the wrong kind reads as the default, is reported once and is dropped at the next save.
 /// </summary>
 public sealed class Settings
 {
@@ -13,6 +14,8 @@ public sealed class Settings
     private readonly Dictionary<string, SettingValue> values;
     private readonly Action<string> warn;
     private readonly HashSet<string> reportedKeys = new();
+    private int batchDepth;
+    private bool batchDirty;
 
     public Settings(ISettingsStore store, Action<string>? warn = null)
     {
@@ -23,6 +26,16 @@ public sealed class Settings
 
     /// <summary>The running world's settings.</summary>
     public static Settings Active => World.Require.Settings;
+
+    /// <summary>
+    /// Defers saving until the returned scope (and every batch around it) is disposed, then saves once if
+    /// anything changed. Reads inside see the changes at once. Dispose it with <c>using</c>.
+    /// </summary>
+    public BatchScope Batch()
+    {
+        batchDepth++;
+        return new BatchScope(this);
+    }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -56,26 +69,55 @@ public sealed class Settings
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) store.Save(values, warn);
+        if (values.Remove(key)) Save();
     }
 
     public void DeleteAll()
     {
         values.Clear();
-        store.Save(values, warn);
+        Save();
     }
 
     private void Set(string key, SettingValue value)
     {
         if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
+        Save();
+    }
+
+    private void Save()
+    {
+        if (batchDepth > 0) batchDirty = true;
+        else store.Save(values, warn);
+    }
+
+    private void EndBatch()
+    {
+        if (batchDepth == 0) return;
+        if (--batchDepth > 0 || !batchDirty) return;
+        batchDirty = false;
         store.Save(values, warn);
+    }
+
+    /// <summary>The open batch of <see cref="Batch"/>; a struct so a purchase allocates nothing for it.</summary>
+    public struct BatchScope : IDisposable
+    {
+        private Settings? owner;
+
+        internal BatchScope(Settings owner) => this.owner = owner;
+
+        public void Dispose()
+        {
+            // A copy disposed twice must not close an outer batch early.
+            owner?.EndBatch();
+            owner = null;
+        }
     }
 
     private T Reject<T>(string key, SettingValue v, string expected, T fallback)
     {
         if (reportedKeys.Add(key))
-            warn($"settings: \"{key}\" holds {Shown(v)} but should be {expected}; using the default");
+            warn($"settings: \"{PrintableText.Escape(key)}\" holds {Shown(v)} but should be {expected}; using the default");
         values.Remove(key);
         return fallback;
     }
@@ -85,6 +127,7 @@ public sealed class Settings
     {
         var text = v.ToString();
         if (text.Length > 40) text = text[..40] + "...";
+        text = PrintableText.Escape(text);
         return v.Kind == SettingKind.String ? "\"" + text + "\"" : text;
     }
 }

@@ -28,8 +28,12 @@ public sealed class IdleItem
     public bool TryPurchase(int money)
     {
         if (money < price || purchased) return false;
-        Economy.MoneyManager.SetMoney(money - price);
-        purchased = true;
+        // The price and the store land in one save: a crash between two saves would keep the money and lose the store.
+        using (Settings.Active.Batch())
+        {
+            Economy.MoneyManager.SetMoney(money - price);
+            purchased = true;
+        }
         return true;
     }
 

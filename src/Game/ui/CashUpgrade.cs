@@ -24,10 +24,14 @@ public sealed class CashUpgrade : UpgradeButtonBehaviour
     protected override void Purchase()
     {
         var settings = Settings.Active;
-        settings.SetInt(RequestCountKey, settings.GetInt(RequestCountKey, 0) + 1);
-        requestCount = settings.GetInt(RequestCountKey, 0);
-        MoneyManager.instance.bonusMultiplier = Multiplier(requestCount);
-        base.Purchase();
+        // Count, multiplier and price land in one save, so no crash leaves one without the others.
+        using (settings.Batch())
+        {
+            settings.SetInt(RequestCountKey, settings.GetInt(RequestCountKey, 0) + 1);
+            requestCount = settings.GetInt(RequestCountKey, 0);
+            MoneyManager.instance.bonusMultiplier = Multiplier(requestCount);
+            base.Purchase();
+        }
     }
 
     protected override void UpdateInfoText() =>

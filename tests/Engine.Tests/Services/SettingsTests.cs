@@ -203,4 +203,84 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("", errors.ToString());
         Assert.Equal("not a folder", File.ReadAllText(blocker));
     }
+
+    [Fact]
+    public void Changes_in_nested_batches_are_seen_at_once_and_saved_once_when_the_outermost_batch_ends()
+    {
+        var store = new MemorySettingsStore();
+        var settings = new Settings(store);
+        using (settings.Batch())
+        {
+            settings.SetInt("money", 5);
+            using (settings.Batch())
+            {
+                settings.SetInt("Kiosk", 1);
+                settings.DeleteKey("old");
+            }
+            Assert.Equal(0, store.SaveCount);
+            Assert.Equal(5, settings.GetInt("money"));
+        }
+        Assert.Equal(1, store.SaveCount);
+        Assert.Equal(1, new Settings(store).GetInt("Kiosk"));
+
+        // Nothing changed: nothing to write.
+        using (settings.Batch()) settings.SetInt("money", 5);
+        Assert.Equal(1, store.SaveCount);
+    }
+
+    [Fact]
+    public void A_save_leaves_another_games_temporary_file_alone()
+    {
+        Directory.CreateDirectory(folder);
+        // Another game on this folder between writing its temporary file and renaming it.
+        var theirs = FilePath + ".tmp";
+        File.WriteAllText(theirs, "{\"money\": 500}");
+
+        Open().SetInt("money", 7);
+
+        Assert.Equal("{\"money\": 500}", File.ReadAllText(theirs));
+        Assert.Equal(7, Open().GetInt("money"));
+        Assert.Empty(Directory.GetFiles(folder, "settings.json.*.tmp"));
+    }
+
+    [Theory]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite)]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead)]
+    public void A_save_keeps_the_mode_the_player_gave_the_file(UnixFileMode mode)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Open().SetInt("money", 1);
+        File.SetUnixFileMode(FilePath, mode);
+
+        Open().SetInt("money", 2);
+
+        Assert.Equal(mode, File.GetUnixFileMode(FilePath));
+    }
+
+    [Fact]
+    public void A_first_save_and_a_new_data_folder_are_private_to_the_player()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Open().SetInt("money", 1);
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(FilePath));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+    }
+
+    [Theory]
+    // file, key read as a number, the escaped text the warning shows
+    [InlineData("{\"mo\\u001b[2Jney\": true}", "money", "\"mo\\u001b[2Jney\"")]
+    [InlineData("{\"money\": \"\\u001b[31mred\\nline\"}", "money", "\"\\u001b[31mred\\nline\"")]
+    [InlineData("{\"a\\rb\": \"x\"}", "a\rb", "\"a\\rb\"")]
+    public void Control_characters_from_the_file_are_escaped_in_warnings(string json, string key, string shown)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(FilePath, json);
+
+        Open().GetInt(key);
+
+        var warning = Assert.Single(warnings);
+        Assert.Contains(shown, warning);
+        Assert.DoesNotContain(warning, char.IsControl);
+    }
 }

@@ -38,9 +38,9 @@ internal sealed class FinishFixture
     public readonly List<GameObject> Line = new();
 
     public FinishFixture(int lineDolls = 0, int? storedHighscore = null, int wallet = 0, ScoreTableLayout? table = null,
-        bool withHands = true, Action<World>? extra = null)
+        bool withHands = true, Action<World>? extra = null, ISettingsStore? store = null)
     {
-        var settings = new Settings(new MemorySettingsStore());
+        var settings = new Settings(store ?? new MemorySettingsStore());
         if (storedHighscore is { } hs) settings.SetInt(MoneyManager.HighscoreKey, hs);
         if (wallet != 0) settings.SetInt(MoneyManager.MoneyKey, wallet);
         var layout = table ?? SmallTable;

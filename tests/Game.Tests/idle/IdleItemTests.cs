@@ -8,7 +8,7 @@ namespace DollParade.Game.Tests.Idle;
 
 public class IdleItemTests
 {
-    private static TestHost Scene(MemorySettingsStore store, int wallet = 0, float totalMoney = 0f)
+    private static TestHost Scene(ISettingsStore store, int wallet = 0, float totalMoney = 0f)
     {
         var settings = new Settings(store);
         if (wallet != 0) settings.SetInt("money", wallet);
@@ -39,6 +39,21 @@ public class IdleItemTests
         Assert.Equal(walletAfter, host.World.Settings.GetInt("money", 0));
         Assert.Equal(bought, item.IsPurchased());
         Assert.Equal(bought ? 1 : 0, host.World.Settings.GetInt("Kiosk", 0));
+    }
+
+    [Fact]
+    public void A_purchase_reaches_the_disk_in_one_save_holding_both_the_price_paid_and_the_store()
+    {
+        var store = new Services.RecordingSettingsStore();
+        Scene(store, wallet: 250);
+        var before = store.Saves.Count;
+
+        Assert.True(Kiosk().TryPurchase(250));
+
+        // A crash between two saves would keep the price and lose the store.
+        var save = Assert.Single(store.Saves.Skip(before));
+        Assert.Equal(150, Services.RecordingSettingsStore.Int(save, "money"));
+        Assert.Equal(1, Services.RecordingSettingsStore.Int(save, "Kiosk"));
     }
 
     [Fact]

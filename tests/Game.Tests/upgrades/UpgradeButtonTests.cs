@@ -19,9 +19,9 @@ public class UpgradeButtonTests
         public CashUpgrade Cash = null!;
         public DollUpgrade Doll = null!;
 
-        public Scene(int wallet, int storedCount = 0, int lineDolls = 0)
+        public Scene(int wallet, int storedCount = 0, int lineDolls = 0, ISettingsStore? store = null)
         {
-            Run = new FinishFixture(lineDolls: lineDolls, wallet: wallet, withHands: false, extra: world =>
+            Run = new FinishFixture(lineDolls: lineDolls, wallet: wallet, withHands: false, store: store, extra: world =>
             {
                 if (storedCount != 0) world.Settings.SetInt(CashUpgrade.RequestCountKey, storedCount);
                 var hud = world.FindFirst<CanvasManager>()!;
@@ -53,6 +53,23 @@ public class UpgradeButtonTests
         Assert.Equal("BONUS x 1", s.Cash.infoText.Text);
         Assert.Equal("FREE", s.Price(s.Cash));
         Assert.Equal("FREE", s.Price(s.Doll));
+    }
+
+    [Theory]
+    [InlineData(100, 0)]
+    [InlineData(50, 50)]
+    public void A_cash_upgrade_reaches_the_disk_in_one_save_holding_its_count_its_multiplier_and_the_wallet(int wallet, int walletAfter)
+    {
+        var store = new Services.RecordingSettingsStore();
+        var s = new Scene(wallet, store: store);
+        var before = store.Saves.Count;
+
+        s.Tap(s.Cash);
+
+        var save = Assert.Single(store.Saves.Skip(before));
+        Assert.Equal(1, Services.RecordingSettingsStore.Int(save, CashUpgrade.RequestCountKey));
+        Assert.Equal(1.1f, (float)Services.RecordingSettingsStore.Float(save, MoneyManager.BonusMultiplierKey));
+        Assert.Equal(walletAfter, Services.RecordingSettingsStore.Int(save, MoneyManager.MoneyKey));
     }
 
     [Fact]

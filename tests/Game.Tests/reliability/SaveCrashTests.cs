@@ -1,16 +1,20 @@
 using System.Globalization;
 using System.Text.Json;
+using DollParade.Game.Economy;
+using DollParade.Game.UI;
 using Xunit.Abstractions;
 
-namespace DollParade.Engine.Tests.Services;
+namespace DollParade.Game.Tests.Reliability;
 
 /// <summary>
 /// A process saving settings as fast as it can is killed outright, again and again, over the same folder.
-/// After every kill the file must parse and hold, for every key, the value printed last or the one before it.
+/// After every kill the file must parse and hold, for every key, the value printed last or the one before it;
+/// and a process buying stores and upgrades must leave a file where every price paid has its purchase.
 /// </summary>
 public sealed class SaveCrashTests(ITestOutputHelper log) : IDisposable
 {
     private const int Kills = 50;
+    private const int PurchaseKills = 30;
     private const string BonusMultiplier = "bonusMultiplier";
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "dp-crash-" + Guid.NewGuid().ToString("N"));
@@ -59,6 +63,62 @@ public sealed class SaveCrashTests(ITestOutputHelper log) : IDisposable
             stored = saved;
         }
         log.WriteLine($"{Kills} kills, {valuesPrinted} values printed, {killsMidSave} kills landed between a print and its rename");
+    }
+
+    [Fact]
+    public void Purchases_killed_at_random_moments_leave_a_wallet_and_prices_paid_that_add_up_to_the_earnings()
+    {
+        var random = new Random(20261224);
+        int cashUpgrades = 0, stores = 0;
+        long earned = 0;
+        for (var kill = 0; kill < PurchaseKills; kill++)
+        {
+            string errors;
+            using (var driver = SaveCrashDriverProcess.Start(folder, purchases: true))
+            {
+                driver.WaitUntilSaving();
+                Thread.Sleep(random.Next(2) == 0 ? random.Next(0, 10) : random.Next(10, 150));
+                (_, errors) = driver.Kill();
+            }
+            Assert.True(errors.Length == 0, $"kill {kill}: the driver complained: {errors}");
+
+            var saved = ReadNumbers(kill);
+            var count = (int)saved.GetValueOrDefault(CashUpgrade.RequestCountKey);
+            long spent = (long)count * CashUpgrade.Price;
+            stores = 0;
+            foreach (var (name, price) in SaveCrashDriverStores.All)
+                if (saved.GetValueOrDefault(name) != 0)
+                {
+                    spent += price;
+                    stores++;
+                }
+            var money = (long)saved.GetValueOrDefault(MoneyManager.MoneyKey);
+            var earnedNow = (long)saved.GetValueOrDefault(SaveCrashDriverStores.EarnedKey);
+            Assert.True(money + spent == earnedNow,
+                $"kill {kill}: wallet {money} + spent {spent} ({stores} stores, {count} cash upgrades) is not the {earnedNow} earned: {File.ReadAllText(Path.Combine(folder, "settings.json"))}");
+            var multiplier = saved.TryGetValue(MoneyManager.BonusMultiplierKey, out var m) ? (float)m : 1f;
+            Assert.True(multiplier == CashUpgrade.Multiplier(count),
+                $"kill {kill}: the multiplier is {multiplier} after {count} cash upgrades");
+            Assert.True(earnedNow >= earned, $"kill {kill}: the earnings went back from {earned} to {earnedNow}");
+            earned = earnedNow;
+            cashUpgrades = count;
+        }
+        log.WriteLine($"{PurchaseKills} kills: {earned} earned, {stores} stores and {cashUpgrades} cash upgrades bought");
+    }
+
+    /// <summary>Every number in the file by key.</summary>
+    private Dictionary<string, double> ReadNumbers(int kill)
+    {
+        var path = Path.Combine(folder, "settings.json");
+        var values = new Dictionary<string, double>();
+        if (!File.Exists(path)) return values;
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            Assert.True(p.Value.ValueKind == JsonValueKind.Number, $"kill {kill}: {p.Name} holds {p.Value.ValueKind}");
+            values[p.Name] = p.Value.GetDouble();
+        }
+        return values;
     }
 
     /// <summary>The "loaded key=value" lines: what the driver read back through the settings at its start.</summary>

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace DollParade.Engine.Tests.Services;
+namespace DollParade.Game.Tests.Reliability;
 
 /// <summary>
 /// The SaveCrashDriver program (built beside the tests) running as a child process over one data folder:
@@ -25,7 +25,8 @@ internal sealed class SaveCrashDriverProcess : IDisposable
         reader.Start();
     }
 
-    public static SaveCrashDriverProcess Start(string folder)
+    /// <summary>Starts the driver over <paramref name="folder"/>; with <paramref name="purchases"/> it buys stores and upgrades instead of writing plain values.</summary>
+    public static SaveCrashDriverProcess Start(string folder, bool purchases = false)
     {
         var driver = Path.Combine(AppContext.BaseDirectory, "SaveCrashDriver.dll");
         Assert.True(File.Exists(driver), $"{driver} is missing; the test project builds it beside itself");
@@ -37,6 +38,7 @@ internal sealed class SaveCrashDriverProcess : IDisposable
         };
         info.ArgumentList.Add(driver);
         info.ArgumentList.Add(folder);
+        if (purchases) info.ArgumentList.Add("--purchases");
         return new SaveCrashDriverProcess(Process.Start(info)!);
     }
 
