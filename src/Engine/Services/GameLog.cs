@@ -17,6 +17,13 @@ public sealed class GameLog : IDisposable
         if (logFilePath == null) return;
         // A data folder that cannot be made is reported once for every saver of it.
         if (!DataFolder.TryCreate(Path.GetDirectoryName(Path.GetFullPath(logFilePath))!, Console.Error.WriteLine)) return;
+        // A FIFO in its place would block the open until a reader comes; a device would swallow the lines.
+        var type = FileTypeProbe.Of(logFilePath);
+        if (type is not (FileType.Regular or FileType.Missing))
+        {
+            Console.Error.WriteLine($"log: {logFilePath} is not a regular file; logging to standard output only");
+            return;
+        }
         try
         {
             file = new StreamWriter(new FileStream(logFilePath, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };

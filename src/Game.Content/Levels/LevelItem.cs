@@ -13,6 +13,9 @@ public abstract record LevelItem(float X, float Z)
     /// <summary>Where the item stands in level space: on the ground (y = 0) at <see cref="X"/>, <see cref="Z"/>.</summary>
     public Vector3 Position => new(X, 0f, Z);
 
+    /// <summary>The nearest z the item reaches, where a doll coming from the start meets it first.</summary>
+    public virtual float NearZ => Z;
+
     /// <summary>The farthest z the item reaches; the ground has to run at least this far.</summary>
     public virtual float FarZ => Z;
 }

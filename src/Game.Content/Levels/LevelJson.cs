@@ -1,5 +1,7 @@
 using System.Security;
+using System.Text;
 using System.Text.Json;
+using DollParade.Engine.Services;
 
 namespace DollParade.Content.Levels;
 
@@ -9,7 +11,7 @@ namespace DollParade.Content.Levels;
 /// </summary>
 internal static class LevelJson
 {
-    /// <summary>Level files are a few kilobytes; anything past this is not a level and is refused unread.</summary>
+    /// <summary>Level files are a few kilobytes; anything past this is not a level, and no more than one byte past it is read.</summary>
     public const int MaxLength = 1 << 20;
 
     private static readonly JsonDocumentOptions Options = new() { MaxDepth = 64 };
@@ -20,12 +22,23 @@ internal static class LevelJson
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-                return Fail<T>(fileName, "file not found");
-            if (info.Length > MaxLength)
-                return Fail<T>(fileName, $"is too large ({info.Length} bytes, at most {MaxLength})");
-            text = File.ReadAllText(path);
+            // A FIFO would block the open and a device would never end, though both look like empty files.
+            switch (FileTypeProbe.Of(path))
+            {
+                case FileType.Missing:
+                    return Fail<T>(fileName, "file not found");
+                case FileType.Regular:
+                    break;
+                default:
+                    return Fail<T>(fileName, "not a regular file");
+            }
+            if (ReadAtMost(path, MaxLength) is not { } bytes)
+                return Fail<T>(fileName, $"larger than {MaxLength} bytes");
+            text = Decode(bytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return Fail<T>(fileName, "file not found");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException
                                        or NotSupportedException or SecurityException)
@@ -61,6 +74,25 @@ internal static class LevelJson
         if (sink.Count == 0)
             sink.AddForFile("holds nothing that could be loaded");
         return LevelLoadResult<T>.Failure(sink.ToList());
+    }
+
+    /// <summary>The file's bytes, or null when it holds more than <paramref name="limit"/>; never reads past one byte over.</summary>
+    private static byte[]? ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[limit + 1];
+        var filled = 0;
+        int read;
+        while (filled < buffer.Length && (read = stream.Read(buffer, filled, buffer.Length - filled)) > 0)
+            filled += read;
+        return filled > limit ? null : buffer[..filled];
+    }
+
+    /// <summary>UTF-8 with or without its byte order mark, or UTF-16 when it starts with one, as text files are read elsewhere.</summary>
+    private static string Decode(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     private static LevelLoadResult<T> Fail<T>(string fileName, string what) where T : class

@@ -16,7 +16,11 @@ internal static class LevelLimits
     public static readonly NumberRange PointHeight = new(-20, 50);
 
     public const int MaxNameLength = 100;
-    public const int MaxItems = 2000;
+    /// <summary>
+    /// Where a level still runs at full speed: headless, a level of this many loose dolls (the heaviest kind, since
+    /// the line grows by each) keeps nearly every frame under 2 ms; at twice as many even the median frame is slower.
+    /// </summary>
+    public const int MaxItems = 500;
     public const int MaxLineDolls = 200;
     public const int MaxHands = 200;
     public const int MaxPay = 100_000;

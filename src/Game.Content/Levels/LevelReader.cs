@@ -35,6 +35,10 @@ internal static class LevelReader
 
         if (sink.Count != before)
             return null;
+        // Only a level whose every field reads well is checked against the run; its items then match the file's indexes.
+        LevelPlayability.Check(line!.Count, items!, sink);
+        if (sink.Count != before)
+            return null;
         return new LevelDefinition(name!, zDistance!.Value, skyTop!.Value, skyBottom!.Value, trackWidth!.Value,
             moveSpeed!.Value, line!, hand!, items!);
     }

@@ -31,8 +31,8 @@ public partial class GameManager : Component
     public Vector3 lastCoordinate;
     public List<GameObject> objList = new();
     public bool simulationActive;
-    public float stackBetween = 2.5f;
-    public float offset = 1.85f;
+    public float stackBetween = StartStackBetween;
+    public float offset = StartOffset;
     public List<GameObject> removedObjList = new();
     public Transform priceTag = null!;
     public WorldText priceText = null!;
@@ -65,14 +65,18 @@ public partial class GameManager : Component
     public event Action OnEnteredIdle = static () => { };
 
     private const float FollowTime = 0.075f;
-    private const float ForwardEndZ = 700f;
+    /// <summary>Where the forward run ends; the finish has to come before it.</summary>
+    public const float ForwardEndZ = 700f;
+    /// <summary>The line's spacing at the start: the runner to its first doll, and doll to doll.</summary>
+    public const float StartOffset = 1.85f;
+    public const float StartStackBetween = 2.5f;
 
     public override void Awake() => instance = this;
 
     public override void Start()
     {
-        stackBetween = 2.5f;
-        offset = 1.85f;
+        stackBetween = StartStackBetween;
+        offset = StartOffset;
     }
 
     public override void Update()

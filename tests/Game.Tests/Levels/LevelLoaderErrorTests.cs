@@ -106,22 +106,22 @@ public class LevelLoaderErrorTests
     [Fact]
     public void A_flood_of_errors_is_cut_off_with_a_closing_count()
     {
-        var rockets = Enumerable.Repeat("""{ "type": "rocket", "z": 5 }""", 1500).ToArray();
+        var rockets = Enumerable.Repeat("""{ "type": "rocket", "z": 5 }""", 400).ToArray();
 
         var result = LevelLoader.LoadText(WithItems(rockets), FileName);
 
-        // 1500 rockets plus the missing finish: the first hundred are shown, the rest counted.
+        // 400 rockets plus the missing finish: the first hundred are shown, the rest counted.
         Assert.Equal(101, result.Errors.Count);
-        Assert.Equal("bad.json: 1401 more errors not shown", result.Errors[^1]);
+        Assert.Equal("bad.json: 301 more errors not shown", result.Errors[^1]);
     }
 
     [Fact]
     public void An_item_list_longer_than_any_level_is_refused_without_reading_it()
     {
-        var pipes = Enumerable.Repeat("""{ "type": "pipe", "z": 5 }""", 2001).ToArray();
+        var pipes = Enumerable.Repeat("""{ "type": "pipe", "z": 5 }""", LevelLimits.MaxItems + 1).ToArray();
 
         var result = LevelLoader.LoadText(WithItems(pipes), FileName);
 
-        Assert.Equal("bad.json: items: holds 2001 entries, at most 2000 are allowed", Assert.Single(result.Errors));
+        Assert.Equal($"bad.json: items: holds {LevelLimits.MaxItems + 1} entries, at most {LevelLimits.MaxItems} are allowed", Assert.Single(result.Errors));
     }
 }

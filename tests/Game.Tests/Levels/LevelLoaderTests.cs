@@ -130,13 +130,13 @@ public class LevelLoaderTests
     }
 
     [Fact]
-    public void A_file_too_large_for_a_level_is_refused_unread()
+    public void A_file_too_large_for_a_level_is_refused()
     {
         using var folder = new TempFolder().Write("big.json", new string(' ', 2 << 20));
 
         var result = LevelLoader.LoadFile(Path.Combine(folder.Path, "big.json"));
 
-        Assert.StartsWith("big.json: is too large", Assert.Single(result.Errors));
+        Assert.Equal($"big.json: larger than {LevelJson.MaxLength} bytes", Assert.Single(result.Errors));
     }
 
     private static string Pipe() => """{ "type": "pipe", "z": 5 }""";
