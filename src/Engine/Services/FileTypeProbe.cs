@@ -33,8 +33,16 @@ public static class FileTypeProbe
         if (OperatingSystem.IsWindows())
             return File.Exists(path) ? FileType.Regular : Directory.Exists(path) ? FileType.Directory : FileType.Missing;
         var status = new byte[512];
-        if (NativeStat(path, status) != 0)
-            return FileType.Missing;
+        try
+        {
+            if (NativeStat(path, status) != 0)
+                return FileType.Missing;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A runtime without the shim: tell what .NET itself can, rather than refuse every file.
+            return File.Exists(path) ? FileType.Regular : Directory.Exists(path) ? FileType.Directory : FileType.Missing;
+        }
         var mode = BitConverter.ToInt32(status, 4) & TypeMask;
         return mode switch
         {
