@@ -100,12 +100,20 @@ internal static class HeadlessFigures
             return double.NaN;
         }
         for (int i = 0; i < presses; i++) button.OnButtonClicked();
-        for (int i = 0; i < StartLimitFrames && !GameManager.instance.isStarted; i++) session.Step(1);
-        if (!GameManager.instance.isStarted) BenchProgram.Progress($"  warning: the run with {presses} added dolls never started");
+        // A line longer than the track reaches the finish while the player is still on the waiting screen,
+        // which ends the level as any doll of the line touching the finish does; the frames then timed are the finish's.
+        var runner = GameManager.instance;
+        for (int i = 0; i < StartLimitFrames && !runner.isStarted && !runner.isFinished; i++) session.Step(1);
+        if (!runner.isStarted && !runner.isFinished) BenchProgram.Progress($"  warning: the run with {presses} added dolls never started");
+        else if (runner.isFinished) BenchProgram.Progress($"  the line of {presses} added dolls reached the finish before the run started");
         session.Step(LineWarmUp);
+        int lineAtStart = runner.objList.Count;
         long start = Stopwatch.GetTimestamp();
         session.Step(frames);
-        return Stopwatch.GetElapsedTime(start).TotalMicroseconds / frames;
+        double us = Stopwatch.GetElapsedTime(start).TotalMicroseconds / frames;
+        // Dolls standing beyond the track's end lose the ground once the run starts and fall out of the line.
+        BenchProgram.Progress($"  {presses} added dolls: {lineAtStart} in the line when timing began, {runner.objList.Count} at its end, {us:0.0} us/frame");
+        return us;
     }
 
     /// <summary>
