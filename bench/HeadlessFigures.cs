@@ -87,7 +87,8 @@ internal static class HeadlessFigures
 
     /// <summary>
     /// Microseconds per frame of the first shipped level's run after <paramref name="presses"/> presses of
-    /// "+1 DOLL" on its waiting screen (free while the wallet is short), timed once the run is going.
+    /// "+1 DOLL" on its waiting screen (free while the wallet is short), timed once the run is going (or, for a
+    /// line longer than the track, once it has reached the finish).
     /// </summary>
     public static double TimeAddedDolls(MainSceneContent content, int presses, int frames)
     {
@@ -111,7 +112,6 @@ internal static class HeadlessFigures
         long start = Stopwatch.GetTimestamp();
         session.Step(frames);
         double us = Stopwatch.GetElapsedTime(start).TotalMicroseconds / frames;
-        // Dolls standing beyond the track's end lose the ground once the run starts and fall out of the line.
         BenchProgram.Progress($"  {presses} added dolls: {lineAtStart} in the line when timing began, {runner.objList.Count} at its end, {us:0.0} us/frame");
         return us;
     }
