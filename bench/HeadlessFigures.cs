@@ -2,12 +2,14 @@ using System.Diagnostics;
 using DollParade.Content.Levels;
 using DollParade.Content.Scenes;
 using DollParade.Game.Run;
+using DollParade.Game.UI;
 
 namespace DollParade.Bench;
 
 /// <summary>
 /// Headless figures: how much faster than real time the heaviest shipped level plays, the bytes a frame
-/// allocates while it runs, and the cost of a frame with 100, 300 and 1,000 dolls in the line.
+/// allocates while it runs, the cost of a frame with 100, 300 and 1,000 dolls in the line, and with 1,000 dolls
+/// added by the doll upgrade.
 /// </summary>
 internal static class HeadlessFigures
 {
@@ -20,6 +22,8 @@ internal static class HeadlessFigures
     private const int LineWarmUp = 120;
     private static readonly TimeSpan WarmUpLimit = TimeSpan.FromSeconds(30);
     private static readonly int[] DollCounts = [100, 300, 1000];
+    private const int AddedDolls = 1000;
+    private const int StartLimitFrames = 600;
 
     /// <summary>What playing one level headless measured.</summary>
     public readonly record struct LevelRun(long Frames, double Seconds, double AllocatedBytesPerFrame, bool Ended)
@@ -74,6 +78,42 @@ internal static class HeadlessFigures
         double slopeLow = (perFrame[1] - perFrame[0]) / (DollCounts[1] - DollCounts[0]);
         double slopeHigh = (perFrame[2] - perFrame[1]) / (DollCounts[2] - DollCounts[1]);
         sheet.SetExtra("headless_doll_cost_slope_ratio", slopeHigh / slopeLow, "x");
+
+        TimeAddedDolls(shipped, AddedDolls, plan.DollFrames); // warm-up
+        var added = new List<double>();
+        for (int r = 0; r < plan.Runs; r++) added.Add(TimeAddedDolls(shipped, AddedDolls, plan.DollFrames));
+        sheet.SetExtra($"headless_frame_us_{AddedDolls}_added_dolls", Stats.Median(added), "us");
+    }
+
+    /// <summary>
+    /// Microseconds per frame of the first shipped level's run after <paramref name="presses"/> presses of
+    /// "+1 DOLL" on its waiting screen (free while the wallet is short), timed once the run is going (or, for a
+    /// line longer than the track, once it has reached the finish).
+    /// </summary>
+    public static double TimeAddedDolls(MainSceneContent content, int presses, int frames)
+    {
+        using var session = HeadlessSession.Start(content);
+        session.Step(1);
+        var button = session.World.FindFirst<DollUpgrade>();
+        if (button == null)
+        {
+            BenchProgram.Progress($"  warning: no +1 DOLL button in the level");
+            return double.NaN;
+        }
+        for (int i = 0; i < presses; i++) button.OnButtonClicked();
+        // A line longer than the track reaches the finish while the player is still on the waiting screen,
+        // which ends the level as any doll of the line touching the finish does; the frames then timed are the finish's.
+        var runner = GameManager.instance;
+        for (int i = 0; i < StartLimitFrames && !runner.isStarted && !runner.isFinished; i++) session.Step(1);
+        if (!runner.isStarted && !runner.isFinished) BenchProgram.Progress($"  warning: the run with {presses} added dolls never started");
+        else if (runner.isFinished) BenchProgram.Progress($"  the line of {presses} added dolls reached the finish before the run started");
+        session.Step(LineWarmUp);
+        int lineAtStart = runner.objList.Count;
+        long start = Stopwatch.GetTimestamp();
+        session.Step(frames);
+        double us = Stopwatch.GetElapsedTime(start).TotalMicroseconds / frames;
+        BenchProgram.Progress($"  {presses} added dolls: {lineAtStart} in the line when timing began, {runner.objList.Count} at its end, {us:0.0} us/frame");
+        return us;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 
@@ -11,17 +12,22 @@ namespace DollParade.Engine.Physics;
 internal sealed class ContactTracker
 {
     private readonly List<(Collider First, Collider Second)> pending = new();
-    private HashSet<long> overlapping = new();
-    private HashSet<long> overlappingNow = new();
+    // The current overlaps, each with the last step it was seen in: a pair that stays overlapping costs one
+    // look-up a step, and only a step in which some pair ended walks the map to drop them.
+    private readonly Dictionary<long, int> lastSeen = new();
+    private readonly List<long> ended = new();
+    private int step;
 
     /// <summary>Pairs that overlapped at the last step.</summary>
-    public int OverlapCount => overlapping.Count;
+    public int OverlapCount => lastSeen.Count;
 
     /// <summary>Sort and sweep along z, then the exact test; new pairs wait in a list for delivery.</summary>
     public void FindNewContacts(ColliderSweep sweep)
     {
         var items = sweep.Entries;
         int n = sweep.Count;
+        int previous = step++;
+        int stillOverlapping = 0;
         for (int i = 0; i < n; i++)
         {
             ref var a = ref items[i];
@@ -38,12 +44,22 @@ internal sealed class ContactTracker
                 if (!ShapeOverlap.Test(a.Shape, b.Shape)) continue;
 
                 long key = PairKey(a.Collider.contactId, b.Collider.contactId);
-                overlappingNow.Add(key);
-                if (!overlapping.Contains(key)) pending.Add((a.Collider, b.Collider));
+                ref int seen = ref CollectionsMarshal.GetValueRefOrAddDefault(lastSeen, key, out bool known);
+                if (known && seen == previous) stillOverlapping++;
+                else if (!known || seen != step) pending.Add((a.Collider, b.Collider));
+                seen = step;
             }
         }
-        (overlapping, overlappingNow) = (overlappingNow, overlapping);
-        overlappingNow.Clear();
+        if (stillOverlapping + pending.Count < lastSeen.Count) DropEnded();
+    }
+
+    /// <summary>Forgets the pairs not seen overlapping at this step.</summary>
+    private void DropEnded()
+    {
+        foreach (var (key, seen) in lastSeen)
+            if (seen != step) ended.Add(key);
+        for (int i = 0; i < ended.Count; i++) lastSeen.Remove(ended[i]);
+        ended.Clear();
     }
 
     /// <summary>

@@ -162,6 +162,47 @@ public class UpgradeButtonTests
     }
 
     [Fact]
+    public void A_thousand_free_doll_clicks_stand_a_thousand_bodies_one_after_another_along_the_line()
+    {
+        const int Presses = 1000;
+        var s = new Scene(wallet: 150, lineDolls: 2);
+        var runner = s.Run.Runner;
+        var line = runner.objList;
+
+        for (int i = 0; i < Presses; i++) s.Doll.OnButtonClicked();
+
+        Assert.Equal(150, s.Wallet);
+        Assert.Equal(2 + Presses, line.Count);
+        // Each body stands where the following step puts it: one doll spacing beyond the one before, so no two share a spot.
+        for (int i = 2; i < line.Count; i++)
+        {
+            var before = line[i - 1].Transform.Position;
+            var at = line[i].Transform.Position;
+            Assert.Equal(before.X, at.X, 3);
+            Assert.Equal(before.Z + runner.stackBetween, at.Z, 3);
+        }
+
+        // The line keeps every body and its order while it follows.
+        s.Run.Host.Step(30);
+        Assert.Equal(2 + Presses, line.Count);
+        for (int i = 1; i < line.Count; i++)
+            Assert.True(line[i].Transform.Position.Z > line[i - 1].Transform.Position.Z + 1f, $"doll {i} stands beyond doll {i - 1}");
+    }
+
+    [Fact]
+    public void A_doll_bought_with_an_empty_line_stands_one_spacing_ahead_of_the_runners_anchor()
+    {
+        var s = new Scene(wallet: 0);
+        var runner = s.Run.Runner.Transform.Position;
+
+        s.Doll.OnButtonClicked();
+
+        var body = s.Run.Runner.objList[0].Transform.Position;
+        Assert.Equal(runner.X, body.X, 3);
+        Assert.Equal(runner.Z + s.Run.Runner.offset + s.Run.Runner.stackBetween, body.Z, 3);
+    }
+
+    [Fact]
     public void The_buttons_leave_with_the_guide_when_the_run_starts_and_stop_following_the_wallet()
     {
         var s = new Scene(wallet: 250);
