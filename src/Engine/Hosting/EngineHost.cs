@@ -23,7 +23,7 @@ public sealed class EngineHost
     /// <summary>
     /// One frame: input; Start of new components; fixed steps (FixedUpdate, physics-step tweens, physics); Start and Update;
     /// routines, delayed calls and tweens; LateUpdate; draw; end-of-frame routines; destruction;
-    /// then a requested scene load.
+    /// then a requested scene load; last the log's flush.
     /// </summary>
     public void RunFrame()
     {
@@ -63,6 +63,8 @@ public sealed class EngineHost
         world.Routines.TickEndOfFrame();
         world.FlushDestroyed();
         world.ApplySceneRequest();
+        // The frame's log lines reach game.log together, not one write per line.
+        world.Log.Flush();
     }
 
     /// <summary>Runs frames until the backend asks to close or <paramref name="maxFrames"/> have run (0: no limit).</summary>

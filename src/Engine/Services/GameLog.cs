@@ -1,3 +1,4 @@
+using System.Text;
 using DollParade.Engine.Scene;
 
 namespace DollParade.Engine.Services;
@@ -5,33 +6,42 @@ namespace DollParade.Engine.Services;
 /// <summary>The game's own log lines: standard output, <c>game.log</c> in the data folder, and memory for tests.</summary>
 public sealed class GameLog : IDisposable
 {
+    /// <summary>About a megabyte of lines, then the file rolls over to <c>game.log.1</c>.</summary>
+    public const long DefaultFileLimit = 1 << 20;
+
+    private static readonly int NewLineBytes = Encoding.UTF8.GetByteCount(Environment.NewLine);
+
     private readonly List<string> lines = new();
     private readonly TextWriter? console;
+    private readonly Action<string> report;
+    private readonly string? filePath;
+    private readonly long fileLimit;
     private StreamWriter? file;
+    private long fileBytes;
+    private bool unflushed;
+    private bool rollRefused;
 
     /// <param name="console">Where lines are echoed; null keeps them in memory only.</param>
     /// <param name="logFilePath">The log file to append to, or null.</param>
-    public GameLog(TextWriter? console = null, string? logFilePath = null)
+    /// <param name="fileLimit">Bytes the file may hold before it rolls over to <c>.1</c>.</param>
+    /// <param name="report">Where trouble with the file is said (standard error unless a test listens).</param>
+    public GameLog(TextWriter? console = null, string? logFilePath = null, long fileLimit = DefaultFileLimit, Action<string>? report = null)
     {
         this.console = console;
+        this.report = report ?? Console.Error.WriteLine;
+        this.fileLimit = Math.Max(fileLimit, 1);
         if (logFilePath == null) return;
         // A data folder that cannot be made is reported once for every saver of it.
-        if (!DataFolder.TryCreate(Path.GetDirectoryName(Path.GetFullPath(logFilePath))!, Console.Error.WriteLine)) return;
+        if (!DataFolder.TryCreate(Path.GetDirectoryName(Path.GetFullPath(logFilePath))!, this.report)) return;
         // A FIFO in its place would block the open until a reader comes; a device would swallow the lines.
         var type = FileTypeProbe.Of(logFilePath);
         if (type is not (FileType.Regular or FileType.Missing))
         {
-            Console.Error.WriteLine($"log: {logFilePath} is not a regular file; logging to standard output only");
+            this.report($"log: {logFilePath} is not a regular file; logging to standard output only");
             return;
         }
-        try
-        {
-            file = new StreamWriter(new FileStream(logFilePath, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"log: cannot write {logFilePath} ({e.Message}); logging to standard output only");
-        }
+        filePath = logFilePath;
+        OpenFile();
     }
 
     public IReadOnlyList<string> Lines => lines;
@@ -45,12 +55,31 @@ public sealed class GameLog : IDisposable
         lines.Add(line);
         console?.WriteLine(line);
         if (file == null) return;
-        try { file.WriteLine(line); }
+        long lineBytes = Encoding.UTF8.GetByteCount(line) + NewLineBytes;
+        // Rolling before the line keeps every line whole in one file.
+        if (fileBytes > 0 && fileBytes + lineBytes > fileLimit && !rollRefused) Roll();
+        if (file == null) return;
+        try
+        {
+            file.WriteLine(line);
+            fileBytes += lineBytes;
+            unflushed = true;
+        }
         catch (IOException e)
         {
-            // A full disk: say so once and keep the game going.
-            file = null;
-            Console.Error.WriteLine($"log: stopped writing the log file ({e.Message}); logging to standard output only");
+            StopFile(e);
+        }
+    }
+
+    /// <summary>Puts the lines written since the last flush into the file; the host calls it at the end of every frame.</summary>
+    public void Flush()
+    {
+        if (!unflushed || file == null) return;
+        unflushed = false;
+        try { file.Flush(); }
+        catch (IOException e)
+        {
+            StopFile(e);
         }
     }
 
@@ -64,7 +93,55 @@ public sealed class GameLog : IDisposable
 
     public void Dispose()
     {
-        file?.Dispose();
+        Flush();
+        CloseFile();
+    }
+
+    private void OpenFile()
+    {
+        try
+        {
+            var stream = new FileStream(filePath!, FileMode.Append, FileAccess.Write, FileShare.Read);
+            fileBytes = stream.Length;
+            // Flushed once per frame, not per line: a level writes dozens of lines.
+            file = new StreamWriter(stream) { AutoFlush = false };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            report($"log: cannot write {filePath} ({e.Message}); logging to standard output only");
+        }
+    }
+
+    private void Roll()
+    {
+        var previous = filePath + ".1";
+        CloseFile();
+        try
+        {
+            File.Move(filePath!, previous, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Logging goes on in the same file; one notice is enough.
+            rollRefused = true;
+            report($"log: cannot move {filePath} to {previous} ({e.Message}); the log keeps growing");
+        }
+        OpenFile();
+    }
+
+    private void CloseFile()
+    {
+        try { file?.Dispose(); }
+        catch (IOException) { }
         file = null;
+        unflushed = false;
+    }
+
+    private void StopFile(IOException e)
+    {
+        // A full disk: say so once and keep the game going.
+        file = null;
+        unflushed = false;
+        report($"log: stopped writing the log file ({e.Message}); logging to standard output only");
     }
 }
