@@ -21,6 +21,8 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
     private bool saveFailureReported;
     private bool savesBlocked;
 
+    public string LastSaveProblem { get; private set; } = "";
+
     public string FilePath => Path.Combine(folder, FileName);
 
     /// <summary>True when a file that could not be read or set aside is being protected from overwriting.</summary>
@@ -56,7 +58,11 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
 
     public bool Save(IReadOnlyDictionary<string, SettingValue> values, Action<string> warn)
     {
-        if (savesBlocked) return false;
+        if (savesBlocked)
+        {
+            LastSaveProblem = "the settings file is kept as it was found";
+            return false;
+        }
         // Named for this process, so nobody else's failed save can delete it halfway.
         var tmp = FilePath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         try
@@ -70,10 +76,12 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
             }
             File.Move(tmp, FilePath, overwrite: true);
             DataFolder.Sync(folder);
+            LastSaveProblem = "";
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            LastSaveProblem = Directory.Exists(tmp) || Directory.Exists(FilePath) ? "a folder is in the way" : ShortProblem(e);
             if (!saveFailureReported)
             {
                 saveFailureReported = true;
@@ -83,6 +91,15 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
             return false;
         }
     }
+
+    /// <summary>A few words for the screen; the full message with the path went to standard error.</summary>
+    private static string ShortProblem(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "no permission to write",
+        DirectoryNotFoundException => "the data folder is missing",
+        _ when e.HResult == 28 || e.HResult == unchecked((int)0x80070070) => "the disk is full",
+        _ => "the file cannot be written",
+    };
 
     /// <summary>
     /// Gives the new file the mode of the one it replaces (a player who made it private keeps it private);
