@@ -16,12 +16,17 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
     /// <summary>A settings file is a few hundred bytes; anything past this is not one and is set aside unread.</summary>
     public const int MaxFileBytes = 1 << 20;
 
+    private const string FolderProblem = "the data folder cannot be created";
+    private const string BlockedProblem = "the settings file is kept as it was found";
+
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private bool saveFailureReported;
     private bool savesBlocked;
 
     public string LastSaveProblem { get; private set; } = "";
+
+    public bool CanSave => LastSaveProblem.Length == 0;
 
     public string FilePath => Path.Combine(folder, FileName);
 
@@ -35,6 +40,7 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
         {
             // Said once already; later saves fail quietly.
             saveFailureReported = true;
+            LastSaveProblem = FolderProblem;
             return result;
         }
         var bytes = ReadFile(warn);
@@ -60,7 +66,7 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
     {
         if (savesBlocked)
         {
-            LastSaveProblem = "the settings file is kept as it was found";
+            LastSaveProblem = BlockedProblem;
             return false;
         }
         // Named for this process, so nobody else's failed save can delete it halfway.
@@ -81,7 +87,8 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LastSaveProblem = Directory.Exists(tmp) || Directory.Exists(FilePath) ? "a folder is in the way" : ShortProblem(e);
+            LastSaveProblem = !Directory.Exists(folder) ? FolderProblem
+                : Directory.Exists(tmp) || Directory.Exists(FilePath) ? "a folder is in the way" : ShortProblem(e);
             if (!saveFailureReported)
             {
                 saveFailureReported = true;
@@ -96,7 +103,6 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
     private static string ShortProblem(Exception e) => e switch
     {
         UnauthorizedAccessException => "no permission to write",
-        DirectoryNotFoundException => "the data folder is missing",
         _ when e.HResult == 28 || e.HResult == unchecked((int)0x80070070) => "the disk is full",
         _ => "the file cannot be written",
     };
@@ -162,6 +168,7 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
             // Saving defaults over a file we could not read might destroy the player's progress.
             savesBlocked = true;
             saveFailureReported = true;
+            LastSaveProblem = BlockedProblem;
             warn($"settings: cannot read {FilePath} ({e.Message}); starting from defaults and playing on without saving, so the file stays as it is");
             return null;
         }
@@ -246,6 +253,7 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
             // Could not move it: never overwrite it either.
             savesBlocked = true;
             saveFailureReported = true;
+            LastSaveProblem = BlockedProblem;
             warn($"settings: {FilePath} is corrupt ({why}) and cannot be set aside ({e.Message}); playing on without saving");
         }
     }

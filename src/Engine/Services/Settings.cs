@@ -23,6 +23,13 @@ public sealed class Settings
         this.store = store;
         this.warn = warn ?? (m => Console.Error.WriteLine(m));
         values = store.Load(this.warn);
+        if (!store.CanSave)
+        {
+            // Known before the first change: the player is told at once, and the first change still tries.
+            unsaved = true;
+            LastSaveFailed = true;
+            SaveFailureReason = store.LastSaveProblem;
+        }
     }
 
     /// <summary>The running world's settings.</summary>

@@ -187,8 +187,11 @@ public sealed class SettingsTests : IDisposable
         try
         {
             var s = new Settings(new JsonFileSettingsStore(dataFolder), warnings.Add);
+            // Known before any change, so the player can be told from the first frame.
+            Assert.True(s.LastSaveFailed);
             for (var i = 1; i <= 3; i++) s.SetInt("money", i);
             Assert.Equal(3, s.GetInt("money"));
+            Assert.Equal("the data folder cannot be created", s.SaveFailureReason);
             using var log = new GameLog(null, Path.Combine(dataFolder, "game.log"));
             log.Write("Level Started: 1");
             Assert.Equal("Level Started: 1", Assert.Single(log.Lines));
