@@ -8,4 +8,10 @@ public interface ISettingsStore
 
     /// <summary>Writes the whole set; returns false (after reporting) when it could not be written.</summary>
     bool Save(IReadOnlyDictionary<string, SettingValue> values, Action<string> warn);
+
+    /// <summary>False when <see cref="Load"/> already found that saving cannot work (the reason is in <see cref="LastSaveProblem"/>).</summary>
+    bool CanSave => true;
+
+    /// <summary>Why the last <see cref="Save"/> failed, in a few words a player can read.</summary>
+    string LastSaveProblem => "the settings could not be written";
 }

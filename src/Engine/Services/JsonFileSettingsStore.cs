@@ -16,10 +16,17 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
     /// <summary>A settings file is a few hundred bytes; anything past this is not one and is set aside unread.</summary>
     public const int MaxFileBytes = 1 << 20;
 
+    private const string FolderProblem = "the data folder cannot be created";
+    private const string BlockedProblem = "the settings file is kept as it was found";
+
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private bool saveFailureReported;
     private bool savesBlocked;
+
+    public string LastSaveProblem { get; private set; } = "";
+
+    public bool CanSave => LastSaveProblem.Length == 0;
 
     public string FilePath => Path.Combine(folder, FileName);
 
@@ -33,6 +40,7 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
         {
             // Said once already; later saves fail quietly.
             saveFailureReported = true;
+            LastSaveProblem = FolderProblem;
             return result;
         }
         var bytes = ReadFile(warn);
@@ -56,7 +64,11 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
 
     public bool Save(IReadOnlyDictionary<string, SettingValue> values, Action<string> warn)
     {
-        if (savesBlocked) return false;
+        if (savesBlocked)
+        {
+            LastSaveProblem = BlockedProblem;
+            return false;
+        }
         // Named for this process, so nobody else's failed save can delete it halfway.
         var tmp = FilePath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         try
@@ -70,10 +82,13 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
             }
             File.Move(tmp, FilePath, overwrite: true);
             DataFolder.Sync(folder);
+            LastSaveProblem = "";
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            LastSaveProblem = !Directory.Exists(folder) ? FolderProblem
+                : Directory.Exists(tmp) || Directory.Exists(FilePath) ? "a folder is in the way" : ShortProblem(e);
             if (!saveFailureReported)
             {
                 saveFailureReported = true;
@@ -83,6 +98,14 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
             return false;
         }
     }
+
+    /// <summary>A few words for the screen; the full message with the path went to standard error.</summary>
+    private static string ShortProblem(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "no permission to write",
+        _ when e.HResult == 28 || e.HResult == unchecked((int)0x80070070) => "the disk is full",
+        _ => "the file cannot be written",
+    };
 
     /// <summary>
     /// Gives the new file the mode of the one it replaces (a player who made it private keeps it private);
@@ -145,6 +168,7 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
             // Saving defaults over a file we could not read might destroy the player's progress.
             savesBlocked = true;
             saveFailureReported = true;
+            LastSaveProblem = BlockedProblem;
             warn($"settings: cannot read {FilePath} ({e.Message}); starting from defaults and playing on without saving, so the file stays as it is");
             return null;
         }
@@ -229,6 +253,7 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
             // Could not move it: never overwrite it either.
             savesBlocked = true;
             saveFailureReported = true;
+            LastSaveProblem = BlockedProblem;
             warn($"settings: {FilePath} is corrupt ({why}) and cannot be set aside ({e.Message}); playing on without saving");
         }
     }

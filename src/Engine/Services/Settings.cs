@@ -16,12 +16,20 @@ public sealed class Settings
     private readonly HashSet<string> reportedKeys = new();
     private int batchDepth;
     private bool batchDirty;
+    private bool unsaved;
 
     public Settings(ISettingsStore store, Action<string>? warn = null)
     {
         this.store = store;
         this.warn = warn ?? (m => Console.Error.WriteLine(m));
         values = store.Load(this.warn);
+        if (!store.CanSave)
+        {
+            // Known before the first change: the player is told at once, and the first change still tries.
+            unsaved = true;
+            LastSaveFailed = true;
+            SaveFailureReason = store.LastSaveProblem;
+        }
     }
 
     /// <summary>The running world's settings.</summary>
@@ -35,6 +43,25 @@ public sealed class Settings
     {
         batchDepth++;
         return new BatchScope(this);
+    }
+
+    /// <summary>True while the last write to the store failed: the player's progress is not being kept.</summary>
+    public bool LastSaveFailed { get; private set; }
+
+    /// <summary>Why the last save failed, short enough to show the player; empty while saves succeed.</summary>
+    public string SaveFailureReason { get; private set; } = "";
+
+    /// <summary>Counts changes of <see cref="LastSaveFailed"/> and its reason, so a display polls it without comparing text.</summary>
+    public int SaveStateVersion { get; private set; }
+
+    /// <summary>Raised when saves start failing, fail for another reason, or succeed again.</summary>
+    public event Action<Settings>? SaveStateChanged;
+
+    /// <summary>Writes everything again if the last save failed (or a change is waiting); nothing when all is kept.</summary>
+    public void Save()
+    {
+        if (batchDepth > 0) batchDirty = true;
+        else if (unsaved) WriteThrough();
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -69,26 +96,46 @@ public sealed class Settings
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) Save();
+        if (values.Remove(key)) Changed();
     }
 
     public void DeleteAll()
     {
         values.Clear();
-        Save();
+        Changed();
     }
 
     private void Set(string key, SettingValue value)
     {
-        if (values.TryGetValue(key, out var old) && old == value) return;
+        if (values.TryGetValue(key, out var old) && old == value)
+        {
+            // Nothing new, but a failed save is still owed.
+            if (unsaved) Save();
+            return;
+        }
         values[key] = value;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        unsaved = true;
         Save();
     }
 
-    private void Save()
+    /// <summary>Writes the whole set; a failure leaves it unsaved so the next change or save tries again.</summary>
+    private void WriteThrough()
     {
-        if (batchDepth > 0) batchDirty = true;
-        else store.Save(values, warn);
+        var saved = store.Save(values, warn);
+        unsaved = !saved;
+        var reason = saved ? "" : store.LastSaveProblem;
+        if (saved != !LastSaveFailed || reason != SaveFailureReason)
+        {
+            LastSaveFailed = !saved;
+            SaveFailureReason = reason;
+            SaveStateVersion++;
+            SaveStateChanged?.Invoke(this);
+        }
     }
 
     private void EndBatch()
@@ -96,7 +143,7 @@ public sealed class Settings
         if (batchDepth == 0) return;
         if (--batchDepth > 0 || !batchDirty) return;
         batchDirty = false;
-        store.Save(values, warn);
+        if (unsaved) WriteThrough();
     }
 
     /// <summary>The open batch of <see cref="Batch"/>; a struct so a purchase allocates nothing for it.</summary>

@@ -32,7 +32,28 @@ public static class HudBuilder
         (hud.PlayButton, hud.PlayButtonPressCheck) = BuildPlayButton(root.Transform);
         hud.guide = BuildGuide(root.Transform);
         hud.SellButton = BuildSellButton(root.Transform);
+        hud.saveNotice = BuildSaveNotice(root);
         return hud;
+    }
+
+    /// <summary>
+    /// A thin strip under the progress bar, above the line's lane and never in the pointer's way; hidden until
+    /// a save fails. The watcher sits on the canvas so it keeps looking while the strip is hidden.
+    /// </summary>
+    private static SaveNotice BuildSaveNotice(GameObject canvas)
+    {
+        var strip = HudElements.Panel("SaveNotice", canvas.Transform, HudColors.NoticeBack, new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(980f, 60f));
+        strip.Shape = ImageShape.RoundedRectangle;
+        strip.CornerRadius = 30f;
+        strip.RaycastTarget = false;
+        var text = HudElements.Text("SaveNoticeText", strip.Transform, SaveNotice.Prefix, 32f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, 50f));
+        text.Color = Vector4.One;
+        text.ShrinkToFit = true;
+        strip.GameObject.SetActive(false);
+        var notice = canvas.AddComponent<SaveNotice>();
+        notice.label = text;
+        notice.strip = strip.GameObject;
+        return notice;
     }
 
     /// <summary>"LEVEL" and the number side by side on a pill like the wallet's, readable over any track or sky.</summary>

@@ -17,5 +17,6 @@ internal static class HudColors
     public static readonly Vector4 HintRing = new(0.16f, 0.13f, 0.25f, 0.9f);
     public static readonly Vector4 HintFinger = new(1f, 1f, 1f, 1f);
     public static readonly Vector4 Play = new(0.30f, 0.78f, 0.38f, 1f);
+    public static readonly Vector4 NoticeBack = new(0.55f, 0.12f, 0.16f, 0.85f);
     public static readonly Vector4 Sell = new(1f, 0.62f, 0.16f, 1f);
 }

@@ -21,6 +21,8 @@ public partial class CanvasManager : Component
     public Button SellButton = null!;
     public Button PlayButton = null!;
     public ButtonPressCheck PlayButtonPressCheck = null!;
+    /// <summary>Says that progress is not being kept while saves fail.</summary>
+    public SaveNotice saveNotice = null!;
 
     public override void Awake() => instance = this;
 

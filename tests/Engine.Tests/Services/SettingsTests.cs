@@ -187,8 +187,11 @@ public sealed class SettingsTests : IDisposable
         try
         {
             var s = new Settings(new JsonFileSettingsStore(dataFolder), warnings.Add);
+            // Known before any change, so the player can be told from the first frame.
+            Assert.True(s.LastSaveFailed);
             for (var i = 1; i <= 3; i++) s.SetInt("money", i);
             Assert.Equal(3, s.GetInt("money"));
+            Assert.Equal("the data folder cannot be created", s.SaveFailureReason);
             using var log = new GameLog(null, Path.Combine(dataFolder, "game.log"));
             log.Write("Level Started: 1");
             Assert.Equal("Level Started: 1", Assert.Single(log.Lines));
@@ -226,6 +229,41 @@ public sealed class SettingsTests : IDisposable
         // Nothing changed: nothing to write.
         using (settings.Batch()) settings.SetInt("money", 5);
         Assert.Equal(1, store.SaveCount);
+    }
+
+    [Fact]
+    public void A_failed_save_is_reported_as_failing_and_the_next_change_or_save_writes_everything_again()
+    {
+        var s = Open();
+        var changes = 0;
+        s.SaveStateChanged += _ => changes++;
+        s.SetInt("money", 10);
+        // Something in the way of the file, as a stale folder left by another tool would be.
+        File.Delete(FilePath);
+        Directory.CreateDirectory(FilePath);
+        s.SetInt("money", 20);
+        s.SetInt("levelIndex", 3);
+        Assert.True(s.LastSaveFailed);
+        Assert.Equal("a folder is in the way", s.SaveFailureReason);
+        Assert.Equal(1, changes);
+
+        Directory.Delete(FilePath);
+        // The same value again is no change, yet the save it is owed still happens.
+        s.SetInt("levelIndex", 3);
+        Assert.False(s.LastSaveFailed);
+        Assert.Equal("", s.SaveFailureReason);
+        Assert.Equal(2, changes);
+        var again = Open();
+        Assert.Equal(20, again.GetInt("money"));
+        Assert.Equal(3, again.GetInt("levelIndex"));
+
+        File.Delete(FilePath);
+        Directory.CreateDirectory(FilePath);
+        s.SetInt("money", 30);
+        Directory.Delete(FilePath);
+        s.Save();
+        Assert.False(s.LastSaveFailed);
+        Assert.Equal(30, Open().GetInt("money"));
     }
 
     [Fact]

@@ -25,9 +25,9 @@ internal sealed class RunFixture
     public readonly TestHost Host;
     public readonly List<GameObject> Line = new();
 
-    public RunFixture(int lineDolls = 0, int storedLevel = 0, Action<GameManager>? setup = null)
+    public RunFixture(int lineDolls = 0, int storedLevel = 0, Action<GameManager>? setup = null, ISettingsStore? store = null)
     {
-        var settings = new Settings(new MemorySettingsStore());
+        var settings = new Settings(store ?? new MemorySettingsStore());
         if (storedLevel != 0) settings.SetInt("levelIndex", storedLevel);
         var template = GameObject.CreateTemplate("Level");
         template.AddComponent(new Level { zDistance = ZDistance });
