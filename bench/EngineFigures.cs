@@ -1,5 +1,4 @@
-using DollParade.Engine.Physics;
-using DollParade.Engine.Tweening;
+using DollParade.Bench.Workloads;
 
 namespace DollParade.Bench;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DollParade.Bench.Workloads;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
 using static DollParade.Engine.Tests.PhysicsLayer.PhysicsScene;

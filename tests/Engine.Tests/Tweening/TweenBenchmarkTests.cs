@@ -1,3 +1,4 @@
+using DollParade.Bench.Workloads;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Tweening;
 

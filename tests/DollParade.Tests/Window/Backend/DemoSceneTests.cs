@@ -1,6 +1,6 @@
 using System.Numerics;
 using DollParade.Engine.Hosting;
-using DollParade.Engine.Raylib.Demo;
+using DollParade.Tests.Window.Demo;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.UI;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Raylib.Backend;
-using DollParade.Engine.Raylib.Demo;
+using DollParade.Tests.Window.Demo;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
+using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 
-namespace DollParade.Engine.Physics;
+namespace DollParade.Bench.Workloads;
 
 /// <summary>
 /// A run-like physics workload for the bench program: bodies streaming along a ground strip through
@@ -14,6 +15,7 @@ public static class PhysicsBenchmark
     private const float TrackLength = 240f;
     private const float Speed = 12f;
     private const float Step = 0.02f;
+    private const int GroundLayer = 8;
 
     /// <summary>Counts the contacts its object receives.</summary>
     private sealed class ContactCounter : Component
@@ -37,7 +39,7 @@ public static class PhysicsBenchmark
         try
         {
             var movers = Build(bodies, Math.Max(triggers, 0));
-            int groundMask = 1 << Layers.Ground;
+            int groundMask = 1 << GroundLayer;
             long hits = 0;
 
             for (int i = 0; i < 50; i++) RunStep(world, movers, rays, groundMask, ref hits);
@@ -74,7 +76,7 @@ public static class PhysicsBenchmark
 
     private static Transform[] Build(int bodies, int triggers)
     {
-        var ground = new GameObject("ground") { Layer = Layers.Ground };
+        var ground = new GameObject("ground") { Layer = GroundLayer };
         ground.Transform.Position = new Vector3(0f, -0.5f, TrackLength * 0.5f);
         var groundBox = ground.AddComponent<BoxCollider>();
         groundBox.size = new Vector3(8f, 1f, TrackLength + 20f);

@@ -5,7 +5,7 @@ using DollParade.Engine.Scene;
 using DollParade.Engine.UI;
 using UiImage = DollParade.Engine.UI.Image;
 
-namespace DollParade.Engine.Raylib.Demo;
+namespace DollParade.Tests.Window.Demo;
 
 /// <summary>
 /// A small scene that shows every part of the desktop backend at work: a track with a running striped belt,

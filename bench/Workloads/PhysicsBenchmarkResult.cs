@@ -1,4 +1,4 @@
-namespace DollParade.Engine.Physics;
+namespace DollParade.Bench.Workloads;
 
 /// <summary>What one <see cref="PhysicsBenchmark"/> run measured.</summary>
 /// <param name="MicrosecondsPerStep">Time of one physics step plus that step's ray casts.</param>

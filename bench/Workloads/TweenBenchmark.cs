@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using DollParade.Engine.Scene;
+using DollParade.Engine.Tweening;
 
-namespace DollParade.Engine.Tweening;
+namespace DollParade.Bench.Workloads;
 
 /// <summary>Measures the tween runner alone: a mix of endless transform and value tweens in a world of their own.</summary>
 public static class TweenBenchmark
@@ -35,7 +36,7 @@ public static class TweenBenchmark
     }
 
     /// <summary>Fills the current world with endless tweens of every common kind.</summary>
-    internal static void Populate(int tweens)
+    private static void Populate(int tweens)
     {
         var sink = new float[1];
         for (int i = 0; i < tweens; i++)

@@ -3,7 +3,7 @@ using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 
-namespace DollParade.Engine.Raylib.Demo;
+namespace DollParade.Tests.Window.Demo;
 
 /// <summary>Throws a handful of confetti, plays a jingle and a success pattern each time the demo's button is clicked.</summary>
 public sealed class DemoCelebration : Component

@@ -1,7 +1,7 @@
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 
-namespace DollParade.Engine.Raylib.Demo;
+namespace DollParade.Tests.Window.Demo;
 
 /// <summary>Sends a bulge along a tube by raising its ring blend shapes one after another.</summary>
 public sealed class DemoPipeWave : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 
-namespace DollParade.Engine.Raylib.Demo;
+namespace DollParade.Tests.Window.Demo;
 
 /// <summary>Scrolls the stripes of its renderer's own material, so the belt visibly runs.</summary>
 public sealed class DemoBeltScroll : Component

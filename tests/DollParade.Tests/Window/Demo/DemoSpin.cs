@@ -1,7 +1,7 @@
 using System.Numerics;
 using DollParade.Engine.Scene;
 
-namespace DollParade.Engine.Raylib.Demo;
+namespace DollParade.Tests.Window.Demo;
 
 /// <summary>Turns its object about the vertical axis at a steady rate.</summary>
 public sealed class DemoSpin : Component
