@@ -4,6 +4,7 @@ using DollParade.Engine.Physics;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Engine.UI;
+using DollParade.Game.Core;
 using DollParade.Game.Economy;
 using DollParade.Game.Idle;
 using DollParade.Game.Run;
@@ -29,7 +30,7 @@ public sealed class FinishAutoplay : IPointerDriver
 
     private const float InterstitialPatience = 0.5f;
     private const int HoldFrames = 2;
-    private static readonly int ButtonMask = Layers.GetMask("3DButton");
+    private static readonly int ButtonMask = GameLayers.Button3DMask;
 
     private readonly IPointerDriver runPlayer;
     private readonly int levelGoal;

@@ -296,7 +296,7 @@ public sealed class WorkshopSteering
         world.FindAll(colliderScratch);
         foreach (var c in colliderScratch)
         {
-            if (c.GameObject.Layer == Layers.Ground)
+            if (c.GameObject.Layer == GameLayers.Ground)
             {
                 var b = c.WorldBounds;
                 ground.Add(new Rect(b.Min.X, b.Max.X, b.Min.Z, b.Max.Z));

@@ -4,6 +4,7 @@ using DollParade.Content.Scenes;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
+using DollParade.Game.Core;
 using DollParade.Game.Idle;
 
 namespace DollParade.Content.Idle;
@@ -89,7 +90,7 @@ public static class StoreBuilder
         caption.OutlineColor = live ? StorePalette.MoneyInk : StorePalette.DeadInk;
         if (live)
         {
-            button.Layer = Layers.Button3D;
+            button.Layer = GameLayers.Button3D;
             var box = button.AddComponent<BoxCollider>();
             box.isTrigger = true;
             box.size = ButtonSize;

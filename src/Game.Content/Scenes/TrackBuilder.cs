@@ -3,6 +3,7 @@ using DollParade.Content.Levels;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
+using DollParade.Game.Core;
 
 namespace DollParade.Content.Scenes;
 
@@ -84,7 +85,7 @@ internal static class TrackBuilder
         var ground = ScenePrimitives.Shape("Ground", parent, Mesh.Cube, ContentMaterials.Ground,
             new Vector3((piece.XMin + piece.XMax) / 2f, -Thickness / 2f, (piece.ZMin + piece.ZMax) / 2f),
             new Vector3(piece.XMax - piece.XMin, Thickness, piece.ZMax - piece.ZMin));
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         var box = ground.AddComponent<BoxCollider>();
         box.isTrigger = false;
         ground.GetComponent<MeshRenderer>()!.SharedMaterial = BandedGround(piece.ZMax - piece.ZMin, piece.ZMax);

@@ -2,6 +2,7 @@ using DollParade.Engine.Physics;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
+using DollParade.Game.Core;
 using DollParade.Game.Run;
 using DollParade.Game.UI;
 
@@ -17,7 +18,7 @@ namespace DollParade.Game.Idle;
 public sealed class _3DButtonListener : Component
 {
     public const float RayLength = 150f;
-    private static readonly int ButtonMask = Layers.GetMask("3DButton");
+    private static readonly int ButtonMask = GameLayers.Button3DMask;
 
     /// <summary>The buttons this listener dispatches to; a button not listed is never clicked.</summary>
     public List<_3DButton> _3DButtons = new();

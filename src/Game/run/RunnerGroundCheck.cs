@@ -16,7 +16,7 @@ public static class RunnerGroundCheck
     private const float FallDepth = -100f;
     private const float FallSpeed = 15f;
     private const float FallDestroyDelay = 4f;
-    private static readonly int GroundMask = Layers.GetMask("Ground");
+    private static readonly int GroundMask = GameLayers.GroundMask;
 
     /// <summary>One frame of the check.</summary>
     public static void Run(GameManager runner)

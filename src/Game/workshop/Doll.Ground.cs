@@ -11,7 +11,7 @@ public sealed partial class Doll
 {
     private const float FallDestroyDelay = 4f;
     private static readonly Vector3 FallForce = new(0f, -10f, 50f);
-    private static readonly int GroundMask = Layers.GetMask("Ground");
+    private static readonly int GroundMask = GameLayers.GroundMask;
 
     public override void Start()
     {

@@ -13,7 +13,7 @@ public class PhysicsAllocationTests
     {
         public int Contacts;
         public int Grounded;
-        private static readonly int GroundMask = 1 << Layers.Ground;
+        private static readonly int GroundMask = 1 << GroundLayer;
 
         public override void Update()
         {

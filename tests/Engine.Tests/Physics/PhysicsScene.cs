@@ -10,6 +10,9 @@ public static class PhysicsScene
 {
     public enum BodyKind { None, Kinematic, Dynamic }
 
+    /// <summary>The layer the ground strips of these scenes lie on, as a game's ground would.</summary>
+    public const int GroundLayer = 8;
+
     /// <summary>A headless host with an empty scene; the host's world is current.</summary>
     public static TestHost NewHost()
     {
@@ -45,7 +48,7 @@ public static class PhysicsScene
     /// <summary>A wide, flat ground slab on the "Ground" layer whose top face lies at y = 0.</summary>
     public static BoxCollider Ground(float length = 100f)
     {
-        var ground = Box("ground", new Vector3(0f, -0.5f, length * 0.5f - 10f), new Vector3(8f, 1f, length), trigger: false, layer: Layers.Ground);
+        var ground = Box("ground", new Vector3(0f, -0.5f, length * 0.5f - 10f), new Vector3(8f, 1f, length), trigger: false, layer: GroundLayer);
         return ground;
     }
 

@@ -8,7 +8,7 @@ namespace DollParade.Engine.Tests.PhysicsLayer;
 public class RaycastTests
 {
     private const float Infinity = float.PositiveInfinity;
-    private static readonly int GroundMask = 1 << Layers.Ground;
+    private static readonly int GroundMask = 1 << GroundLayer;
 
     [Fact]
     public void A_ray_skips_other_layers_and_hits_the_ground_at_the_right_distance()
@@ -58,7 +58,7 @@ public class RaycastTests
     {
         var host = NewHost();
         var ground = Ground();
-        var ball = Sphere("ball", new Vector3(0f, 3f, 0f), 1f, trigger: false, layer: Layers.Ground);
+        var ball = Sphere("ball", new Vector3(0f, 3f, 0f), 1f, trigger: false, layer: GroundLayer);
         var physics = host.World.Physics;
 
         Assert.True(physics.Raycast(new Vector3(0f, 3.5f, 0f), -Vector3.UnitY, Infinity, GroundMask, out var hit));
@@ -173,7 +173,7 @@ public class RaycastTests
         for (int i = 0; i < 600; i++)
         {
             var position = new Vector3(Next(-4f, 4f), Next(-1f, 3f), Next(-20f, 120f));
-            int layer = i % 3 == 0 ? Layers.Default : Layers.Ground;
+            int layer = i % 3 == 0 ? Layers.Default : GroundLayer;
             Collider c = i % 2 == 0
                 ? Box("box " + i, position, new Vector3(Next(0.2f, 2f), Next(0.2f, 2f), i % 25 == 0 ? 60f : Next(0.2f, 3f)), true, layer: layer)
                 : Sphere("ball " + i, position, Next(0.1f, 1.5f), false, layer: layer);

@@ -9,6 +9,7 @@ using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 using DollParade.Engine.UI;
+using DollParade.Game.Core;
 using DollParade.Game.Economy;
 using DollParade.Game.Finish;
 using DollParade.Game.Idle;
@@ -60,7 +61,7 @@ internal sealed class FinishFixture
             new GameObject("LevelHolder", levels.Transform);
             levels.levels.Add(levelTemplate.GetComponent<Level>()!);
 
-            var ground = new GameObject("Ground") { Layer = Layers.Ground };
+            var ground = new GameObject("Ground") { Layer = GameLayers.Ground };
             ground.Transform.Position = new Vector3(0f, -0.5f, 100f);
             ground.Transform.LocalScale = new Vector3(7f, 1f, 220f);
             ground.AddComponent<BoxCollider>().isTrigger = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
+using DollParade.Game.Core;
 using DollParade.Game.Idle;
 
 namespace DollParade.Game.Tests.Finish;
@@ -12,7 +13,7 @@ internal static class TestButtons
 
     public static _3DButton Build(Transform parent, string name, Vector3 localPosition)
     {
-        var root = new GameObject(name, parent) { Layer = Layers.Button3D };
+        var root = new GameObject(name, parent) { Layer = GameLayers.Button3D };
         root.Transform.LocalPosition = localPosition;
         root.AddComponent<BoxCollider>().size = Size;
         return root.AddComponent<_3DButton>();

@@ -3,6 +3,7 @@ using DollParade.Engine.Hosting;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
+using DollParade.Game.Core;
 using DollParade.Game.Idle;
 
 namespace DollParade.Game.Tests.Idle;
@@ -42,7 +43,7 @@ public class EndAreaTests
             var p = area.Transform.Position;
             Assert.True(MathF.Abs(p.X) - StoreBuilder.HalfWidth > trackWidth / 2f, $"{area.Name} stands on the track");
             Assert.True(p.Z > 220f);
-            Assert.Equal(Layers.Button3D, area.BuyButton.Layer);
+            Assert.Equal(GameLayers.Button3D, area.BuyButton.Layer);
             Assert.NotNull(area.BuyButton.GetComponent<BoxCollider>());
             Assert.Contains(area.BuyButton.GetComponent<_3DButton>()!, idle.GetComponent<_3DButtonListener>()!._3DButtons);
             Assert.Null(area.NonInteractableButton.GetComponent<BoxCollider>());

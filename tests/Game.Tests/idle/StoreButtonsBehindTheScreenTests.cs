@@ -6,6 +6,7 @@ using DollParade.Engine.Physics;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Engine.UI;
+using DollParade.Game.Core;
 using DollParade.Game.Economy;
 using DollParade.Game.Idle;
 using DollParade.Game.Run;
@@ -23,7 +24,7 @@ public class StoreButtonsBehindTheScreenTests
 {
     private const int SecondLevel = 1;
     private const int Wallet = 5000;
-    private static readonly int ButtonMask = Layers.GetMask("3DButton");
+    private static readonly int ButtonMask = GameLayers.Button3DMask;
 
     /// <summary>The main scene at the idle area, the camera settled on the stores and the pointer handed back to the test.</summary>
     private sealed class AtTheStores

@@ -32,7 +32,7 @@ internal sealed class PlaythroughRecorder
     /// <summary>Breaches kept for the message; one fault tends to repeat on every frame.</summary>
     private const int MaxBreaches = 20;
 
-    private static readonly int GroundMask = Layers.GetMask("Ground");
+    private static readonly int GroundMask = GameLayers.GroundMask;
 
     private readonly AutoplaySession session;
     private readonly List<PlayedLevel> levels = new();

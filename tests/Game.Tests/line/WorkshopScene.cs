@@ -6,6 +6,7 @@ using DollParade.Engine.Physics;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
+using DollParade.Game.Core;
 using DollParade.Game.Economy;
 using DollParade.Game.Finish;
 using DollParade.Game.Run;
@@ -108,7 +109,7 @@ internal sealed class WorkshopScene
 
     private static void BuildGround()
     {
-        var ground = new GameObject("Ground") { Layer = Layers.Ground };
+        var ground = new GameObject("Ground") { Layer = GameLayers.Ground };
         ground.Transform.Position = new Vector3(0f, -0.5f, 400f);
         ground.Transform.LocalScale = new Vector3(20f, 1f, 1000f);
         ground.AddComponent<BoxCollider>().isTrigger = false;

@@ -4,6 +4,7 @@ using DollParade.Content.Levels;
 using DollParade.Content.Workshop;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
+using DollParade.Game.Core;
 using DollParade.Game.Run;
 using DollParade.Game.Workshop;
 using DollParade.Game.Tests.Workshop;
@@ -37,7 +38,7 @@ public class WorkshopSteeringTests
 
     private static void Ground(Transform parent, float x0, float x1, float z0, float z1)
     {
-        var g = new GameObject("Ground", parent) { Layer = Layers.Ground };
+        var g = new GameObject("Ground", parent) { Layer = GameLayers.Ground };
         g.Transform.LocalPosition = new Vector3((x0 + x1) / 2f, -0.5f, (z0 + z1) / 2f);
         g.Transform.LocalScale = new Vector3(x1 - x0, 1f, z1 - z0);
         g.AddComponent<BoxCollider>().isTrigger = false;

@@ -5,6 +5,7 @@ using DollParade.Engine.Physics;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
+using DollParade.Game.Core;
 using DollParade.Game.Economy;
 using DollParade.Game.Finish;
 using DollParade.Game.Run;
@@ -46,7 +47,7 @@ internal sealed class RunFixture
             director.confettiParticle = confetti;
 
             // Ground under the whole run, so the carried doll's ground check finds the track.
-            var ground = new GameObject("Ground") { Layer = Layers.Ground };
+            var ground = new GameObject("Ground") { Layer = GameLayers.Ground };
             ground.Transform.Position = new Vector3(0f, -0.5f, 400f);
             ground.Transform.LocalScale = new Vector3(20f, 1f, 1000f);
             ground.AddComponent<BoxCollider>().isTrigger = false;

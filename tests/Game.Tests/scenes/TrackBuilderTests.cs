@@ -2,6 +2,7 @@ using DollParade.Content.Levels;
 using DollParade.Content.Scenes;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
+using DollParade.Game.Core;
 using DollParade.Game.Tests.Levels;
 
 namespace DollParade.Game.Tests.Scenes;
@@ -29,7 +30,7 @@ public class TrackBuilderTests
         {
             // A collider or the ground's layer here would catch the dolls that are meant to fall through.
             Assert.Null(pit.GameObject.GetComponent<Collider>());
-            Assert.NotEqual(Layers.Ground, pit.GameObject.Layer);
+            Assert.NotEqual(GameLayers.Ground, pit.GameObject.Layer);
             float top = pit.LocalPosition.Y + pit.LocalScale.Y / 2f;
             Assert.True(top <= -TrackBuilder.Thickness + 1e-4f, $"pit top at {top}");
         }
