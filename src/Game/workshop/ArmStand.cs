@@ -10,17 +10,12 @@ namespace DollParade.Game.Workshop;
 /// <summary>A robot arm that fits the left or the right arm, shoving the runner aside at its first fit of each side.</summary>
 public sealed class ArmStand : LimbStand
 {
-    private const float RightPush = -1.4f;
-    private const float LeftPush = 1.4f;
-
     public ArmType armType;
     public Transform arm = null!;
     public GameObject armModel = null!;
     public Transform? currentArm;
     public WorldText? moneyCountText;
     public float money;
-    private bool pushedLeft;
-    private bool pushedRight;
 
     public override Transform? ReadyPart { get => currentArm; protected set => currentArm = value; }
     public override float Takings { get => money; protected set => money = value; }
@@ -30,6 +25,8 @@ public sealed class ArmStand : LimbStand
     protected override float Price => MoneyManager.instance.dollPrices.ArmPrice;
     protected override HapticPattern Haptic => HapticPattern.SoftImpact;
     protected override RunEvent FitEvent => RunEvent.ArmFit;
+    protected override float ShoveDistance => 1.4f;
+    protected override bool FitsRightSide => armType == ArmType.right;
     protected override bool ReadyCoordinatePassed => arm.LocalPosition.Z > 4.2f;
 
     protected override Tween StartSwing() =>
@@ -48,20 +45,6 @@ public sealed class ArmStand : LimbStand
         {
             part.LocalPosition = PartPlacement.LeftArm;
             doll.lArm = part;
-        }
-    }
-
-    protected override void Shove()
-    {
-        if (armType == ArmType.right && !pushedRight)
-        {
-            PushRunnerTo(RightPush);
-            pushedRight = true;
-        }
-        else if (armType == ArmType.left && !pushedLeft)
-        {
-            PushRunnerTo(LeftPush);
-            pushedLeft = true;
         }
     }
 }

@@ -11,8 +11,6 @@ namespace DollParade.Game.Workshop;
 /// <summary>A robot arm that fits the left or the right leg, bent as the doll sits, shoving the runner aside at its first fit of each side.</summary>
 public sealed class LegStand : LimbStand
 {
-    private const float RightPush = -1.5f;
-    private const float LeftPush = 1.5f;
     private static readonly Vector3 SwingEnd = new(0f, -0.67f, 2.28f);
 
     public LegType legType;
@@ -22,8 +20,6 @@ public sealed class LegStand : LimbStand
     public Transform? currentLeg;
     public WorldText? moneyCountText;
     public float money;
-    private bool pushedLeft;
-    private bool pushedRight;
 
     public override Transform? ReadyPart { get => currentLeg; protected set => currentLeg = value; }
     public override float Takings { get => money; protected set => money = value; }
@@ -33,6 +29,8 @@ public sealed class LegStand : LimbStand
     protected override float Price => MoneyManager.instance.dollPrices.LegPrice;
     protected override HapticPattern Haptic => HapticPattern.Selection;
     protected override RunEvent FitEvent => RunEvent.LegFit;
+    protected override float ShoveDistance => 1.5f;
+    protected override bool FitsRightSide => legType == LegType.right;
     protected override bool ReadyCoordinatePassed => arm.LocalPosition.Z > 3f;
 
     protected override Tween StartSwing() =>
@@ -53,20 +51,6 @@ public sealed class LegStand : LimbStand
             part.LocalPosition = PartPlacement.LeftLeg;
             part.DOLocalRotate(PartPlacement.LeftLegAngles, 0f);
             doll.lLeg = part;
-        }
-    }
-
-    protected override void Shove()
-    {
-        if (legType == LegType.right && !pushedRight)
-        {
-            PushRunnerTo(RightPush);
-            pushedRight = true;
-        }
-        else if (legType == LegType.left && !pushedLeft)
-        {
-            PushRunnerTo(LeftPush);
-            pushedLeft = true;
         }
     }
 }

@@ -45,8 +45,14 @@ public abstract class LimbStand : Component
     /// <summary>Stores the part in the doll's slot and sets its place (and, for legs, its turn) on the doll.</summary>
     protected abstract void Seat(Doll doll, Transform part);
 
-    /// <summary>Shoves the runner sideways the first time this stand fits a part of its side.</summary>
-    protected virtual void Shove() { }
+    /// <summary>How far the first fit of each side shoves the runner, toward the left for a right part; 0 shoves not at all.</summary>
+    protected virtual float ShoveDistance => 0f;
+
+    /// <summary>Whether the part this stand fits is the right one, which shoves the runner toward the left.</summary>
+    protected virtual bool FitsRightSide => false;
+
+    private bool shovedLeft;
+    private bool shovedRight;
 
     public override void Start() => StartSwing().OnUpdate(static s => s.ReadyTest(), this);
 
@@ -81,7 +87,15 @@ public abstract class LimbStand : Component
         AudioManager.PlayPop();
     }
 
-    /// <summary>Tweens the runner's world x to <paramref name="x"/> over 0.1 s.</summary>
-    protected static void PushRunnerTo(float x) =>
-        GameManager.instance.Transform.DOMoveX(x, 0.1f).SetEase(Ease.Linear);
+    /// <summary>Shoves the runner sideways the first time this stand fits a part of its side.</summary>
+    private void Shove()
+    {
+        if (ShoveDistance == 0f) return;
+        bool right = FitsRightSide;
+        if (right ? shovedRight : shovedLeft) return;
+        // Tweens the runner's world x over 0.1 s.
+        GameManager.instance.Transform.DOMoveX(right ? -ShoveDistance : ShoveDistance, 0.1f).SetEase(Ease.Linear);
+        if (right) shovedRight = true;
+        else shovedLeft = true;
+    }
 }
