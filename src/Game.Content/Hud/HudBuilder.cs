@@ -150,7 +150,7 @@ public static class HudBuilder
         label.Bold = true;
         label.Color = Vector4.One;
         label.Outline = true;
-        label.OutlineColor = HudColors.Ink;
+        label.OutlineColor = Ink.Color;
         label.OutlineWidth = 5f;
     }
 

@@ -6,6 +6,7 @@ using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Game.Core;
 using DollParade.Game.Idle;
+using DollParade.Game.UI;
 
 namespace DollParade.Content.Idle;
 
@@ -121,7 +122,7 @@ public static class StoreBuilder
         ScenePrimitives.Shape("WindowRight", b, Mesh.Cube, StorePalette.Window, new Vector3(1.05f, 1.25f, -1.42f), new Vector3(0.7f, 0.6f, 0.05f));
         var name = Text("StoreName", b, item.itemName, new Vector3(0f, 2.5f, -1.5f), 0.5f, Vector4.One);
         name.Outline = true;
-        name.OutlineColor = StorePalette.NameInk;
+        name.OutlineColor = Ink.Color;
     }
 
     private static void BuildArrow(IdleArea area, Transform forSale)

@@ -25,7 +25,6 @@ internal static class StorePalette
     /// <summary>Rims of the store's labels.</summary>
     public static readonly Vector4 MoneyInk = new(0.05f, 0.3f, 0.12f, 1f);
     public static readonly Vector4 DeadInk = new(0.32f, 0.34f, 0.4f, 1f);
-    public static readonly Vector4 NameInk = new(0.16f, 0.13f, 0.25f, 1f);
 
     /// <summary>Wall colours, one per store in catalogue order (repeating past the end).</summary>
     public static readonly Material[] Walls =

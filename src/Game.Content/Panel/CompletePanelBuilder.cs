@@ -59,13 +59,13 @@ public static class CompletePanelBuilder
 
         var title = HudElements.Text("Title", c, "LEVEL COMPLETE!", 82f, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(880f, 110f));
         title.Bold = true;
-        title.Color = PanelColors.Ink;
+        title.Color = Ink.Color;
 
         panel.givenMoney = HudElements.Text("GivenMoney", c, "TAKE 0", 96f, new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(880f, 130f));
         panel.givenMoney.Bold = true;
         panel.givenMoney.Color = PanelColors.Take;
         panel.givenMoney.Outline = true;
-        panel.givenMoney.OutlineColor = PanelColors.Ink;
+        panel.givenMoney.OutlineColor = Ink.Color;
 
         var row = BuildZones(c);
         var claim = BuildClaimButton(c, out var claimMoneyText);

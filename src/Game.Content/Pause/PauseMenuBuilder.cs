@@ -22,15 +22,14 @@ public static class PauseMenuBuilder
 
     private static readonly Vector4 Dim = new(0.05f, 0.04f, 0.1f, 0.72f);
     private static readonly Vector4 Card = new(1f, 0.97f, 0.93f, 1f);
-    private static readonly Vector4 Ink = new(0.16f, 0.13f, 0.25f, 1f);
-    private static readonly Vector4 InkSoft = new(0.16f, 0.13f, 0.25f, 0.6f);
+    private static readonly Vector4 InkSoft = Ink.WithAlpha(0.6f);
     private static readonly Vector4 Resume = new(0.30f, 0.78f, 0.38f, 1f);
     private static readonly Vector4 Toggle = new(0.33f, 0.52f, 0.92f, 1f);
     private static readonly Vector4 Quit = new(0.88f, 0.36f, 0.36f, 1f);
 
     private static readonly Vector2 ButtonSize = new(600f, 150f);
 
-    private static readonly Vector4 Track = new(0.16f, 0.13f, 0.25f, 0.15f);
+    private static readonly Vector4 Track = Ink.WithAlpha(0.15f);
     private static readonly Vector2 TrackSize = new(560f, 44f);
     private static readonly Vector2 KnobSize = new(84f, 84f);
 
@@ -60,7 +59,7 @@ public static class PauseMenuBuilder
 
         var title = HudElements.Text("Title", card.Transform, Title, 88f, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(700f, 120f));
         title.Bold = true;
-        title.Color = Ink;
+        title.Color = Ink.Color;
 
         menu.resumeButton = HudElements.Button("ResumeButton", card.Transform, ResumeCaption, Resume, new Vector2(0.5f, 1f), new Vector2(0f, -300f), ButtonSize);
         BuildVolumeSlider(menu, card.Transform);
@@ -79,7 +78,7 @@ public static class PauseMenuBuilder
     {
         var caption = HudElements.Text("VolumeCaption", card, PauseMenu.VolumeText(1f), 56f, new Vector2(0.5f, 1f), new Vector2(0f, -440f), new Vector2(600f, 70f));
         caption.Bold = true;
-        caption.Color = Ink;
+        caption.Color = Ink.Color;
         menu.volumeText = caption;
 
         // The slider's own element is taller than the track so a finger need not hit the thin bar.

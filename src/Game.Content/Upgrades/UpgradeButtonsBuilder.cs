@@ -19,7 +19,7 @@ public static class UpgradeButtonsBuilder
     public static readonly Vector2 ButtonSize = WaitingScreenLayout.UpgradeSize;
     private static readonly Vector4 CashColor = new(0.98f, 0.72f, 0.16f, 1f);
     private static readonly Vector4 DollColor = new(0.55f, 0.45f, 0.95f, 1f);
-    private static readonly Vector4 PriceBack = new(0.16f, 0.13f, 0.25f, 0.8f);
+    private static readonly Vector4 PriceBack = Ink.WithAlpha(0.8f);
 
     private static GameObject? dollBodyTemplate;
 

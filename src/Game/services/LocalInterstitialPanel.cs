@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using DollParade.Engine.Scene;
 using DollParade.Engine.UI;
+using DollParade.Game.UI;
 
 namespace DollParade.Game.Services;
 
@@ -80,7 +81,7 @@ public sealed class LocalInterstitialPanel : Component
         title.Text = Title;
         title.FontSize = 84f;
         title.Bold = true;
-        title.Color = new Vector4(0.16f, 0.13f, 0.25f, 1f);
+        title.Color = Ink.Color;
 
         var body = Element<Label>("Body", card.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(780f, 80f));
         body.Text = "The next level is on its way";
