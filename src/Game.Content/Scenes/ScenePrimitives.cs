@@ -14,10 +14,17 @@ internal static class ScenePrimitives
         var obj = new GameObject(name, parent);
         obj.Transform.LocalPosition = localPosition;
         obj.Transform.LocalScale = localScale;
+        AddRenderer(obj, mesh, material);
+        return obj;
+    }
+
+    /// <summary>Draws <paramref name="obj"/> as <paramref name="mesh"/> in <paramref name="material"/>.</summary>
+    public static MeshRenderer AddRenderer(GameObject obj, Mesh mesh, Material material)
+    {
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
-        return obj;
+        return renderer;
     }
 
     /// <summary>A trigger box of unit size on <paramref name="obj"/>; the object's scale gives it its extent.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DollParade.Content.Scenes;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 
@@ -55,16 +56,16 @@ public static class ClothCatalog
         switch (index)
         {
             case 0: // a dress: bodice and a wide skirt
-                DollLooks.AddRenderer(root, ShapeMesh.Frustum("DressBodice", 0.37f, 0.3f, 0.95f, new Vector3(0f, -0.15f, 0f)), top);
-                DollLooks.AddRenderer(lower, ShapeMesh.Frustum("DressSkirt", 0.8f, 0.38f, 1.1f, new Vector3(0f, -1.1f, 0f)), bottom);
+                ScenePrimitives.AddRenderer(root, ShapeMesh.Frustum("DressBodice", 0.37f, 0.3f, 0.95f, new Vector3(0f, -0.15f, 0f)), top);
+                ScenePrimitives.AddRenderer(lower, ShapeMesh.Frustum("DressSkirt", 0.8f, 0.38f, 1.1f, new Vector3(0f, -1.1f, 0f)), bottom);
                 break;
             case 1: // overalls: a bib and short trousers
-                DollLooks.AddRenderer(root, ShapeMesh.Box("OverallsBib", new Vector3(0.5f, 0.7f, 0.1f), new Vector3(0f, 0.2f, 0.32f)), top);
-                DollLooks.AddRenderer(lower, ShapeMesh.Frustum("OverallsShorts", 0.42f, 0.37f, 0.75f, new Vector3(0f, -0.9f, 0f)), bottom);
+                ScenePrimitives.AddRenderer(root, ShapeMesh.Box("OverallsBib", new Vector3(0.5f, 0.7f, 0.1f), new Vector3(0f, 0.2f, 0.32f)), top);
+                ScenePrimitives.AddRenderer(lower, ShapeMesh.Frustum("OverallsShorts", 0.42f, 0.37f, 0.75f, new Vector3(0f, -0.9f, 0f)), bottom);
                 break;
             default: // a long coat with a collar
-                DollLooks.AddRenderer(root, ShapeMesh.Frustum("Coat", 0.55f, 0.35f, 1.9f, new Vector3(0f, CoatLift - 1.15f, 0f)), top);
-                DollLooks.AddRenderer(lower, ShapeMesh.Frustum("CoatCollar", 0.38f, 0.33f, 0.2f, new Vector3(0f, CoatLift + 0.62f, 0f)), bottom);
+                ScenePrimitives.AddRenderer(root, ShapeMesh.Frustum("Coat", 0.55f, 0.35f, 1.9f, new Vector3(0f, CoatLift - 1.15f, 0f)), top);
+                ScenePrimitives.AddRenderer(lower, ShapeMesh.Frustum("CoatCollar", 0.38f, 0.33f, 0.2f, new Vector3(0f, CoatLift + 0.62f, 0f)), bottom);
                 break;
         }
     }

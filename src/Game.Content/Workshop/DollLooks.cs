@@ -1,4 +1,5 @@
 using System.Numerics;
+using DollParade.Content.Scenes;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
@@ -20,7 +21,7 @@ internal static class DollLooks
         root.Tag = DollTags.Object;
         root.AddComponent<Doll>();
         root.AddComponent<JumpTrigger>();
-        AddRenderer(root, PartShapes.Torso, WorkshopPalette.Plastic);
+        ScenePrimitives.AddRenderer(root, PartShapes.Torso, WorkshopPalette.Plastic);
         var collider = root.AddComponent<BoxCollider>();
         collider.isTrigger = true;
         collider.center = ColliderCenter;
@@ -44,9 +45,9 @@ internal static class DollLooks
         const float footHeight = 0.12f;
         const float rodBottom = -StandingHeight + footHeight;
         const float rodTop = -HipsBelowOrigin;
-        WorkshopProps.Shape("Foot", t, Mesh.Cylinder, WorkshopPalette.PedestalFoot, new Vector3(0f, -StandingHeight + footHeight / 2f, 0f), new Vector3(0.9f, footHeight, 0.9f));
-        WorkshopProps.Shape("Rod", t, Mesh.Cylinder, WorkshopPalette.PedestalRod, new Vector3(0f, (rodBottom + rodTop) / 2f, 0f), new Vector3(0.12f, rodTop - rodBottom, 0.12f));
-        WorkshopProps.Shape("Saddle", t, Mesh.Cylinder, WorkshopPalette.PedestalFoot, new Vector3(0f, rodTop - 0.04f, 0f), new Vector3(0.5f, 0.08f, 0.5f));
+        ScenePrimitives.Shape("Foot", t, Mesh.Cylinder, WorkshopPalette.PedestalFoot, new Vector3(0f, -StandingHeight + footHeight / 2f, 0f), new Vector3(0.9f, footHeight, 0.9f));
+        ScenePrimitives.Shape("Rod", t, Mesh.Cylinder, WorkshopPalette.PedestalRod, new Vector3(0f, (rodBottom + rodTop) / 2f, 0f), new Vector3(0.12f, rodTop - rodBottom, 0.12f));
+        ScenePrimitives.Shape("Saddle", t, Mesh.Cylinder, WorkshopPalette.PedestalFoot, new Vector3(0f, rodTop - 0.04f, 0f), new Vector3(0.5f, 0.08f, 0.5f));
         pedestal.SetActive(false);
         var watch = root.AddComponent<DollPedestal>();
         watch.doll = root.GetComponent<Doll>();
@@ -56,7 +57,7 @@ internal static class DollLooks
     /// <summary>A head whose first two children are its eyes, so the first hair becomes child 2.</summary>
     public static void FillHead(GameObject head)
     {
-        AddRenderer(head, PartShapes.Head, WorkshopPalette.Plastic);
+        ScenePrimitives.AddRenderer(head, PartShapes.Head, WorkshopPalette.Plastic);
         AddEye(head, "EyeLeft", -0.13f);
         AddEye(head, "EyeRight", 0.13f);
     }
@@ -65,18 +66,10 @@ internal static class DollLooks
     {
         var eye = new GameObject(name, head.Transform);
         eye.Transform.LocalPosition = new Vector3(x, 0.45f, 0.33f);
-        AddRenderer(eye, PartShapes.Eye, WorkshopPalette.Eye);
+        ScenePrimitives.AddRenderer(eye, PartShapes.Eye, WorkshopPalette.Eye);
     }
 
-    public static void FillArm(GameObject arm) => AddRenderer(arm, PartShapes.Arm, WorkshopPalette.Plastic);
+    public static void FillArm(GameObject arm) => ScenePrimitives.AddRenderer(arm, PartShapes.Arm, WorkshopPalette.Plastic);
 
-    public static void FillLeg(GameObject leg) => AddRenderer(leg, PartShapes.Leg, WorkshopPalette.Plastic);
-
-    public static MeshRenderer AddRenderer(GameObject obj, Mesh mesh, Material material)
-    {
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        return renderer;
-    }
+    public static void FillLeg(GameObject leg) => ScenePrimitives.AddRenderer(leg, PartShapes.Leg, WorkshopPalette.Plastic);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DollParade.Content.Levels;
+using DollParade.Content.Scenes;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Game.Workshop;
@@ -20,15 +21,15 @@ internal static class GateBuilder
     {
         var root = new GameObject("PaintStand", parent);
         root.Transform.LocalPosition = item.Position;
-        WorkshopProps.Trigger(root, new Vector3(3f, 5f, 1.4f), new Vector3(0f, 2.5f, 0f));
+        ScenePrimitives.TriggerBox(root, new Vector3(3f, 5f, 1.4f), new Vector3(0f, 2.5f, 0f));
         var color = new Vector4(item.Color.R, item.Color.G, item.Color.B, 1f);
         var paint = new Material("Paint", color);
         Frame(root.Transform, Vector3.Zero, BeamHeight + 0.4f, WorkshopPalette.StandBase);
         for (int side = -1; side <= 1; side += 2)
         {
-            var nozzle = WorkshopProps.Shape("Nozzle", root.Transform, Mesh.Cone, WorkshopPalette.RobotJoint, new Vector3(side * 1.55f, 2.6f, 0f), new Vector3(0.4f, 0.6f, 0.4f));
+            var nozzle = ScenePrimitives.Shape("Nozzle", root.Transform, Mesh.Cone, WorkshopPalette.RobotJoint, new Vector3(side * 1.55f, 2.6f, 0f), new Vector3(0.4f, 0.6f, 0.4f));
             nozzle.Transform.LocalEulerAngles = new Vector3(0f, 0f, side * 90f);
-            WorkshopProps.Shape("PaintCan", root.Transform, Mesh.Cylinder, paint, new Vector3(side * 1.9f, 5.3f, 0f), new Vector3(0.6f, 0.7f, 0.6f));
+            ScenePrimitives.Shape("PaintCan", root.Transform, Mesh.Cylinder, paint, new Vector3(side * 1.9f, 5.3f, 0f), new Vector3(0.6f, 0.7f, 0.6f));
         }
         var stand = root.AddComponent<PaintStand>();
         stand.skinMaterial = new Material("Skin", color);
@@ -83,7 +84,7 @@ internal static class GateBuilder
     {
         var root = new GameObject(name, parent);
         root.Transform.LocalPosition = item.Position + new Vector3(0f, BeamHeight, 0f);
-        WorkshopProps.Trigger(root, GateTriggerSize, GateTriggerCenter);
+        ScenePrimitives.TriggerBox(root, GateTriggerSize, GateTriggerCenter);
         Frame(root.Transform, new Vector3(0f, -BeamHeight, 0f), BeamHeight + 0.3f, frame);
         return root;
     }
@@ -92,7 +93,7 @@ internal static class GateBuilder
     private static void Frame(Transform root, Vector3 foot, float height, Material material)
     {
         for (int side = -1; side <= 1; side += 2)
-            WorkshopProps.Shape("Post", root, Mesh.Cylinder, material, foot + new Vector3(side * 1.9f, height / 2f, 0f), new Vector3(0.35f, height, 0.35f));
-        WorkshopProps.Shape("Beam", root, Mesh.Cube, material, foot + new Vector3(0f, height, 0f), new Vector3(4.2f, 0.45f, 0.6f));
+            ScenePrimitives.Shape("Post", root, Mesh.Cylinder, material, foot + new Vector3(side * 1.9f, height / 2f, 0f), new Vector3(0.35f, height, 0.35f));
+        ScenePrimitives.Shape("Beam", root, Mesh.Cube, material, foot + new Vector3(0f, height, 0f), new Vector3(4.2f, 0.45f, 0.6f));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DollParade.Content.Scenes;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 
@@ -34,19 +35,19 @@ public static class HairCatalog
         switch (index)
         {
             case 0: // a rounded bob
-                DollLooks.AddRenderer(root, ShapeMesh.Ellipsoid("HairBob", new Vector3(0.42f, 0.36f, 0.42f), new Vector3(0f, 0.52f, -0.05f)), Brown);
+                ScenePrimitives.AddRenderer(root, ShapeMesh.Ellipsoid("HairBob", new Vector3(0.42f, 0.36f, 0.42f), new Vector3(0f, 0.52f, -0.05f)), Brown);
                 break;
             case 1: // a cap with a ponytail down the back
-                DollLooks.AddRenderer(root, ShapeMesh.Ellipsoid("HairCap", new Vector3(0.4f, 0.3f, 0.4f), new Vector3(0f, 0.58f, -0.03f)), Blond);
+                ScenePrimitives.AddRenderer(root, ShapeMesh.Ellipsoid("HairCap", new Vector3(0.4f, 0.3f, 0.4f), new Vector3(0f, 0.58f, -0.03f)), Blond);
                 var tail = new GameObject("Tail", root.Transform);
-                DollLooks.AddRenderer(tail, ShapeMesh.Ellipsoid("HairTail", new Vector3(0.14f, 0.42f, 0.14f), new Vector3(0f, 0.25f, -0.45f)), Blond);
+                ScenePrimitives.AddRenderer(tail, ShapeMesh.Ellipsoid("HairTail", new Vector3(0.14f, 0.42f, 0.14f), new Vector3(0f, 0.25f, -0.45f)), Blond);
                 break;
             default: // a cap with two buns
-                DollLooks.AddRenderer(root, ShapeMesh.Ellipsoid("HairCap", new Vector3(0.4f, 0.3f, 0.4f), new Vector3(0f, 0.58f, -0.03f)), Black);
+                ScenePrimitives.AddRenderer(root, ShapeMesh.Ellipsoid("HairCap", new Vector3(0.4f, 0.3f, 0.4f), new Vector3(0f, 0.58f, -0.03f)), Black);
                 for (int side = -1; side <= 1; side += 2)
                 {
                     var bun = new GameObject("Bun", root.Transform);
-                    DollLooks.AddRenderer(bun, ShapeMesh.Ellipsoid("HairBun", new Vector3(0.17f), new Vector3(side * 0.3f, 0.82f, -0.05f)), Black);
+                    ScenePrimitives.AddRenderer(bun, ShapeMesh.Ellipsoid("HairBun", new Vector3(0.17f), new Vector3(side * 0.3f, 0.82f, -0.05f)), Black);
                 }
                 break;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DollParade.Content.Levels;
+using DollParade.Content.Scenes;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Game.Run;
@@ -19,9 +20,9 @@ internal static class HazardBuilder
         var root = new GameObject("Obstacle", parent);
         root.Tag = DollTags.Obstacle;
         root.Transform.LocalPosition = item.Position;
-        WorkshopProps.Trigger(root, new Vector3(1.2f, 3f, 1.2f), new Vector3(0f, 1.5f, 0f));
-        WorkshopProps.Shape("Bumper", root.Transform, Mesh.Cylinder, WorkshopPalette.Obstacle, new Vector3(0f, 1.4f, 0f), new Vector3(1.1f, 2.8f, 1.1f));
-        WorkshopProps.Shape("Cap", root.Transform, Mesh.Sphere, WorkshopPalette.Obstacle, new Vector3(0f, 2.8f, 0f), new Vector3(1.1f, 0.6f, 1.1f));
+        ScenePrimitives.TriggerBox(root, new Vector3(1.2f, 3f, 1.2f), new Vector3(0f, 1.5f, 0f));
+        ScenePrimitives.Shape("Bumper", root.Transform, Mesh.Cylinder, WorkshopPalette.Obstacle, new Vector3(0f, 1.4f, 0f), new Vector3(1.1f, 2.8f, 1.1f));
+        ScenePrimitives.Shape("Cap", root.Transform, Mesh.Sphere, WorkshopPalette.Obstacle, new Vector3(0f, 2.8f, 0f), new Vector3(1.1f, 0.6f, 1.1f));
         if (item.Move is { } move)
         {
             var mover = root.AddComponent<MoveObject>();
@@ -44,12 +45,12 @@ internal static class HazardBuilder
         var root = new GameObject("Conveyor", parent);
         root.Transform.LocalPosition = item.Position;
         float width = MathF.Min(3.2f, level.TrackWidth);
-        var belt = WorkshopProps.Shape("Belt", root.Transform, Mesh.Cube, WorkshopPalette.Belt, new Vector3(0f, 0.04f, item.Length / 2f), new Vector3(width, 0.08f, item.Length));
+        var belt = ScenePrimitives.Shape("Belt", root.Transform, Mesh.Cube, WorkshopPalette.Belt, new Vector3(0f, 0.04f, item.Length / 2f), new Vector3(width, 0.08f, item.Length));
         belt.GetComponent<MeshRenderer>()!.SharedMaterial = BeltMaterial(item.Length);
         // About three units a second along the run: fast enough to read as running while the camera follows the line.
         belt.AddComponent(new ConveryorBelt { speed = BeltScrollSpeed });
         for (int side = -1; side <= 1; side += 2)
-            WorkshopProps.Shape("Frame", root.Transform, Mesh.Cube, WorkshopPalette.BeltFrame, new Vector3(side * (width / 2f + 0.1f), 0.1f, item.Length / 2f), new Vector3(0.2f, 0.2f, item.Length));
+            ScenePrimitives.Shape("Frame", root.Transform, Mesh.Cube, WorkshopPalette.BeltFrame, new Vector3(side * (width / 2f + 0.1f), 0.1f, item.Length / 2f), new Vector3(0.2f, 0.2f, item.Length));
         return root;
     }
 
@@ -68,7 +69,7 @@ internal static class HazardBuilder
         root.Transform.LocalPosition = item.Position;
         var mounts = new GameObject("Mounts", root.Transform);
         for (int i = -1; i <= 1; i += 2)
-            WorkshopProps.Shape("Support", mounts.Transform, Mesh.Cube, WorkshopPalette.PipeMount, new Vector3(0f, 0.55f, i * 3f), new Vector3(0.5f, 1.1f, 0.4f));
+            ScenePrimitives.Shape("Support", mounts.Transform, Mesh.Cube, WorkshopPalette.PipeMount, new Vector3(0f, 0.55f, i * 3f), new Vector3(0.5f, 1.1f, 0.4f));
         var tube = new GameObject("Tube", root.Transform);
         tube.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
         var skin = tube.AddComponent<SkinnedMeshRenderer>();

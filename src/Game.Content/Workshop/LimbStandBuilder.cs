@@ -1,5 +1,6 @@
 using System.Numerics;
 using DollParade.Content.Levels;
+using DollParade.Content.Scenes;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Game.Workshop;
@@ -20,11 +21,11 @@ internal static class LimbStandBuilder
         var root = Root("HeadStand", item, parent);
         var t = root.Transform;
         for (int side = -1; side <= 1; side += 2)
-            WorkshopProps.Shape("Post", t, Mesh.Cylinder, WorkshopPalette.StandBase, new Vector3(side * 1.7f, 3.1f, 0f), new Vector3(0.35f, 6.2f, 0.35f));
-        WorkshopProps.Shape("Beam", t, Mesh.Cube, WorkshopPalette.StandBase, new Vector3(0f, 6.3f, 0f), new Vector3(3.9f, 0.4f, 0.7f));
+            ScenePrimitives.Shape("Post", t, Mesh.Cylinder, WorkshopPalette.StandBase, new Vector3(side * 1.7f, 3.1f, 0f), new Vector3(0.35f, 6.2f, 0.35f));
+        ScenePrimitives.Shape("Beam", t, Mesh.Cube, WorkshopPalette.StandBase, new Vector3(0f, 6.3f, 0f), new Vector3(3.9f, 0.4f, 0.7f));
         var mount = WorkshopProps.Pivot("Mount", t, new Vector3(0f, 4.3f, 0f));
         var foreArm = WorkshopProps.Pivot("ForeArm", mount, new Vector3(0f, 0.5f, 0f));
-        WorkshopProps.Shape("Piston", foreArm, Mesh.Cube, WorkshopPalette.RobotBody, new Vector3(0f, 0.9f, 0f), new Vector3(0.35f, 1.8f, 0.35f));
+        ScenePrimitives.Shape("Piston", foreArm, Mesh.Cube, WorkshopPalette.RobotBody, new Vector3(0f, 0.9f, 0f), new Vector3(0.35f, 1.8f, 0.35f));
         var roboHand = WorkshopProps.Pivot("RoboHand", foreArm, new Vector3(0f, -0.9f, 0f));
         Claw(foreArm, new Vector3(0f, -0.1f, 0f));
         var stand = root.AddComponent<HeadStand>();
@@ -44,9 +45,9 @@ internal static class LimbStandBuilder
         float yaw = WorkshopProps.AcrossYaw(side);
         Column(t, side, 3.1f);
         var shoulder = WorkshopProps.Pivot("Shoulder", t, new Vector3(side * RobotOffset, 2.8f, 0f), yaw);
-        WorkshopProps.Shape("Sleeve", shoulder, Mesh.Cube, WorkshopPalette.RobotBody, new Vector3(0f, 0f, 0.6f), new Vector3(0.5f, 0.5f, 1.4f));
+        ScenePrimitives.Shape("Sleeve", shoulder, Mesh.Cube, WorkshopPalette.RobotBody, new Vector3(0f, 0f, 0.6f), new Vector3(0.5f, 0.5f, 1.4f));
         var arm = WorkshopProps.Pivot("Arm", shoulder, new Vector3(0f, 0f, 1.4f));
-        WorkshopProps.Shape("Rod", arm, Mesh.Cube, WorkshopPalette.RobotJoint, new Vector3(0f, 0f, -1.3f), new Vector3(0.28f, 0.28f, 2.6f));
+        ScenePrimitives.Shape("Rod", arm, Mesh.Cube, WorkshopPalette.RobotJoint, new Vector3(0f, 0f, -1.3f), new Vector3(0.28f, 0.28f, 2.6f));
         Claw(arm, Vector3.Zero);
         var stand = root.AddComponent<ArmStand>();
         stand.armType = item.Side == LevelSide.left ? ArmType.left : ArmType.right;
@@ -66,7 +67,7 @@ internal static class LimbStandBuilder
         Column(t, side, 2.6f);
         var shoulder = WorkshopProps.Pivot("Shoulder", t, new Vector3(side * RobotOffset, 2.3f, 0f), yaw);
         var foreArm = WorkshopProps.Pivot("ForeArm", shoulder, new Vector3(0f, 0.3f, 0.6f));
-        WorkshopProps.Shape("Boom", foreArm, Mesh.Cube, WorkshopPalette.RobotBody, new Vector3(0f, 0f, 1.5f), new Vector3(0.4f, 0.4f, 3.2f));
+        ScenePrimitives.Shape("Boom", foreArm, Mesh.Cube, WorkshopPalette.RobotBody, new Vector3(0f, 0f, 1.5f), new Vector3(0.4f, 0.4f, 3.2f));
         // The holder sits past the boom's far end, where the ready test always finds it: a leg is always held.
         var arm = WorkshopProps.Pivot("Arm", foreArm, new Vector3(0f, 0f, 3.1f));
         Claw(arm, Vector3.Zero);
@@ -83,19 +84,19 @@ internal static class LimbStandBuilder
     {
         var root = new GameObject(name, parent);
         root.Transform.LocalPosition = item.Position;
-        WorkshopProps.Trigger(root, TriggerSize, TriggerCenter);
+        ScenePrimitives.TriggerBox(root, TriggerSize, TriggerCenter);
         return root;
     }
 
     private static void Column(Transform root, float side, float height)
     {
-        WorkshopProps.Shape("Base", root, Mesh.Cylinder, WorkshopPalette.StandBase, new Vector3(side * RobotOffset, 0.15f, 0f), new Vector3(1.4f, 0.3f, 1.4f));
-        WorkshopProps.Shape("Column", root, Mesh.Cylinder, WorkshopPalette.RobotBody, new Vector3(side * RobotOffset, height / 2f, 0f), new Vector3(0.6f, height, 0.6f));
-        WorkshopProps.Shape("Joint", root, Mesh.Sphere, WorkshopPalette.RobotJoint, new Vector3(side * RobotOffset, height, 0f), new Vector3(0.8f));
+        ScenePrimitives.Shape("Base", root, Mesh.Cylinder, WorkshopPalette.StandBase, new Vector3(side * RobotOffset, 0.15f, 0f), new Vector3(1.4f, 0.3f, 1.4f));
+        ScenePrimitives.Shape("Column", root, Mesh.Cylinder, WorkshopPalette.RobotBody, new Vector3(side * RobotOffset, height / 2f, 0f), new Vector3(0.6f, height, 0.6f));
+        ScenePrimitives.Shape("Joint", root, Mesh.Sphere, WorkshopPalette.RobotJoint, new Vector3(side * RobotOffset, height, 0f), new Vector3(0.8f));
     }
 
     private static void Claw(Transform holder, Vector3 at)
     {
-        WorkshopProps.Shape("Grip", holder, Mesh.Cube, WorkshopPalette.RobotJoint, at + new Vector3(0f, 0.15f, 0f), new Vector3(0.55f, 0.18f, 0.4f));
+        ScenePrimitives.Shape("Grip", holder, Mesh.Cube, WorkshopPalette.RobotJoint, at + new Vector3(0f, 0.15f, 0f), new Vector3(0.55f, 0.18f, 0.4f));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DollParade.Content.Levels;
+using DollParade.Content.Scenes;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Game.Run;
@@ -23,14 +24,14 @@ internal static class PackageStandBuilder
         var root = new GameObject("PackageStand", parent);
         root.Tag = DollTags.BoxStand;
         root.Transform.LocalPosition = item.Position;
-        WorkshopProps.Trigger(root, new Vector3(3.2f, 5f, 1.6f), new Vector3(0f, 2.5f, 0f));
+        ScenePrimitives.TriggerBox(root, new Vector3(3.2f, 5f, 1.6f), new Vector3(0f, 2.5f, 0f));
         var t = root.Transform;
         for (int side = -1; side <= 1; side += 2)
-            WorkshopProps.Shape("Post", t, Mesh.Cube, WorkshopPalette.BoxTrim, new Vector3(side * 2f, 4f, 0f), new Vector3(0.35f, 8f, 0.35f));
-        WorkshopProps.Shape("Beam", t, Mesh.Cube, WorkshopPalette.BoxTrim, new Vector3(0f, 8.1f, 0f), new Vector3(4.4f, 0.4f, 0.8f));
-        WorkshopProps.Shape("PoleBase", t, Mesh.Cylinder, WorkshopPalette.RobotJoint, new Vector3(3f, 2.5f, 0f), new Vector3(0.3f, 5f, 0.3f));
+            ScenePrimitives.Shape("Post", t, Mesh.Cube, WorkshopPalette.BoxTrim, new Vector3(side * 2f, 4f, 0f), new Vector3(0.35f, 8f, 0.35f));
+        ScenePrimitives.Shape("Beam", t, Mesh.Cube, WorkshopPalette.BoxTrim, new Vector3(0f, 8.1f, 0f), new Vector3(4.4f, 0.4f, 0.8f));
+        ScenePrimitives.Shape("PoleBase", t, Mesh.Cylinder, WorkshopPalette.RobotJoint, new Vector3(3f, 2.5f, 0f), new Vector3(0.3f, 5f, 0.3f));
         var pole = WorkshopProps.Pivot("Pole", t, new Vector3(3f, 5.1f, 0f));
-        WorkshopProps.Shape("Flag", pole, Mesh.Cube, WorkshopPalette.BoxCardboard, new Vector3(0f, 0f, 0.8f), new Vector3(0.15f, 0.6f, 1.6f));
+        ScenePrimitives.Shape("Flag", pole, Mesh.Cube, WorkshopPalette.BoxCardboard, new Vector3(0f, 0f, 0.8f), new Vector3(0.15f, 0.6f, 1.6f));
         var stand = root.AddComponent<PackageStand>();
         stand.toyBox = ToyBox;
         stand.pole = pole;
@@ -79,18 +80,18 @@ internal static class PackageStandBuilder
         lid.LocalEulerAngles = OpenLid;
         var cardboard = WorkshopPalette.BoxCardboard;
         const float rimX = HalfWidth - LidRim / 2f;
-        WorkshopProps.Shape("LidBack", lid, Mesh.Cube, cardboard, new Vector3(0f, 0f, front + HalfDepth - LidRim / 2f), new Vector3(2f * HalfWidth, 0.1f, LidRim));
-        WorkshopProps.Shape("LidLeft", lid, Mesh.Cube, cardboard, new Vector3(-rimX, 0f, front), new Vector3(LidRim, 0.1f, 2f * HalfDepth));
-        WorkshopProps.Shape("LidRight", lid, Mesh.Cube, cardboard, new Vector3(rimX, 0f, front), new Vector3(LidRim, 0.1f, 2f * HalfDepth));
+        ScenePrimitives.Shape("LidBack", lid, Mesh.Cube, cardboard, new Vector3(0f, 0f, front + HalfDepth - LidRim / 2f), new Vector3(2f * HalfWidth, 0.1f, LidRim));
+        ScenePrimitives.Shape("LidLeft", lid, Mesh.Cube, cardboard, new Vector3(-rimX, 0f, front), new Vector3(LidRim, 0.1f, 2f * HalfDepth));
+        ScenePrimitives.Shape("LidRight", lid, Mesh.Cube, cardboard, new Vector3(rimX, 0f, front), new Vector3(LidRim, 0.1f, 2f * HalfDepth));
         var t = box.Transform;
         var card = WorkshopPalette.BoxCardboard;
         var trim = WorkshopPalette.BoxTrim;
-        WorkshopProps.Shape("Back", t, Mesh.Cube, card, new Vector3(0f, middle, back), new Vector3(2f * HalfWidth, height, Wall));
-        WorkshopProps.Shape("Left", t, Mesh.Cube, card, new Vector3(-(HalfWidth - Wall / 2f), middle, 0f), new Vector3(Wall, height, 2f * HalfDepth));
-        WorkshopProps.Shape("Right", t, Mesh.Cube, card, new Vector3(HalfWidth - Wall / 2f, middle, 0f), new Vector3(Wall, height, 2f * HalfDepth));
-        WorkshopProps.Shape("Bottom", t, Mesh.Cube, trim, new Vector3(0f, Floor + 0.05f, 0f), new Vector3(2f * HalfWidth, 0.1f, 2f * HalfDepth));
+        ScenePrimitives.Shape("Back", t, Mesh.Cube, card, new Vector3(0f, middle, back), new Vector3(2f * HalfWidth, height, Wall));
+        ScenePrimitives.Shape("Left", t, Mesh.Cube, card, new Vector3(-(HalfWidth - Wall / 2f), middle, 0f), new Vector3(Wall, height, 2f * HalfDepth));
+        ScenePrimitives.Shape("Right", t, Mesh.Cube, card, new Vector3(HalfWidth - Wall / 2f, middle, 0f), new Vector3(Wall, height, 2f * HalfDepth));
+        ScenePrimitives.Shape("Bottom", t, Mesh.Cube, trim, new Vector3(0f, Floor + 0.05f, 0f), new Vector3(2f * HalfWidth, 0.1f, 2f * HalfDepth));
         // Under the window only a low band: the window is as tall as the box, so the doll with its hair shows whole.
-        WorkshopProps.Shape("FrontLow", t, Mesh.Cube, trim, new Vector3(0f, (Floor + WindowBottom) / 2f, front), new Vector3(2f * HalfWidth, WindowBottom - Floor, Wall));
+        ScenePrimitives.Shape("FrontLow", t, Mesh.Cube, trim, new Vector3(0f, (Floor + WindowBottom) / 2f, front), new Vector3(2f * HalfWidth, WindowBottom - Floor, Wall));
         return box;
     }
 }

@@ -5,19 +5,9 @@ using DollParade.Engine.Scene;
 
 namespace DollParade.Content.Workshop;
 
-/// <summary>Small building blocks of the workstations: shaped children, triggers and money counters.</summary>
+/// <summary>Small building blocks of the workstations: pivots, money counters and the sides of the track.</summary>
 internal static class WorkshopProps
 {
-    /// <summary>A child drawn as <paramref name="mesh"/>, placed and scaled in its parent's space.</summary>
-    public static GameObject Shape(string name, Transform parent, Mesh mesh, Material material, Vector3 localPosition, Vector3 localScale)
-    {
-        var obj = new GameObject(name, parent);
-        obj.Transform.LocalPosition = localPosition;
-        obj.Transform.LocalScale = localScale;
-        DollLooks.AddRenderer(obj, mesh, material);
-        return obj;
-    }
-
     /// <summary>An empty child at <paramref name="localPosition"/>, turned <paramref name="yaw"/> degrees about y.</summary>
     public static Transform Pivot(string name, Transform parent, Vector3 localPosition, float yaw = 0f)
     {
@@ -25,15 +15,6 @@ internal static class WorkshopProps
         obj.Transform.LocalPosition = localPosition;
         if (yaw != 0f) obj.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         return obj.Transform;
-    }
-
-    public static BoxCollider Trigger(GameObject obj, Vector3 size, Vector3 center)
-    {
-        var box = obj.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = size;
-        box.center = center;
-        return box;
     }
 
     /// <summary>A floating money counter, hidden until the stand first earns something.</summary>
