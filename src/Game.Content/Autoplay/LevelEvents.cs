@@ -1,5 +1,4 @@
-using System.Globalization;
-using System.Text;
+using System.Text.Json;
 using DollParade.Game.Core;
 
 namespace DollParade.Content.Autoplay;
@@ -28,29 +27,24 @@ public sealed class LevelEvents
         return new LevelEvents(diff);
     }
 
-    /// <summary>Appends the counts as one JSON object, fits grouped by part.</summary>
-    public void AppendJson(StringBuilder b)
+    /// <summary>Writes the counts as one JSON object, fits grouped by part.</summary>
+    public void WriteJson(Utf8JsonWriter w)
     {
-        b.Append("{\"fits\": {");
-        Count(b, "head", RunEvent.HeadFit, first: true);
-        Count(b, "arm", RunEvent.ArmFit);
-        Count(b, "leg", RunEvent.LegFit);
-        b.Append('}');
-        Count(b, "paints", RunEvent.Paint);
-        Count(b, "dresses", RunEvent.Dress);
-        Count(b, "hairs", RunEvent.Hair);
-        Count(b, "boxes", RunEvent.Box);
-        Count(b, "collects", RunEvent.Collect);
-        Count(b, "throws", RunEvent.Throw);
-        Count(b, "falls", RunEvent.Fall);
-        Count(b, "hands", RunEvent.HandPaid);
-        Count(b, "stores", RunEvent.StoreBought);
-        b.Append('}');
-    }
-
-    private void Count(StringBuilder b, string name, RunEvent kind, bool first = false)
-    {
-        if (!first) b.Append(", ");
-        b.Append('"').Append(name).Append("\": ").Append(this[kind].ToString(CultureInfo.InvariantCulture));
+        w.WriteStartObject();
+        w.WriteStartObject("fits");
+        w.WriteNumber("head", this[RunEvent.HeadFit]);
+        w.WriteNumber("arm", this[RunEvent.ArmFit]);
+        w.WriteNumber("leg", this[RunEvent.LegFit]);
+        w.WriteEndObject();
+        w.WriteNumber("paints", this[RunEvent.Paint]);
+        w.WriteNumber("dresses", this[RunEvent.Dress]);
+        w.WriteNumber("hairs", this[RunEvent.Hair]);
+        w.WriteNumber("boxes", this[RunEvent.Box]);
+        w.WriteNumber("collects", this[RunEvent.Collect]);
+        w.WriteNumber("throws", this[RunEvent.Throw]);
+        w.WriteNumber("falls", this[RunEvent.Fall]);
+        w.WriteNumber("hands", this[RunEvent.HandPaid]);
+        w.WriteNumber("stores", this[RunEvent.StoreBought]);
+        w.WriteEndObject();
     }
 }

@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 
 namespace DollParade.Content.Autoplay;
 
@@ -21,25 +23,35 @@ public sealed record RunReportLine(
     /// <summary>The line as one JSON object, every field present, numbers in invariant form.</summary>
     public string ToJson()
     {
-        var b = new StringBuilder(400);
-        b.Append("{\"level\": ").Append(Level.ToString(CultureInfo.InvariantCulture));
-        Field(b, "template", Template);
-        b.Append(", \"completed\": ").Append(Completed ? "true" : "false");
-        b.Append(", \"runTotal\": ").Append(RunTotal is { } total ? total.ToString("G7", CultureInfo.InvariantCulture) : "null");
-        Field(b, "dollsAtFinish", DollsAtFinish);
-        Field(b, "multiplier", Multiplier);
-        Field(b, "paid", Paid);
-        Field(b, "spent", Spent);
-        Field(b, "wallet", Wallet);
-        Field(b, "highscore", Highscore);
-        b.Append(", \"frames\": ").Append(Frames.ToString(CultureInfo.InvariantCulture));
-        b.Append(", \"events\": ");
-        if (Events != null) Events.AppendJson(b);
-        else b.Append("null");
-        b.Append('}');
-        return b.ToString();
+        var buffer = new ArrayBufferWriter<byte>(400);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("level", Level);
+            Field(w, "template", Template);
+            w.WriteBoolean("completed", Completed);
+            w.WritePropertyName("runTotal");
+            // Seven digits, as the float is shown everywhere else; a total that is not a number has no value.
+            if (RunTotal is { } total && float.IsFinite(total)) w.WriteRawValue(total.ToString("G7", CultureInfo.InvariantCulture));
+            else w.WriteNullValue();
+            Field(w, "dollsAtFinish", DollsAtFinish);
+            Field(w, "multiplier", Multiplier);
+            Field(w, "paid", Paid);
+            Field(w, "spent", Spent);
+            Field(w, "wallet", Wallet);
+            Field(w, "highscore", Highscore);
+            w.WriteNumber("frames", Frames);
+            w.WritePropertyName("events");
+            if (Events != null) Events.WriteJson(w);
+            else w.WriteNullValue();
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    private static void Field(StringBuilder b, string name, int? value) =>
-        b.Append(", \"").Append(name).Append("\": ").Append(value is { } v ? v.ToString(CultureInfo.InvariantCulture) : "null");
+    private static void Field(Utf8JsonWriter w, string name, int? value)
+    {
+        if (value is { } v) w.WriteNumber(name, v);
+        else w.WriteNull(name);
+    }
 }

@@ -23,14 +23,14 @@ public class RunReporterTests : IDisposable
         (counts[(int)RunEvent.Collect], counts[(int)RunEvent.Throw], counts[(int)RunEvent.Fall]) = (5, 2, 1);
         (counts[(int)RunEvent.HandPaid], counts[(int)RunEvent.StoreBought]) = (6, 1);
         var line = new RunReportLine(3, 2, true, 123.5f, 7, 3, 369, 100, 269, 124, 1834, new LevelEvents(counts));
-        Assert.Equal("{\"level\": 3, \"template\": 2, \"completed\": true, \"runTotal\": 123.5, \"dollsAtFinish\": 7, \"multiplier\": 3, "
-            + "\"paid\": 369, \"spent\": 100, \"wallet\": 269, \"highscore\": 124, \"frames\": 1834, "
-            + "\"events\": {\"fits\": {\"head\": 3, \"arm\": 4, \"leg\": 2}, \"paints\": 6, \"dresses\": 7, \"hairs\": 0, \"boxes\": 9, "
-            + "\"collects\": 5, \"throws\": 2, \"falls\": 1, \"hands\": 6, \"stores\": 1}}", line.ToJson());
+        Assert.Equal("{\"level\":3,\"template\":2,\"completed\":true,\"runTotal\":123.5,\"dollsAtFinish\":7,\"multiplier\":3,"
+            + "\"paid\":369,\"spent\":100,\"wallet\":269,\"highscore\":124,\"frames\":1834,"
+            + "\"events\":{\"fits\":{\"head\":3,\"arm\":4,\"leg\":2},\"paints\":6,\"dresses\":7,\"hairs\":0,\"boxes\":9,"
+            + "\"collects\":5,\"throws\":2,\"falls\":1,\"hands\":6,\"stores\":1}}", line.ToJson());
 
         var unknown = new RunReportLine(1, null, false, null, null, null, null, null, null, null, 0);
-        Assert.Equal("{\"level\": 1, \"template\": null, \"completed\": false, \"runTotal\": null, \"dollsAtFinish\": null, \"multiplier\": null, "
-            + "\"paid\": null, \"spent\": null, \"wallet\": null, \"highscore\": null, \"frames\": 0, \"events\": null}", unknown.ToJson());
+        Assert.Equal("{\"level\":1,\"template\":null,\"completed\":false,\"runTotal\":null,\"dollsAtFinish\":null,\"multiplier\":null,"
+            + "\"paid\":null,\"spent\":null,\"wallet\":null,\"highscore\":null,\"frames\":0,\"events\":null}", unknown.ToJson());
     }
 
     [Fact]
@@ -61,15 +61,15 @@ public class RunReporterTests : IDisposable
 
         var lines = File.ReadAllLines(path);
         Assert.Equal(2, lines.Length);
-        Assert.StartsWith("{\"level\": 1, \"template\": 0, \"completed\": true, \"runTotal\": "
+        Assert.StartsWith("{\"level\":1,\"template\":0,\"completed\":true,\"runTotal\":"
             + runTotal.ToString("G7", System.Globalization.CultureInfo.InvariantCulture) + ",", lines[0]);
-        Assert.True(lines[0].Contains("\"paid\": 40, \"spent\": 0, \"wallet\": 40,"), lines[0]);
-        Assert.True(lines[0].Contains("\"frames\": 121, \"events\": {\"fits\": {\"head\": 0, \"arm\": 0, \"leg\": 0}, \"paints\": 0, \"dresses\": 0, \"hairs\": 0, \"boxes\": 0, \"collects\": "), lines[0]);
-        Assert.EndsWith(", \"throws\": 2, \"falls\": 0, \"hands\": 0, \"stores\": 0}}", lines[0]);
+        Assert.True(lines[0].Contains("\"paid\":40,\"spent\":0,\"wallet\":40,"), lines[0]);
+        Assert.True(lines[0].Contains("\"frames\":121,\"events\":{\"fits\":{\"head\":0,\"arm\":0,\"leg\":0},\"paints\":0,\"dresses\":0,\"hairs\":0,\"boxes\":0,\"collects\":"), lines[0]);
+        Assert.EndsWith(",\"throws\":2,\"falls\":0,\"hands\":0,\"stores\":0}}", lines[0]);
         // Each level counts only its own: the second level's line holds the one throw made after its start.
-        Assert.Contains("\"throws\": 1,", lines[1]);
+        Assert.Contains("\"throws\":1,", lines[1]);
         string startingTotal = GameManager.instance.totalMoney.ToString("G7", System.Globalization.CultureInfo.InvariantCulture);
-        Assert.StartsWith("{\"level\": 2, \"template\": 1, \"completed\": false, \"runTotal\": " + startingTotal + ", \"dollsAtFinish\": null, \"multiplier\": null,", lines[1]);
+        Assert.StartsWith("{\"level\":2,\"template\":1,\"completed\":false,\"runTotal\":" + startingTotal + ",\"dollsAtFinish\":null,\"multiplier\":null,", lines[1]);
     }
 
     [Fact]
