@@ -24,9 +24,6 @@ internal sealed class MeshLibrary : IDisposable
     private readonly List<SkinnedMeshRenderer> _staleSkins = new();
     private Vector3[] _deformed = new Vector3[64];
 
-    /// <summary>Custom and skinned copies alive now.</summary>
-    public int UploadedCount => _custom.Count + _skinned.Count;
-
     /// <summary>The shared primitive meshes (particles use the cube).</summary>
     public PrimitiveMeshes Primitives => _primitives;
 

@@ -76,13 +76,6 @@ public sealed class FontLibrary : IDisposable
             RL.DrawTextEx(Font, (sbyte*)utf8, position, size, Spacing(size), color);
     }
 
-    /// <summary>Draws <paramref name="text"/> centred on <paramref name="centre"/>.</summary>
-    public void DrawTextCentred(ReadOnlySpan<char> text, Vector2 centre, float size, Color color)
-    {
-        Vector2 extent = MeasureText(text, size);
-        DrawText(text, centre - extent / 2f, size, color);
-    }
-
     private byte[] EncodeToBuffer(ReadOnlySpan<char> text)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;

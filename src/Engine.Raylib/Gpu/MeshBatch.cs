@@ -37,30 +37,11 @@ public sealed class MeshBatch : IDisposable
     /// <summary>Instances drawn by the last <see cref="Draw"/>.</summary>
     public int LastInstances { get; private set; }
 
-    /// <summary>Groups kept alive, drawn or idle: one per mesh, handedness and translucency in use.</summary>
-    public int GroupCount => _groups.Groups.Count;
-
     /// <summary>Queues one instance; <paramref name="world"/> is a System.Numerics model matrix in game space.</summary>
     public void Add(in Mesh mesh, Color color, in Matrix4x4 world) => _groups.Add(mesh, color, world);
 
     /// <summary>Queues one instance with an engine colour (four floats 0..1).</summary>
     public void Add(in Mesh mesh, Vector4 color, in Matrix4x4 world) => Add(mesh, ColorConvert.ToColor(color), world);
-
-    /// <summary>
-    /// Queues the instance unless its bounding sphere is outside the frustum; the mesh must be centred on its
-    /// origin with every vertex within <paramref name="localRadius"/>. Returns whether it was queued.
-    /// </summary>
-    public bool AddIfVisible(in Mesh mesh, Color color, in Matrix4x4 world, float localRadius, in ViewFrustum frustum)
-    {
-        float scale = MathF.Sqrt(MathF.Max(
-            MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-                      new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
-            new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
-        if (!frustum.IntersectsSphere(world.Translation, localRadius * scale))
-            return false;
-        Add(mesh, color, world);
-        return true;
-    }
 
     /// <summary>Draws everything queued since the last call (opaque first, then translucent) and empties the queue.</summary>
     public void Draw()

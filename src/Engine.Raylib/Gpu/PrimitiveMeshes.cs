@@ -42,16 +42,6 @@ public sealed class PrimitiveMeshes : IDisposable
     /// <summary>Unit plane facing up.</summary>
     public ref readonly Mesh Plane => ref Get(PrimitiveKind.Plane);
 
-    /// <summary>Radius of the sphere around the origin that encloses the primitive, for culling.</summary>
-    public static float BoundingRadius(PrimitiveKind kind) => kind switch
-    {
-        PrimitiveKind.Cube => 0.8661f,      // half the cube's diagonal
-        PrimitiveKind.Sphere => 0.5f,
-        PrimitiveKind.Capsule => 1f,
-        PrimitiveKind.Plane => 0.7072f,
-        _ => 0.7072f,                        // cylinder and cone: corner of a 1 x 1 section
-    };
-
     /// <summary>Frees every mesh; nothing to do once the window has closed.</summary>
     public void Dispose()
     {

@@ -18,9 +18,6 @@ internal sealed class ContactTracker
     private readonly List<long> ended = new();
     private int step;
 
-    /// <summary>Pairs that overlapped at the last step.</summary>
-    public int OverlapCount => lastSeen.Count;
-
     /// <summary>Sort and sweep along z, then the exact test; new pairs wait in a list for delivery.</summary>
     public void FindNewContacts(ColliderSweep sweep)
     {

@@ -34,12 +34,6 @@ public sealed class PhysicsWorld
     /// <summary>Colliders registered in this world (switched off ones included).</summary>
     public int ColliderCount => colliders.Count;
 
-    /// <summary>Rigid bodies registered in this world.</summary>
-    public int BodyCount => bodies.Count;
-
-    /// <summary>Pairs that were overlapping at the last step.</summary>
-    public int OverlappingPairCount => contacts.OverlapCount;
-
     internal void OnComponentAdded(Component c)
     {
         switch (c)

@@ -35,12 +35,6 @@ public sealed class CameraBrain : Component
 
     public bool IsBlending => blendDuration > 0f && blendElapsed < blendDuration;
 
-    /// <summary>0 at the start of a blend, 1 at its end (1 when not blending).</summary>
-    public float BlendProgress => IsBlending ? blendElapsed / blendDuration : 1f;
-
-    /// <summary>The pose the brain computed last, before the shake.</summary>
-    public CameraPose Pose => current;
-
     /// <summary>The offset the shake adds this frame.</summary>
     public Vector3 ShakeOffset => appliedShake;
 

@@ -130,9 +130,6 @@ public sealed class Mesh
         return blendShapes.Count - 1;
     }
 
-    /// <summary>Call after editing the arrays in place.</summary>
-    public void MarkChanged() => Changed();
-
     public override string ToString() => Name;
 
     private void RequireCustom()

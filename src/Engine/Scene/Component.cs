@@ -72,9 +72,6 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; it stops when the object is destroyed.</summary>
     public Routine StartRoutine(IEnumerator steps) => World.Require.Routines.Start(this, steps);
 
-    /// <summary>Stops a routine started by this component.</summary>
-    public void StopRoutine(Routine? routine) => routine?.Stop();
-
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of game time, unless this object is gone by then.</summary>
     public void Invoke(Action action, float delay) => World.Require.Delays.Schedule(this, delay, action);
 

@@ -18,8 +18,6 @@ public sealed partial class World
 
     public void ReloadScene() => LoadScene(Math.Max(ActiveSceneIndex, 0));
 
-    internal bool HasSceneRequest => requestedScene >= 0;
-
     /// <summary>Destroys every object not marked to survive and builds the scene anew, immediately.</summary>
     public void LoadSceneNow(int buildIndex)
     {

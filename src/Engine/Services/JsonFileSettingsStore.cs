@@ -30,9 +30,6 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
 
     public string FilePath => Path.Combine(folder, FileName);
 
-    /// <summary>True when a file that could not be read or set aside is being protected from overwriting.</summary>
-    public bool SavesBlocked => savesBlocked;
-
     public Dictionary<string, SettingValue> Load(Action<string> warn)
     {
         var result = new Dictionary<string, SettingValue>();

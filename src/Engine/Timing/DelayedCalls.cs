@@ -20,8 +20,6 @@ public sealed class DelayedCalls
 
     internal DelayedCalls(World world) => this.world = world;
 
-    public int PendingCount => entries.Count + incoming.Count;
-
     internal void Schedule(Component owner, float delay, Action action) =>
         Add(new Entry { Due = world.Clock.Time + delay, Owner = owner, Action = action });
 

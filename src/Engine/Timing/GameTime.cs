@@ -7,6 +7,5 @@ public static class GameTime
 {
     public static float DeltaTime => World.Current?.Clock.DeltaTime ?? 0f;
     public static float Time => World.Current?.Clock.Time ?? 0f;
-    public static float FixedDeltaTime => Clock.FixedStep;
     public static long FrameCount => World.Current?.Clock.FrameCount ?? 0;
 }

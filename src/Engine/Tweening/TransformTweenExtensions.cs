@@ -45,9 +45,6 @@ public static class TransformTweenExtensions
     public static Tween DOScaleX(this Transform transform, float endValue, float duration) =>
         TransformTweenCore.Start(transform, TransformProperty.LocalScale, TweenAxes.X, new Vector3(endValue, 0f, 0f), duration);
 
-    public static Tween DOScaleY(this Transform transform, float endValue, float duration) =>
-        TransformTweenCore.Start(transform, TransformProperty.LocalScale, TweenAxes.Y, new Vector3(0f, endValue, 0f), duration);
-
     public static Tween DOScaleZ(this Transform transform, float endValue, float duration) =>
         TransformTweenCore.Start(transform, TransformProperty.LocalScale, TweenAxes.Z, new Vector3(0f, 0f, endValue), duration);
 
@@ -58,12 +55,6 @@ public static class TransformTweenExtensions
     /// <summary>Turns the world rotation to the Euler angles (degrees, applied z, x, y), the shortest way.</summary>
     public static Tween DORotate(this Transform transform, Vector3 eulerAngles, float duration) =>
         RotationTweenCore.Start(transform, world: true, EulerAngles.ToQuaternion(eulerAngles), duration);
-
-    public static Tween DOLocalRotateQuaternion(this Transform transform, Quaternion endValue, float duration) =>
-        RotationTweenCore.Start(transform, world: false, endValue, duration);
-
-    public static Tween DORotateQuaternion(this Transform transform, Quaternion endValue, float duration) =>
-        RotationTweenCore.Start(transform, world: true, endValue, duration);
 
     /// <summary>
     /// Jumps the world position to <paramref name="endValue"/>: a straight path with <paramref name="numJumps"/>
