@@ -1,5 +1,4 @@
 using System.Numerics;
-using DollParade.Engine.Physics;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 

@@ -1,6 +1,5 @@
 using DollParade.Bench.Workloads;
 using DollParade.Engine.Scene;
-using DollParade.Engine.Tweening;
 
 namespace DollParade.Engine.Tests.Tweening;
 

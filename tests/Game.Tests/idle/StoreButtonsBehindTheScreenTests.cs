@@ -4,7 +4,6 @@ using DollParade.Engine.Hosting;
 using DollParade.Engine.Input;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Rendering;
-using DollParade.Engine.Scene;
 using DollParade.Engine.UI;
 using DollParade.Game.Core;
 using DollParade.Game.Economy;

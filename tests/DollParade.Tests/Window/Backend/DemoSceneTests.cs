@@ -1,7 +1,6 @@
 using System.Numerics;
 using DollParade.Engine.Hosting;
 using DollParade.Tests.Window.Demo;
-using DollParade.Engine.Rendering;
 using DollParade.Engine.UI;
 
 namespace DollParade.Tests.Window.Backend;
