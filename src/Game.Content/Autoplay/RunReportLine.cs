@@ -31,7 +31,7 @@ public sealed record RunReportLine(
             Field(w, "template", Template);
             w.WriteBoolean("completed", Completed);
             w.WritePropertyName("runTotal");
-            // Seven digits, as the float is shown everywhere else; a total that is not a number has no value.
+            // A float's seven significant digits; a total that is not a number is written as null.
             if (RunTotal is { } total && float.IsFinite(total)) w.WriteRawValue(total.ToString("G7", CultureInfo.InvariantCulture));
             else w.WriteNullValue();
             Field(w, "dollsAtFinish", DollsAtFinish);
