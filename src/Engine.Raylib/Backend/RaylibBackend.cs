@@ -180,6 +180,7 @@ public sealed class RaylibBackend : IPlatformBackend
             throw new InvalidOperationException("The window could not be opened.");
         }
         _open = true;
+        WindowIcon.TryApply(WindowIcon.DefaultPath);
         RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape belongs to the game; the window closes through its close button.
         RL.SetExitKey(KeyboardKey.Null);
