@@ -1,4 +1,6 @@
 using DollParade.Content.Levels;
+using DollParade.Game.Finish;
+using DollParade.Game.Run;
 
 namespace DollParade.Bench;
 
@@ -61,6 +63,33 @@ internal static class BenchLevels
             new FinishItem(distance),
             new HandsItem(distance + 6f, 10, 4f, 10),
         ]);
+    }
+
+    /// <summary>
+    /// <paramref name="level"/> with its finish and paying hands moved past where a line grown by
+    /// <paramref name="addedDolls"/> dolls can reach, even with the runner at the end of its run, and the track
+    /// long enough to carry them all: the run goes on with every doll on the track however long it is timed.
+    /// </summary>
+    public static LevelDefinition BeyondTheLine(LevelDefinition level, int addedDolls)
+    {
+        int mostDolls = level.Line.Count + addedDolls;
+        float spacing = GameManager.StartStackBetween;
+        foreach (var item in level.Items)
+        {
+            if (item is DollItem) mostDolls++;
+            // Added dolls standing over a packing stand spread the line to its boxed spacing before the run starts.
+            if (item is PackageStandItem) spacing = CameraManager.BoxedStackBetween;
+        }
+        float lineReach = GameManager.ForwardEndZ + GameManager.StartOffset + mostDolls * spacing;
+        float distance = MathF.Max(level.ZDistance, lineReach + 50f);
+        var items = new List<LevelItem>();
+        foreach (var item in level.Items)
+        {
+            if (item is FinishItem) items.Add(new FinishItem(distance));
+            else if (item is HandsItem hands) items.Add(hands with { Z = distance + 6f });
+            else items.Add(item);
+        }
+        return level with { Name = level.Name + $" beyond {addedDolls} added dolls", ZDistance = distance, Items = items };
     }
 
     /// <summary>A library of just <paramref name="level"/>.</summary>

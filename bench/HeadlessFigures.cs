@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using DollParade.Content.Levels;
 using DollParade.Content.Scenes;
+using DollParade.Engine.Scene;
 using DollParade.Game.Run;
 using DollParade.Game.UI;
 
@@ -78,42 +79,66 @@ internal static class HeadlessFigures
         double slopeLow = (perFrame[1] - perFrame[0]) / (DollCounts[1] - DollCounts[0]);
         double slopeHigh = (perFrame[2] - perFrame[1]) / (DollCounts[2] - DollCounts[1]);
         sheet.SetExtra("headless_doll_cost_slope_ratio", slopeHigh / slopeLow, "x");
+        MeasureAddedDolls(plan, sheet);
+    }
 
-        TimeAddedDolls(shipped, AddedDolls, plan.DollFrames); // warm-up
+    /// <summary>The frame cost of a run in progress after "+1 DOLL" was pressed 1,000 times on the waiting screen.</summary>
+    public static void MeasureAddedDolls(BenchPlan plan, FigureSheet sheet)
+    {
+        var first = MainSceneContent.Shipped().Levels.Levels[0];
+        var content = new MainSceneContent(BenchLevels.Library(BenchLevels.BeyondTheLine(first, AddedDolls)));
+        TimeAddedDolls(content, AddedDolls, plan.DollFrames); // warm-up
         var added = new List<double>();
-        for (int r = 0; r < plan.Runs; r++) added.Add(TimeAddedDolls(shipped, AddedDolls, plan.DollFrames));
+        for (int r = 0; r < plan.Runs; r++) added.Add(TimeAddedDolls(content, AddedDolls, plan.DollFrames));
         sheet.SetExtra($"headless_frame_us_{AddedDolls}_added_dolls", Stats.Median(added), "us");
     }
 
     /// <summary>
-    /// Microseconds per frame of the first shipped level's run after <paramref name="presses"/> presses of
-    /// "+1 DOLL" on its waiting screen (free while the wallet is short), timed once the run is going (or, for a
-    /// line longer than the track, once it has reached the finish).
+    /// Microseconds per frame of the level's run after <paramref name="presses"/> presses of "+1 DOLL" on its
+    /// waiting screen (free while the wallet is short), timed once the run is going. A run that is not going
+    /// for the whole time, or a line that loses dolls, measures something else and stops the bench.
     /// </summary>
     public static double TimeAddedDolls(MainSceneContent content, int presses, int frames)
     {
         using var session = HeadlessSession.Start(content);
         session.Step(1);
-        var button = session.World.FindFirst<DollUpgrade>();
-        if (button == null)
-        {
-            BenchProgram.Progress($"  warning: no +1 DOLL button in the level");
-            return double.NaN;
-        }
-        for (int i = 0; i < presses; i++) button.OnButtonClicked();
-        // A line longer than the track reaches the finish while the player is still on the waiting screen,
-        // which ends the level as any doll of the line touching the finish does; the frames then timed are the finish's.
+        var button = session.World.FindFirst<DollUpgrade>() ?? throw new BenchFailure("no +1 DOLL button in the level");
         var runner = GameManager.instance;
+        int lineBefore = AliveIn(runner.objList);
+        for (int i = 0; i < presses; i++) button.OnButtonClicked();
         for (int i = 0; i < StartLimitFrames && !runner.isStarted && !runner.isFinished; i++) session.Step(1);
-        if (!runner.isStarted && !runner.isFinished) BenchProgram.Progress($"  warning: the run with {presses} added dolls never started");
-        else if (runner.isFinished) BenchProgram.Progress($"  the line of {presses} added dolls reached the finish before the run started");
         session.Step(LineWarmUp);
-        int lineAtStart = runner.objList.Count;
+        int lineAtStart = AliveIn(runner.objList);
+        if (!runner.isStarted || runner.isFinished)
+            throw new BenchFailure($"the run with {presses} added dolls is not going when timing begins (started: {runner.isStarted}, finished: {runner.isFinished})");
+        if (lineAtStart < lineBefore + presses)
+            throw new BenchFailure($"the line holds {lineAtStart} dolls when timing begins, fewer than the {lineBefore} it had and the {presses} added");
         long start = Stopwatch.GetTimestamp();
         session.Step(frames);
         double us = Stopwatch.GetElapsedTime(start).TotalMicroseconds / frames;
-        BenchProgram.Progress($"  {presses} added dolls: {lineAtStart} in the line when timing began, {runner.objList.Count} at its end, {us:0.0} us/frame");
+        int lineAtEnd = AliveIn(runner.objList);
+        if (runner.isFinished || GameManager.instance != runner)
+            throw new BenchFailure($"the run with {presses} added dolls reached the finish while it was timed (finished {runner.isFinished}, same runner {GameManager.instance == runner}, runner z {runner.Transform.Position.Z}, head z {HeadZ(runner.objList)}, dolls {lineAtStart} then {lineAtEnd})");
+        if (lineAtEnd < lineAtStart)
+            throw new BenchFailure($"the line of {presses} added dolls lost dolls while it was timed ({lineAtStart} to {lineAtEnd})");
+        BenchProgram.Progress($"  {presses} added dolls: {lineAtStart} in the line when timing began, {lineAtEnd} at its end, runner at z {runner.Transform.Position.Z:0}, {us:0.0} us/frame");
         return us;
+    }
+
+    private static float HeadZ(List<GameObject> line)
+    {
+        float z = float.MinValue;
+        foreach (var doll in line)
+            if (doll != null && doll.IsAlive) z = MathF.Max(z, doll.Transform.Position.Z);
+        return z;
+    }
+
+    private static int AliveIn(List<GameObject> line)
+    {
+        int alive = 0;
+        foreach (var doll in line)
+            if (doll != null && doll.IsAlive) alive++;
+        return alive;
     }
 
     /// <summary>

@@ -17,6 +17,9 @@ namespace DollParade.App;
 /// <summary>Builds the world from the options, picks the backend and runs the frame loop.</summary>
 public static class AppRunner
 {
+    /// <summary>Why the HUD says progress is not being saved while the player asked for it.</summary>
+    private const string NoSaveReason = "started with --no-save";
+
     public static int Run(AppOptions options)
     {
         if (options.ValidateLevels) return ValidateLevels(options.ValidateLevelsDir ?? LevelLibrary.ShippedFolder);
@@ -53,18 +56,20 @@ public static class AppRunner
         var dataDir = DataFolder.Resolve(options.DataDir);
         var diagnostics = new Diagnostics();
         // Held until the game ends: a second game on this folder would write over this one's earnings.
-        using var folderLock = DataFolderLock.TryAcquire(dataDir, diagnostics.Warn, out var folderInUse);
-        if (folderLock == null)
+        // A game that writes nothing there needs no lock, so it plays beside the one that holds it.
+        string folderInUse = "";
+        using var folderLock = options.NoSave ? null : DataFolderLock.TryAcquire(dataDir, diagnostics.Warn, out folderInUse);
+        if (folderLock == null && !options.NoSave)
         {
             trace?.Dispose();
             Console.Error.WriteLine(folderInUse);
             return 1;
         }
-        var store = new JsonFileSettingsStore(dataDir);
+        var store = new JsonFileSettingsStore(dataDir, options.NoSave ? NoSaveReason : null);
         var settings = new Settings(store, diagnostics.Warn);
         if (options.ResetProgress) settings.DeleteAll();
         if (options.Level is { } startLevel) settings.SetInt(LevelManager.LevelIndexKey, startLevel);
-        using var log = new GameLog(Console.Out, Path.Combine(dataDir, "game.log"));
+        using var log = new GameLog(Console.Out, options.NoSave ? null : Path.Combine(dataDir, "game.log"));
         var world = new World(new WorldServices
         {
             Settings = settings,

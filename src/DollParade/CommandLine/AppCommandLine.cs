@@ -22,6 +22,7 @@ public static class AppCommandLine
     private static readonly Option<string?> Report = new("--report") { Description = "Append one JSON line per level played", HelpName = "FILE" };
     private static readonly Option<bool> Mute = new("--mute") { Description = "No sound" };
     private static readonly Option<bool> NoShake = new("--no-shake") { Description = "No camera shake for haptic feedback" };
+    private static readonly Option<bool> NoSave = new("--no-save") { Description = "Play on the saved progress but write nothing to the data folder (also while another game holds it)" };
     private static readonly Option<bool> ResetProgress = new("--reset-progress") { Description = "Forget the wallet, stores and progress before starting" };
     // For the bench: an unpaced run that writes its frame times, allocations, start-up time and peak memory at exit.
     private static readonly Option<string?> PerfOut = new("--perf-out") { Hidden = true, HelpName = "FILE" };
@@ -41,7 +42,7 @@ public static class AppCommandLine
     private static RootCommand Build()
     {
         var root = new RootCommand("DollParade: steer a parade of toy dolls through the workshop to the finish.");
-        foreach (var o in new Option[] { DataDir, Headless, Frames, Seed, Autoplay, Trace, Levels, Level, LevelsDir, ValidateLevels, Screenshot, Report, Mute, NoShake, ResetProgress, PerfOut })
+        foreach (var o in new Option[] { DataDir, Headless, Frames, Seed, Autoplay, Trace, Levels, Level, LevelsDir, ValidateLevels, Screenshot, Report, Mute, NoShake, NoSave, ResetProgress, PerfOut })
             root.Options.Add(o);
         return root;
     }
@@ -87,6 +88,7 @@ public static class AppCommandLine
             Report = result.GetValue(Report),
             Mute = result.GetValue(Mute),
             NoShake = result.GetValue(NoShake),
+            NoSave = result.GetValue(NoSave),
             ResetProgress = result.GetValue(ResetProgress),
             PerfOut = result.GetValue(PerfOut),
         };

@@ -21,6 +21,9 @@ public sealed record AppOptions
     public string? Report { get; init; }
     public bool Mute { get; init; }
     public bool NoShake { get; init; }
+
+    /// <summary>Read the saved progress, play, and write nothing to the data folder: no save, no lock, no log file.</summary>
+    public bool NoSave { get; init; }
     public bool ResetProgress { get; init; }
 
     /// <summary>Where a measured run writes its figures at exit (hidden; the bench uses it). The window is then not paced.</summary>

@@ -15,6 +15,8 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "dollparade.lock";
 
+    private const string NoSaveHint = "or add --no-save to play without saving";
+
     private readonly FileStream? stream;
 
     private DataFolderLock(FileStream? stream) => this.stream = stream;
@@ -32,6 +34,12 @@ public sealed class DataFolderLock : IDisposable
         refusal = "";
         if (!DataFolder.TryCreate(folder, warn)) return new DataFolderLock(null);
         var path = Path.Combine(folder, FileName);
+        // A pipe, device or folder there cannot carry the lock, and without it a second game could write too.
+        if (FileTypeProbe.Of(path) is FileType.Special or FileType.Directory)
+        {
+            refusal = $"data: {path} is not a regular file, so the data folder cannot be held for this game; remove it, pass another --data-dir, {NoSaveHint}";
+            return null;
+        }
         FileStream stream;
         try
         {
@@ -42,7 +50,7 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException) when (File.Exists(path))
         {
             var owner = ReadOwner(path);
-            refusal = $"data: the data folder {folder} is in use by another game{(owner != null ? " (process " + owner + ")" : "")}; close it or pass another --data-dir";
+            refusal = $"data: the data folder {folder} is in use by another game{(owner != null ? " (process " + owner + ")" : "")}; close it, pass another --data-dir, {NoSaveHint}";
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -7,9 +7,11 @@ namespace DollParade.Engine.Services;
 /// Settings as one flat JSON object in <c>settings.json</c>. Every save writes a temporary file, flushes it to
 /// disk, renames it over the old one and syncs the folder, so a crash leaves the old or the new file.
 /// A file that does not parse is set aside as <c>settings.json.corrupt-&lt;time&gt;</c> before anything overwrites
-/// it; one that cannot be read or set aside is left alone and nothing is saved.
+/// it; one that cannot be read or set aside is left alone and nothing is saved. A store opened read-only
+/// reads the file and never writes anything in the folder: not the file, not a corrupt one set aside, not the folder.
 /// </summary>
-public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
+/// <param name="readOnlyReason">Null to save; otherwise the store only reads, and this is the few words for the screen why.</param>
+public sealed class JsonFileSettingsStore(string folder, string? readOnlyReason = null) : ISettingsStore
 {
     public const string FileName = "settings.json";
 
@@ -21,10 +23,11 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
+    private readonly bool readOnly = readOnlyReason != null;
     private bool saveFailureReported;
     private bool savesBlocked;
 
-    public string LastSaveProblem { get; private set; } = "";
+    public string LastSaveProblem { get; private set; } = readOnlyReason ?? "";
 
     public bool CanSave => LastSaveProblem.Length == 0;
 
@@ -33,7 +36,11 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
     public Dictionary<string, SettingValue> Load(Action<string> warn)
     {
         var result = new Dictionary<string, SettingValue>();
-        if (!DataFolder.TryCreate(folder, warn))
+        if (readOnly)
+        {
+            if (!Directory.Exists(folder)) return result;
+        }
+        else if (!DataFolder.TryCreate(folder, warn))
         {
             // Said once already; later saves fail quietly.
             saveFailureReported = true;
@@ -61,6 +68,7 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
 
     public bool Save(IReadOnlyDictionary<string, SettingValue> values, Action<string> warn)
     {
+        if (readOnly) return false;
         if (savesBlocked)
         {
             LastSaveProblem = BlockedProblem;
@@ -142,6 +150,13 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
     /// <summary>The file's bytes; null when there is none yet, or when it is there but cannot be read (reported).</summary>
     private byte[]? ReadFile(Action<string> warn)
     {
+        // Opening a FIFO blocks until a writer comes, and a device such as /dev/zero never ends.
+        if (FileTypeProbe.Of(FilePath) == FileType.Special)
+        {
+            BlockSaves();
+            warn($"settings: {FilePath} is not a regular file; starting from defaults and playing on without saving, so it stays as it is");
+            return null;
+        }
         try
         {
             using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -163,12 +178,18 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Saving defaults over a file we could not read might destroy the player's progress.
-            savesBlocked = true;
-            saveFailureReported = true;
-            LastSaveProblem = BlockedProblem;
+            BlockSaves();
             warn($"settings: cannot read {FilePath} ({e.Message}); starting from defaults and playing on without saving, so the file stays as it is");
             return null;
         }
+    }
+
+    /// <summary>Keeps the file as it was found: nothing is saved over it, and the reason was told once already.</summary>
+    private void BlockSaves()
+    {
+        savesBlocked = true;
+        saveFailureReported = true;
+        LastSaveProblem = BlockedProblem;
     }
 
     private void ReadEntry(JsonProperty p, Dictionary<string, SettingValue> into, Action<string> warn)
@@ -235,6 +256,11 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
 
     private void SetAside(Action<string> warn, string why)
     {
+        if (readOnly)
+        {
+            warn($"settings: {FilePath} is corrupt ({why}); starting from defaults and leaving it as it is");
+            return;
+        }
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = FilePath + ".corrupt-" + stamp;
         for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
@@ -248,9 +274,7 @@ public sealed class JsonFileSettingsStore(string folder) : ISettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Could not move it: never overwrite it either.
-            savesBlocked = true;
-            saveFailureReported = true;
-            LastSaveProblem = BlockedProblem;
+            BlockSaves();
             warn($"settings: {FilePath} is corrupt ({why}) and cannot be set aside ({e.Message}); playing on without saving");
         }
     }

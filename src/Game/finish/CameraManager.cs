@@ -43,6 +43,9 @@ public sealed class CameraManager : Component
         On(cam2, GameManager.instance.Transform);
     }
 
+    /// <summary>The line's doll-to-doll spacing from the first package stand on, room for the boxes.</summary>
+    public const float BoxedStackBetween = 6f;
+
     /// <summary>The boxed-line view at the first package stand; spreads the line out. Later calls do nothing.</summary>
     public void BoxPosition()
     {
@@ -52,7 +55,7 @@ public sealed class CameraManager : Component
         Off(cam2);
         var runner = GameManager.instance;
         On(cam3, runner.Transform);
-        runner.stackBetween = 6f;
+        runner.stackBetween = BoxedStackBetween;
         runner.offset = 1f;
     }
 

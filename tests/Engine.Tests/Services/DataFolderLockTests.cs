@@ -20,7 +20,7 @@ public sealed class DataFolderLockTests : IDisposable
             Assert.True(first!.Held);
 
             Assert.Null(DataFolderLock.TryAcquire(folder, warnings.Add, out var refusal));
-            Assert.Equal($"data: the data folder {folder} is in use by another game (process {Environment.ProcessId}); close it or pass another --data-dir", refusal);
+            Assert.Equal($"data: the data folder {folder} is in use by another game (process {Environment.ProcessId}); close it, pass another --data-dir, or add --no-save to play without saving", refusal);
         }
 
         using var again = DataFolderLock.TryAcquire(folder, warnings.Add, out _);
@@ -43,6 +43,26 @@ public sealed class DataFolderLockTests : IDisposable
         // The file now names this process, not the dead one.
         Assert.Null(DataFolderLock.TryAcquire(folder, warnings.Add, out var refusal));
         Assert.Contains($"(process {Environment.ProcessId})", refusal);
+    }
+
+    [FifoFact]
+    public void A_pipe_a_device_or_a_folder_in_place_of_the_lock_file_is_refused_by_name_and_left_alone()
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, DataFolderLock.FileName);
+        foreach (var make in new Action[] { () => FifoFactAttribute.Make(path), () => File.CreateSymbolicLink(path, "/dev/null"), () => Directory.CreateDirectory(path) })
+        {
+            make();
+
+            Assert.Null(DataFolderLock.TryAcquire(folder, warnings.Add, out var refusal));
+            Assert.StartsWith($"data: {path} is not a regular file", refusal);
+            Assert.Contains("--no-save", refusal);
+            Assert.NotEqual(FileType.Regular, FileTypeProbe.Of(path));
+
+            if (Directory.Exists(path)) Directory.Delete(path);
+            else File.Delete(path);
+        }
+        Assert.Empty(warnings);
     }
 
     [Fact]

@@ -173,6 +173,76 @@ public sealed class SettingsTests : IDisposable
         Assert.True(Directory.Exists(FilePath));
     }
 
+    [FifoFact]
+    public async Task A_named_pipe_or_a_device_as_the_settings_file_is_refused_at_once_by_name_and_kept_as_it_is()
+    {
+        Directory.CreateDirectory(folder);
+        var cases = new (string Name, Action<string> Make)[]
+        {
+            ("a named pipe", FifoFactAttribute.Make),
+            ("a link to an endless device", path => File.CreateSymbolicLink(path, "/dev/zero")),
+        };
+        foreach (var (name, make) in cases)
+        {
+            warnings.Clear();
+            make(FilePath);
+            var open = Task.Run(Open);
+            if (await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(20))) != open)
+            {
+                // Let the blocked open go, so the test ends.
+                if (name == "a named pipe") await File.WriteAllTextAsync(FilePath, "{}");
+                Assert.Fail($"reading {name} as the settings file hung");
+            }
+            var s = await open;
+            s.SetInt("money", 5);
+            Assert.True(s.LastSaveFailed, name);
+            var line = Assert.Single(warnings);
+            Assert.Contains(FilePath + " is not a regular file", line);
+            Assert.Contains("without saving", line);
+            Assert.Equal(FileType.Special, FileTypeProbe.Of(FilePath));
+            File.Delete(FilePath);
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"money\": 120}", 120)]
+    [InlineData("{\"money\": 12", 0)]
+    [InlineData(null, 0)]
+    public void A_read_only_store_reads_the_saves_and_writes_nothing_to_the_folder(string? json, int money)
+    {
+        if (json != null)
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(FilePath, json);
+        }
+        var s = new Settings(new JsonFileSettingsStore(folder, readOnlyReason: "saving is off"), warnings.Add);
+
+        Assert.Equal(money, s.GetInt("money"));
+        s.SetInt("money", 500);
+        Assert.Equal(500, s.GetInt("money"));
+        Assert.True(s.LastSaveFailed);
+        Assert.Equal("saving is off", s.SaveFailureReason);
+        if (json == null)
+            Assert.False(Directory.Exists(folder), "the data folder is not even made");
+        else
+        {
+            Assert.Equal(json, File.ReadAllText(FilePath));
+            Assert.Equal(new[] { FilePath }, Directory.GetFiles(folder));
+        }
+        Assert.Equal(json == "{\"money\": 12" ? 1 : 0, warnings.Count);
+    }
+
+    [Fact]
+    public void A_link_to_a_regular_settings_file_is_read()
+    {
+        Directory.CreateDirectory(folder);
+        var target = Path.Combine(folder, "elsewhere.json");
+        File.WriteAllText(target, "{\"money\": 120}");
+        File.CreateSymbolicLink(FilePath, target);
+        Assert.Equal(120, Open().GetInt("money"));
+        Assert.Empty(warnings);
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_created_is_reported_once_for_the_settings_and_the_log_and_play_goes_on()
     {

@@ -14,7 +14,7 @@ namespace DollParade.Game.Tests.Reliability;
 public sealed class SaveCrashTests(ITestOutputHelper log) : IDisposable
 {
     private const int Kills = 50;
-    private const int PurchaseKills = 30;
+    private const int PurchaseKills = 100;
     private const string BonusMultiplier = "bonusMultiplier";
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "dp-crash-" + Guid.NewGuid().ToString("N"));
@@ -103,7 +103,8 @@ public sealed class SaveCrashTests(ITestOutputHelper log) : IDisposable
             earned = earnedNow;
             cashUpgrades = count;
         }
-        log.WriteLine($"{PurchaseKills} kills: {earned} earned, {stores} stores and {cashUpgrades} cash upgrades bought");
+        // Any kill that lost money or a purchase failed above, so reaching here means none was lost.
+        log.WriteLine($"{PurchaseKills} kills, 0 lost: {earned} earned, {stores} stores and {cashUpgrades} cash upgrades bought");
     }
 
     /// <summary>Every number in the file by key.</summary>
