@@ -10,7 +10,7 @@ internal static partial class LevelItemReader
     /// <summary>Shorter travels than this make an endless movement of (nearly) zero duration.</summary>
     private const float MinTravel = 0.01f;
 
-    private static ClothGateItem ReadClothGate(JsonObjectReader item, LevelItemContext context)
+    internal static ClothGateItem ClothGate(JsonObjectReader item, LevelItemContext context)
     {
         var x = X(item, context);
         var z = Z(item, context);
@@ -31,7 +31,7 @@ internal static partial class LevelItemReader
         return new ClothGateItem(x, z, mode ?? default, cloth, color);
     }
 
-    private static ObstacleItem ReadObstacle(JsonObjectReader item, LevelItemContext context)
+    internal static ObstacleItem Obstacle(JsonObjectReader item, LevelItemContext context)
     {
         var x = X(item, context);
         var z = Z(item, context);
@@ -62,7 +62,7 @@ internal static partial class LevelItemReader
     }
 
     /// <summary>A hole cuts the whole width unless xMin or xMax narrow it.</summary>
-    private static HoleItem ReadHole(JsonObjectReader item, LevelItemContext context)
+    internal static HoleItem Hole(JsonObjectReader item, LevelItemContext context)
     {
         var z = Z(item, context);
         var length = Length(item);
@@ -76,7 +76,7 @@ internal static partial class LevelItemReader
         return new HoleItem(z, length, left, right);
     }
 
-    private static HandsItem ReadHands(JsonObjectReader item, LevelItemContext context)
+    internal static HandsItem Hands(JsonObjectReader item, LevelItemContext context)
     {
         var z = Z(item, context);
         var count = item.WholeNumber("count", 0, LevelLimits.MaxHands, required: true);

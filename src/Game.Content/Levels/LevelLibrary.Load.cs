@@ -11,7 +11,8 @@ public sealed partial class LevelLibrary
     /// Loads every level of <paramref name="folder"/> and its index. Any error in any file fails the whole folder,
     /// and the result lists every error of every file.
     /// </summary>
-    public static LevelLoadResult<LevelLibrary> LoadFolder(string folder)
+    /// <param name="types">The item types the files may hold; the game's own unless given.</param>
+    public static LevelLoadResult<LevelLibrary> LoadFolder(string folder, LevelItemTypes? types = null)
     {
         var errors = new List<string>();
         if (!TryListJsonFiles(folder, errors, out var names))
@@ -24,7 +25,7 @@ public sealed partial class LevelLibrary
         var levels = new List<LevelDefinition>(numbered.Count);
         foreach (var (_, name) in numbered)
         {
-            var level = LevelLoader.LoadFile(Path.Combine(folder, name), name);
+            var level = LevelLoader.LoadFile(Path.Combine(folder, name), name, types);
             if (level.Succeeded)
                 levels.Add(level.Value);
             else
