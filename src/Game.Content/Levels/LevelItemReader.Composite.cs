@@ -5,8 +5,6 @@ namespace DollParade.Content.Levels;
 /// <summary>The item types whose fields depend on each other.</summary>
 internal static partial class LevelItemReader
 {
-    private static readonly string[] MoveFields = { "kind", "to", "from", "speed" };
-
     /// <summary>Shorter travels than this make an endless movement of (nearly) zero duration.</summary>
     private const float MinTravel = 0.01f;
 
@@ -41,7 +39,7 @@ internal static partial class LevelItemReader
 
     private static ObstacleMove? ReadMove(JsonObjectReader item, LevelItemContext context, Vector3 start)
     {
-        if (item.Object("move", MoveFields, required: true) is not { } move)
+        if (item.Object("move", ItemFields.MoveFieldNames, required: true) is not { } move)
             return null;
         var kind = move.Choice("kind", LevelNames.MoveKinds, required: true);
         var to = move.Point("to", context.X, LevelLimits.PointHeight, context.Z, required: true);

@@ -81,8 +81,8 @@ public sealed class LevelItemTypes
         yield return LevelItemType.Of("clothGate", LevelItemRole.Station, "dresses every doll passing it",
             [x, z,
                 new("mode", $"one of {Words(LevelNames.ClothModes.Keys)}: a random gate draws its cloth and colour when the level starts", Required: true),
-                new("cloth", $"whole number from 0 to {LevelLimits.MaxCatalogueIndex}, the cloth's index in the catalogue; exactly for mode preSelected", Required: false),
-                new("color", ItemFields.Colour + "; exactly for mode preSelected", Required: false)],
+                new("cloth", $"whole number from 0 to {LevelLimits.MaxCatalogueIndex}, the cloth's index in the catalogue", Required: true, OnlyWhen: "mode is preSelected"),
+                new("color", ItemFields.Colour + ", the cloth's colour", Required: true, OnlyWhen: "mode is preSelected")],
             """{ "type": "clothGate", "x": 0, "z": 120, "mode": "preSelected", "cloth": 2, "color": "#3a7bd5" }""", RunEvent.Dress,
             LevelItemReader.ClothGate,
             (gate, _, parent) => GateBuilder.Cloth(gate, parent));
@@ -93,7 +93,7 @@ public sealed class LevelItemTypes
                 item.WholeNumber("hair", 0, LevelLimits.MaxCatalogueIndex, required: false) ?? 0),
             (gate, _, parent) => GateBuilder.Hair(gate, parent));
         yield return LevelItemType.Of("obstacle", LevelItemRole.Hazard, "a bumper that throws a doll touching it off the line; standing still, or moving",
-            [x, z, new("move", "object { kind, to, from, speed }, see below; standing still when left out", Required: false)],
+            [x, z, ItemFields.Move],
             """{ "type": "obstacle", "x": -2, "z": 160, "move": { "kind": "repeatPos", "to": [2, 0, 160], "from": [-2, 0, 160], "speed": 3 } }""", RunEvent.Throw,
             LevelItemReader.Obstacle,
             (obstacle, _, parent) => HazardBuilder.Obstacle(obstacle, parent),
