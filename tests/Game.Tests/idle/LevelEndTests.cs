@@ -38,13 +38,14 @@ public class LevelEndTests
         f.Panel.OpenPanel(0.5f);
         f.Host.StepSeconds(1.1f);
         Assert.Equal("TAKE 170", f.Panel.givenMoney.Text);
-        Assert.Equal(5, f.Runner.moneyMultiplier);
-        Assert.Equal("850", f.Panel.arrow.claimMoneyText.Text);
+        int multiplier = PanelDriving.MultiplierOf(2);
+        Assert.Equal(multiplier, f.Runner.moneyMultiplier);
+        Assert.Equal((170 * multiplier).ToString(System.Globalization.CultureInfo.InvariantCulture), f.Panel.arrow.claimMoneyText.Text);
 
         PanelDriving.Click(f, f.Panel.claimButton);
         f.Host.StepSeconds(2.1f);
 
-        Assert.Equal(850, f.Wallet);
+        Assert.Equal(170 * multiplier, f.Wallet);
         Assert.Equal(3, f.LevelIndex);
         Assert.Equal(new[] { "Level Completed: 3" }, f.LogStartingWith("Level Completed: "));
         Assert.Equal(2, f.SceneBuilds);
