@@ -52,7 +52,7 @@ public class LevelEndTests
         // Three templates and no loop offset: stored index 3 builds template 0 again, shown as level 4.
         Assert.Equal(0, LevelManager.instance.activeLevelID);
         Assert.Equal("4", CanvasManager.instance.levelTxt.Text);
-        Assert.Equal("850", CanvasManager.instance.moneyCounterTxt.Text);
+        Assert.Equal((170 * multiplier).ToString(System.Globalization.CultureInfo.InvariantCulture), CanvasManager.instance.moneyCounterTxt.Text);
 
         // The new scene's kiosk shows itself bought; the others are for sale, the cheapest affordable.
         f.Host.StepSeconds(0.5f);
