@@ -5,7 +5,7 @@ namespace DollParade.Content.Levels;
 /// <summary>Reads and checks the level's own fields, then hands the items to <see cref="LevelItemReader"/>.</summary>
 internal static class LevelReader
 {
-    private static readonly string[] Fields = { "name", "zDistance", "sky", "trackWidth", "moveSpeed", "line", "hand", "items" };
+    internal static readonly string[] Fields = { "name", "zDistance", "sky", "trackWidth", "moveSpeed", "line", "hand", "items" };
     private static readonly string[] SkyFields = { "top", "bottom" };
     private static readonly IReadOnlyList<DollPart> DefaultHand = new[] { DollPart.head };
 
