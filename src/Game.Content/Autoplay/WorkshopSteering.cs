@@ -312,7 +312,7 @@ public sealed class WorkshopSteering
         world.FindAll(componentScratch);
         foreach (var c in componentScratch)
         {
-            if (c is LimbStand or PaintStand or ClothGate or HairGate or PackageStand)
+            if (c is IWorkstation)
             {
                 stationX.Add(c.Transform.Position.X);
                 stationZ.Add(c.Transform.Position.Z);

@@ -5,12 +5,10 @@ namespace DollParade.Content.Levels;
 /// <summary>The item types whose fields depend on each other.</summary>
 internal static partial class LevelItemReader
 {
-    private static readonly string[] MoveFields = { "kind", "to", "from", "speed" };
-
     /// <summary>Shorter travels than this make an endless movement of (nearly) zero duration.</summary>
     private const float MinTravel = 0.01f;
 
-    private static ClothGateItem ReadClothGate(JsonObjectReader item, LevelItemContext context)
+    internal static ClothGateItem ClothGate(JsonObjectReader item, LevelItemContext context)
     {
         var x = X(item, context);
         var z = Z(item, context);
@@ -31,7 +29,7 @@ internal static partial class LevelItemReader
         return new ClothGateItem(x, z, mode ?? default, cloth, color);
     }
 
-    private static ObstacleItem ReadObstacle(JsonObjectReader item, LevelItemContext context)
+    internal static ObstacleItem Obstacle(JsonObjectReader item, LevelItemContext context)
     {
         var x = X(item, context);
         var z = Z(item, context);
@@ -41,7 +39,7 @@ internal static partial class LevelItemReader
 
     private static ObstacleMove? ReadMove(JsonObjectReader item, LevelItemContext context, Vector3 start)
     {
-        if (item.Object("move", MoveFields, required: true) is not { } move)
+        if (item.Object("move", ItemFields.MoveFieldNames, required: true) is not { } move)
             return null;
         var kind = move.Choice("kind", LevelNames.MoveKinds, required: true);
         var to = move.Point("to", context.X, LevelLimits.PointHeight, context.Z, required: true);
@@ -62,7 +60,7 @@ internal static partial class LevelItemReader
     }
 
     /// <summary>A hole cuts the whole width unless xMin or xMax narrow it.</summary>
-    private static HoleItem ReadHole(JsonObjectReader item, LevelItemContext context)
+    internal static HoleItem Hole(JsonObjectReader item, LevelItemContext context)
     {
         var z = Z(item, context);
         var length = Length(item);
@@ -76,7 +74,7 @@ internal static partial class LevelItemReader
         return new HoleItem(z, length, left, right);
     }
 
-    private static HandsItem ReadHands(JsonObjectReader item, LevelItemContext context)
+    internal static HandsItem Hands(JsonObjectReader item, LevelItemContext context)
     {
         var z = Z(item, context);
         var count = item.WholeNumber("count", 0, LevelLimits.MaxHands, required: true);

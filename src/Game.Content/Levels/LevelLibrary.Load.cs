@@ -11,7 +11,8 @@ public sealed partial class LevelLibrary
     /// Loads every level of <paramref name="folder"/> and its index. Any error in any file fails the whole folder,
     /// and the result lists every error of every file.
     /// </summary>
-    public static LevelLoadResult<LevelLibrary> LoadFolder(string folder)
+    /// <param name="types">The item types the files may hold; the game's own unless given.</param>
+    public static LevelLoadResult<LevelLibrary> LoadFolder(string folder, LevelItemTypes? types = null)
     {
         var errors = new List<string>();
         if (!TryListJsonFiles(folder, errors, out var names))
@@ -24,7 +25,7 @@ public sealed partial class LevelLibrary
         var levels = new List<LevelDefinition>(numbered.Count);
         foreach (var (_, name) in numbered)
         {
-            var level = LevelLoader.LoadFile(Path.Combine(folder, name), name);
+            var level = LevelLoader.LoadFile(Path.Combine(folder, name), name, types);
             if (level.Succeeded)
                 levels.Add(level.Value);
             else
@@ -65,12 +66,12 @@ public sealed partial class LevelLibrary
         names.Sort(StringComparer.Ordinal);
         foreach (var name in names)
         {
-            if (name == LevelIndex.FileName)
+            if (name == LevelCatalog.FileName)
                 continue;
             if (TryParseLevelNumber(name, out var number))
                 numbered.Add((number, name));
             else
-                errors.Add($"{name}: not a level file name; {NamingRule}, beside {LevelIndex.FileName}");
+                errors.Add($"{name}: not a level file name; {NamingRule}, beside {LevelCatalog.FileName}");
         }
         numbered.Sort((a, b) => a.Number != b.Number ? a.Number.CompareTo(b.Number) : string.CompareOrdinal(a.Name, b.Name));
 
@@ -109,12 +110,12 @@ public sealed partial class LevelLibrary
     /// <summary>The index's loop offset, which has to name one of the levels: the tail it starts must not be empty.</summary>
     private static int LoadLoopOffset(string folder, List<string> names, int levelCount, List<string> errors)
     {
-        if (!names.Contains(LevelIndex.FileName))
+        if (!names.Contains(LevelCatalog.FileName))
         {
-            errors.Add($"{LevelIndex.FileName}: file not found; it holds {{ \"loopOffset\": N }}, the first level to repeat after the last");
+            errors.Add($"{LevelCatalog.FileName}: file not found; it holds {{ \"loopOffset\": N }}, the first level to repeat after the last");
             return 0;
         }
-        var index = LevelIndexLoader.LoadFile(Path.Combine(folder, LevelIndex.FileName), LevelIndex.FileName);
+        var index = LevelCatalogLoader.LoadFile(Path.Combine(folder, LevelCatalog.FileName), LevelCatalog.FileName);
         if (!index.Succeeded)
         {
             errors.AddRange(index.Errors);
@@ -122,7 +123,7 @@ public sealed partial class LevelLibrary
         }
         var loopOffset = index.Value.LoopOffset;
         if (levelCount > 0 && loopOffset >= levelCount)
-            errors.Add($"{LevelIndex.FileName}: loopOffset: must be between 0 and {levelCount - 1} for {levelCount} levels, got {loopOffset}; "
+            errors.Add($"{LevelCatalog.FileName}: loopOffset: must be between 0 and {levelCount - 1} for {levelCount} levels, got {loopOffset}; "
                 + "past the last level the loop would have no level to repeat");
         return loopOffset;
     }

@@ -30,5 +30,5 @@ public sealed partial class LevelLibrary
     public int TemplateFor(int levelId) => LevelLoop.TemplateFor(levelId, Count, LoopOffset);
 
     /// <summary>Checks every file of a level folder; the error lines, or none when the folder is fine.</summary>
-    public static IReadOnlyList<string> ValidateFolder(string folder) => LoadFolder(folder).Errors;
+    public static IReadOnlyList<string> ValidateFolder(string folder, LevelItemTypes? types = null) => LoadFolder(folder, types).Errors;
 }

@@ -16,9 +16,9 @@ internal static class LevelPlayability
     /// </summary>
     public const float ItemReach = 1f;
 
-    public static void Check(int lineCount, IReadOnlyList<LevelItem> items, LevelErrorSink sink)
+    public static void Check(int lineCount, IReadOnlyList<LevelItem> items, LevelItemTypes types, LevelErrorSink sink)
     {
-        CheckLineFits(lineCount, items, sink);
+        CheckLineFits(lineCount, items, types, sink);
         for (var i = 0; i < items.Count; i++)
         {
             if (items[i] is FinishItem finish && finish.Z > GameManager.ForwardEndZ)
@@ -35,29 +35,22 @@ internal static class LevelPlayability
 
     /// <summary>
     /// A line placed into a stand, gate, hazard, hole or the finish would set it off before the run starts
-    /// (into the finish, the run would end before it began). Loose dolls, conveyors and pipes do no harm.
+    /// (into the finish, the run would end before it began). Loose dolls and props do no harm.
     /// </summary>
-    private static void CheckLineFits(int lineCount, IReadOnlyList<LevelItem> items, LevelErrorSink sink)
+    private static void CheckLineFits(int lineCount, IReadOnlyList<LevelItem> items, LevelItemTypes types, LevelErrorSink sink)
     {
         if (lineCount == 0)
             return;
         var nearest = -1;
         for (var i = 0; i < items.Count; i++)
-            if (items[i] is not (DollItem or ConveyorItem or PipeItem) && (nearest < 0 || items[i].NearZ < items[nearest].NearZ))
+            if (types.Of(items[i]).SetsOffLine && (nearest < 0 || items[i].NearZ < items[nearest].NearZ))
                 nearest = i;
         if (nearest < 0)
             return;
         var front = LineFrontZ(lineCount);
         var item = items[nearest];
         if (front > item.NearZ - ItemReach)
-            sink.Add("line", $"its {lineCount} dolls reach z {NumberRange.Format(front)} at the start, into items[{nearest}] ({TypeName(item)} at z {NumberRange.Format(item.NearZ)}); "
+            sink.Add("line", $"its {lineCount} dolls reach z {NumberRange.Format(front)} at the start, into items[{nearest}] ({types.Of(item).Name} at z {NumberRange.Format(item.NearZ)}); "
                 + $"the line has to end at least {NumberRange.Format(ItemReach)} before the first stand, gate, hazard, hole or the finish");
-    }
-
-    private static string TypeName(LevelItem item)
-    {
-        var name = item.GetType().Name;
-        name = name.EndsWith("Item", StringComparison.Ordinal) ? name[..^"Item".Length] : name;
-        return char.ToLowerInvariant(name[0]) + name[1..];
     }
 }

@@ -5,11 +5,11 @@ namespace DollParade.Content.Levels;
 /// <summary>Reads and checks the level's own fields, then hands the items to <see cref="LevelItemReader"/>.</summary>
 internal static class LevelReader
 {
-    private static readonly string[] Fields = { "name", "zDistance", "sky", "trackWidth", "moveSpeed", "line", "hand", "items" };
+    internal static readonly string[] Fields = { "name", "zDistance", "sky", "trackWidth", "moveSpeed", "line", "hand", "items" };
     private static readonly string[] SkyFields = { "top", "bottom" };
     private static readonly IReadOnlyList<DollPart> DefaultHand = new[] { DollPart.head };
 
-    public static LevelDefinition? Read(JsonElement root, LevelErrorSink sink)
+    public static LevelDefinition? Read(JsonElement root, LevelItemTypes types, LevelErrorSink sink)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -30,13 +30,13 @@ internal static class LevelReader
         var line = ReadLine(level);
         var hand = level.Has("hand") ? level.Parts("hand", required: true) : DefaultHand;
         var items = level.Array("items", LevelLimits.MaxItems, required: true) is { } itemArray
-            ? LevelItemReader.ReadAll(itemArray, LevelItemContext.From(zDistance, trackWidth), sink)
+            ? LevelItemReader.ReadAll(itemArray, LevelItemContext.From(zDistance, trackWidth), types, sink)
             : null;
 
         if (sink.Count != before)
             return null;
         // Only a level whose every field reads well is checked against the run; its items then match the file's indexes.
-        LevelPlayability.Check(line!.Count, items!, sink);
+        LevelPlayability.Check(line!.Count, items!, types, sink);
         if (sink.Count != before)
             return null;
         return new LevelDefinition(name!, zDistance!.Value, skyTop!.Value, skyBottom!.Value, trackWidth!.Value,

@@ -8,14 +8,14 @@ namespace DollParade.Content.Panel;
 
 /// <summary>
 /// The level-complete panel on the 1080 x 1920 canvas: a card with the "TAKE" total, the row of
-/// multiplier zones (x2, x3, x5, x3, x2) with the swinging arrow over it, the claim button showing the
+/// multiplier zones (<see cref="Zones"/>) with the swinging arrow over it, the claim button showing the
 /// total times the zone under the arrow, and the continue button that appears a little later. The
 /// panel starts at scale zero with its arrow switched off.
 /// </summary>
 public static class CompletePanelBuilder
 {
-    /// <summary>The zones left to right: object name (the multiplier's digit follows the "x") and width in reference pixels.</summary>
-    public static readonly (string Name, float Width)[] Zones = [("x2", 200f), ("x3", 180f), ("x5", 140f), ("x3", 180f), ("x2", 200f)];
+    /// <summary>The zones left to right.</summary>
+    public static readonly IReadOnlyList<PanelZone> Zones = [new(2, 200f), new(3, 180f), new(5, 140f), new(3, 180f), new(2, 200f)];
 
     public const float ZoneHeight = 130f;
 
@@ -39,7 +39,8 @@ public static class CompletePanelBuilder
     public const string ClaimCaption = "CLAIM";
 
     /// <summary>Builds the panel as the last (front-most) child of <paramref name="canvas"/>, its shade just behind it.</summary>
-    public static CompletePanel Build(Canvas canvas)
+    /// <param name="zones">The row of multiplier zones, left to right; <see cref="Zones"/> unless given.</param>
+    public static CompletePanel Build(Canvas canvas, IReadOnlyList<PanelZone>? zones = null)
     {
         var dim = BuildDim(canvas);
         var root = new GameObject("CompletePanel", canvas.Transform);
@@ -67,7 +68,7 @@ public static class CompletePanelBuilder
         panel.givenMoney.Outline = true;
         panel.givenMoney.OutlineColor = Ink.Color;
 
-        var row = BuildZones(c);
+        var row = BuildZones(c, zones ?? Zones);
         var claim = BuildClaimButton(c, out var claimMoneyText);
         panel.claimButton = claim;
         panel.arrow = BuildArrow(row, claimMoneyText, raycaster);
@@ -99,10 +100,10 @@ public static class CompletePanelBuilder
         return dim;
     }
 
-    private static Transform BuildZones(Transform card)
+    private static Transform BuildZones(Transform card, IReadOnlyList<PanelZone> zones)
     {
         float total = 0f;
-        foreach (var (_, width) in Zones) total += width;
+        foreach (var zone in zones) total += zone.Width;
         var row = new GameObject("Zones", card);
         row.Layer = Layers.UI;
         var rect = row.AddComponent<RectTransform>();
@@ -112,10 +113,11 @@ public static class CompletePanelBuilder
 
         // Side by side with no gap, so the arrow's tip is always over exactly one zone.
         float left = -total / 2f;
-        foreach (var (name, width) in Zones)
+        foreach (var zone in zones)
         {
-            var zone = HudElements.Panel(name, row.Transform, ZoneColor(name), new Vector2(0.5f), new Vector2(left + width / 2f, 0f), new Vector2(width, ZoneHeight));
-            var caption = HudElements.Text("Caption", zone.Transform, name, 64f, new Vector2(0.5f), Vector2.Zero, new Vector2(width, ZoneHeight));
+            float width = zone.Width;
+            var image = HudElements.Panel(zone.Name, row.Transform, ZoneColor(zone.RankIn(zones)), new Vector2(0.5f), new Vector2(left + width / 2f, 0f), new Vector2(width, ZoneHeight));
+            var caption = HudElements.Text("Caption", image.Transform, zone.Name, 64f, new Vector2(0.5f), Vector2.Zero, new Vector2(width, ZoneHeight));
             caption.Bold = true;
             caption.Color = PanelColors.ZoneText;
             caption.Shadow = true;
@@ -124,10 +126,11 @@ public static class CompletePanelBuilder
         return row.Transform;
     }
 
-    private static Vector4 ZoneColor(string name) => name[1] switch
+    /// <summary>The highest multiplier of the row draws hot, the next one mid, every lower one cool.</summary>
+    internal static Vector4 ZoneColor(int rank) => rank switch
     {
-        '5' => PanelColors.ZoneHigh,
-        '3' => PanelColors.ZoneMid,
+        0 => PanelColors.ZoneHigh,
+        1 => PanelColors.ZoneMid,
         _ => PanelColors.ZoneLow,
     };
 

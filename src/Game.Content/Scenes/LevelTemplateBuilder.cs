@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using DollParade.Content.Finish;
-using DollParade.Content.Idle;
 using DollParade.Content.Levels;
-using DollParade.Content.Workshop;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Game.Economy;
@@ -12,11 +10,12 @@ namespace DollParade.Content.Scenes;
 
 /// <summary>
 /// Turns a level file into a level template: the root with its <see cref="Level"/>, the track cut by
-/// its holes, the finish and the paying hands; the loose dolls and the workstations come from the workshop's builders.
+/// its holes, then every item by the builder of its type.
 /// </summary>
 public static class LevelTemplateBuilder
 {
-    public static Level Build(LevelDefinition definition, int templateIndex)
+    /// <param name="types">The item types the level was read with; the game's own unless given.</param>
+    public static Level Build(LevelDefinition definition, int templateIndex, LevelItemTypes? types = null)
     {
         var root = GameObject.CreateTemplate(string.Create(CultureInfo.InvariantCulture, $"Level {templateIndex + 1:00} {definition.Name}"));
         var level = (Level)root.AddComponent(new Level
@@ -33,25 +32,9 @@ public static class LevelTemplateBuilder
         });
 
         TrackBuilder.Build(definition, root.Transform);
+        var known = types ?? LevelItemTypes.Standard;
         foreach (var item in definition.Items)
-        {
-            switch (item)
-            {
-                case FinishItem finish:
-                    FinishLine.Build(finish, definition, root.Transform);
-                    EndArea.Build(root.Transform, finish.Z, definition.TrackWidth);
-                    break;
-                case HandsItem hands:
-                    PayingHands.Build(hands, definition, root.Transform);
-                    break;
-                case HoleItem:
-                    break; // cut out of the ground by the track
-                default:
-                    if (WorkshopItems.Build(item, definition, root.Transform) == null)
-                        throw new InvalidOperationException($"No builder places level items of type {item.GetType().Name}.");
-                    break;
-            }
-        }
+            known.Of(item).Build(item, definition, root.Transform);
         FinishArea.Build(root.Transform, definition.GetTrackEndZ());
         return level;
     }

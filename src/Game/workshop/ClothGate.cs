@@ -14,7 +14,7 @@ namespace DollParade.Game.Workshop;
 /// A gate that stands every doll of the line up and dresses it. A random gate draws one of its
 /// clothes in one of its colours on start and shows it; a pre-selected gate dresses with its own.
 /// </summary>
-public sealed class ClothGate : Component
+public sealed class ClothGate : Component, IWorkstation
 {
     private static readonly Vector3 DisplayPlace = new(0f, 1.75f, 0.12f);
     private static readonly Vector3 LowDisplayPlace = new(0f, -1.75f, 0.12f);

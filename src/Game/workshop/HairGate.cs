@@ -6,7 +6,7 @@ using DollParade.Game.Run;
 namespace DollParade.Game.Workshop;
 
 /// <summary>A gate that gives every doll of the line with a head the same hair, charging each time.</summary>
-public sealed class HairGate : Component
+public sealed class HairGate : Component, IWorkstation
 {
     public GameObject hair = null!;
 

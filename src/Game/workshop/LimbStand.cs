@@ -15,7 +15,7 @@ namespace DollParade.Game.Workshop;
 /// ready, fitting it to each doll of the line that lacks it, and a counter of the stand's takings.
 /// Each member names its own fields; this base runs the common steps through them.
 /// </summary>
-public abstract class LimbStand : Component
+public abstract class LimbStand : Component, IWorkstation
 {
     private static readonly Vector3 PartPulse = new(1.2f);
 

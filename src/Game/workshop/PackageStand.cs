@@ -17,7 +17,7 @@ namespace DollParade.Game.Workshop;
 /// The packing station: every unboxed doll of the line that reaches it is stood up, and a toy box
 /// slides down over it and closes its lid. The runner's own arrival boxes whatever is left.
 /// </summary>
-public sealed class PackageStand : Component
+public sealed class PackageStand : Component, IWorkstation
 {
     private static readonly Vector3 BoxedPlace = new(0f, -3.84f, 0f);
     private static readonly Vector3 PoleTurnAngles = new(0f, 90f, 0f);

@@ -11,7 +11,7 @@ using DollParade.Game.Core;
 namespace DollParade.Game.Workshop;
 
 /// <summary>Paints the skin of every doll of the line that passes, and charges for every coat.</summary>
-public sealed class PaintStand : Component
+public sealed class PaintStand : Component, IWorkstation
 {
     public Material skinMaterial = null!;
     public Vector4 color = Vector4.One;

@@ -32,14 +32,14 @@ public class LevelFuzzTests
     [Fact]
     public void Every_damage_to_a_shipped_file_is_refused_by_name_and_item_without_an_exception()
     {
-        Assert.Contains(Shipped, f => f.Name == LevelIndex.FileName);
+        Assert.Contains(Shipped, f => f.Name == LevelCatalog.FileName);
         var random = new Random(1106);
         var mutator = new LevelMutator(random);
         var refused = new Dictionary<Damage, int>();
         for (var round = 0; round < Rounds; round++)
         {
             var (name, text) = Shipped[random.Next(Shipped.Length)];
-            var damages = name == LevelIndex.FileName ? LevelMutator.ForIndex : LevelMutator.ForLevel;
+            var damages = name == LevelCatalog.FileName ? LevelMutator.ForIndex : LevelMutator.ForLevel;
             var damage = damages[random.Next(damages.Length)];
             var mutation = mutator.Mutate(text, damage)!;
 
@@ -65,7 +65,7 @@ public class LevelFuzzTests
         for (var round = 0; round < StackedRounds; round++)
         {
             var (name, text) = Shipped[random.Next(Shipped.Length)];
-            var damages = name == LevelIndex.FileName ? LevelMutator.ForIndex : LevelMutator.ForLevel;
+            var damages = name == LevelCatalog.FileName ? LevelMutator.ForIndex : LevelMutator.ForLevel;
             var kinds = new List<string>();
             // Broken text or broken JSON ends the stack: the tree can no longer be edited. So does a list already too long.
             for (var layer = random.Next(2, 6); layer > 0 && text.Length < 20_000 && IsJson(text) && !text.Contains(@"\u", StringComparison.Ordinal); layer--)
@@ -83,9 +83,9 @@ public class LevelFuzzTests
     private static IReadOnlyList<string> Load(string name, string text, string context, out bool succeeded)
     {
         IReadOnlyList<string> errors;
-        if (name == LevelIndex.FileName)
+        if (name == LevelCatalog.FileName)
         {
-            var index = LevelIndexLoader.LoadText(text, name);
+            var index = LevelCatalogLoader.LoadText(text, name);
             (succeeded, errors) = (index.Succeeded, index.Errors);
         }
         else
@@ -95,7 +95,7 @@ public class LevelFuzzTests
         }
         Assert.True(succeeded == (errors.Count == 0), context);
         var shape = Shapes.GetOrAdd(name, n => new Regex(
-            $@"^{Regex.Escape(n)}: ({(n == LevelIndex.FileName ? IndexWhere : LevelWhere)}: .+|\d+ more errors not shown)$", RegexOptions.Singleline));
+            $@"^{Regex.Escape(n)}: ({(n == LevelCatalog.FileName ? IndexWhere : LevelWhere)}: .+|\d+ more errors not shown)$", RegexOptions.Singleline));
         foreach (var e in errors)
             Assert.True(shape.IsMatch(e), $"{context}: an error line out of shape: {e}");
         return errors;
@@ -113,7 +113,7 @@ public class LevelFuzzTests
         Assert.All(result.Errors, e => Assert.StartsWith(name + ": ", e));
         if (!fileSucceeded) Assert.False(result.Succeeded);
         // An index may be fine on its own yet name a level the folder does not have.
-        else if (name != LevelIndex.FileName) Assert.True(result.Succeeded, string.Join("\n", result.Errors));
+        else if (name != LevelCatalog.FileName) Assert.True(result.Succeeded, string.Join("\n", result.Errors));
     }
 
     private static bool IsJson(string text)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using DollParade.Content.Levels;
 
 namespace DollParade.Game.Tests.Levels;
 
@@ -15,7 +16,7 @@ internal sealed record LevelMutation(string Kind, string Text, bool MustFail, st
 /// unknown fields, numbers out of range or not finite, broken text, huge lists, a missing or doubled finish) or in
 /// its text (cut short). Each slot knows what an error about it must name: <c>items[N]</c> inside an item, else the field.
 /// </summary>
-internal sealed class LevelMutator(Random random)
+internal sealed class LevelMutator(Random random, LevelItemTypes? types = null)
 {
     private const string RawMarker = "@@raw@@";
 
@@ -23,11 +24,8 @@ internal sealed class LevelMutator(Random random)
     private const string BrokenEscape = @"\udbff";
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-    private static readonly string[] ItemTypes =
-    {
-        "doll", "headStand", "armStand", "legStand", "paintStand", "clothGate", "hairGate", "obstacle", "conveyor",
-        "pipe", "hole", "packageStand", "finish", "hands",
-    };
+    /// <summary>The names a swapped item may take: every type the loader knows.</summary>
+    public IReadOnlyList<LevelItemType> ItemTypes { get; } = (types ?? LevelItemTypes.Standard).All;
 
     // Beyond every range of the format, whatever the field.
     private static readonly double[] OutOfRange = { 1e9, -1e9, 1e300, -1e300, 3.5e39, -7.25e12 };
@@ -148,7 +146,7 @@ internal sealed class LevelMutator(Random random)
     private LevelMutation? SwapType(JsonObject root, JsonArray items)
     {
         if (PickItem(items, _ => true) is not (var item, var index)) return null;
-        var type = ItemTypes[random.Next(ItemTypes.Length)];
+        var type = ItemTypes[random.Next(ItemTypes.Count)].Name;
         item["type"] = type;
         return new($"items[{index}] turned into {type}", Write(root), MustFail: false, Expected: "items");
     }

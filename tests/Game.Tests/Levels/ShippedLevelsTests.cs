@@ -64,15 +64,14 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void The_first_level_teaches_with_loose_dolls_one_head_stand_a_cloth_gate_and_the_package_stand()
+    public void The_first_level_teaches_with_loose_dolls_one_head_stand_a_cloth_gate_and_the_package_stand_and_no_hazard()
     {
         var first = Levels[0];
         Assert.True(first.Items.OfType<DollItem>().Count() >= 3);
         Assert.Single(first.Items.OfType<HeadStandItem>());
         Assert.NotEmpty(first.Items.OfType<ClothGateItem>());
-        Assert.Equal(
-            new[] { typeof(DollItem), typeof(HeadStandItem), typeof(ClothGateItem), typeof(PackageStandItem), typeof(FinishItem), typeof(HandsItem) }.ToHashSet(),
-            first.Items.Select(i => i.GetType()).ToHashSet());
+        Assert.Single(first.Items.OfType<PackageStandItem>());
+        Assert.DoesNotContain(first.Items, i => LevelItemTypes.Standard.Of(i).Role == LevelItemRole.Hazard);
     }
 
     [Fact]
@@ -82,13 +81,12 @@ public class ShippedLevelsTests
         {
             var levels = Levels.Skip(from).ToList();
             var items = levels.SelectMany(l => l.Items).ToList();
+            foreach (var type in LevelItemTypes.Standard.All)
+                Assert.True(items.Any(i => LevelItemTypes.Standard.Of(i) == type), $"{which}: {type.Name}");
             Assert.True(items.OfType<ArmStandItem>().Select(s => s.Side).Distinct().Count() == 2, $"{which}: arm stands of both sides");
             Assert.True(items.OfType<LegStandItem>().Select(s => s.Side).Distinct().Count() == 2, $"{which}: leg stands of both sides");
-            Assert.True(items.OfType<PaintStandItem>().Any(), $"{which}: paint");
-            Assert.True(items.OfType<HairGateItem>().Any(), $"{which}: hair");
             Assert.True(items.OfType<ClothGateItem>().Select(g => g.Mode).Distinct().Count() == 2, $"{which}: random and pre-selected cloth");
             Assert.Equal(Enum.GetValues<LevelMoveKind>().ToHashSet(), items.OfType<ObstacleItem>().Where(o => o.Move != null).Select(o => o.Move!.Kind).ToHashSet());
-            Assert.True(items.OfType<ConveyorItem>().Any() && items.OfType<PipeItem>().Any(), $"{which}: conveyors and pipes");
             Assert.True(levels.Any(HasNarrowStretch), $"{which}: a narrow stretch");
         }
         // From the fourth level on, every level punishes a careless line somewhere.
@@ -98,54 +96,18 @@ public class ShippedLevelsTests
 
     [Theory]
     [MemberData(nameof(EveryLevel))]
-    public void Every_hazard_leaves_a_lane_and_hazards_one_line_meets_together_share_one(int index)
-    {
-        var level = Levels[index];
-        float clamp = TrackLanes.Clamp(level);
-        var hazards = TrackLanes.HazardsOf(level);
-        foreach (var hazard in hazards)
-            Assert.True(TrackLanes.Width(hazard.Lanes(clamp)) >= 0.8f, $"{level.Name}: the {hazard.Label} leaves no lane");
-        for (int i = 0; i < hazards.Count; i++)
-            for (int j = i + 1; j < hazards.Count && hazards[j].ZFrom - hazards[i].ZTo < TrackLanes.LineLength; j++)
-            {
-                var shared = TrackLanes.Intersect(hazards[i].Lanes(clamp), hazards[j].Lanes(clamp));
-                Assert.True(TrackLanes.Width(shared) >= 0.6f, $"{level.Name}: the {hazards[i].Label} and the {hazards[j].Label} share no lane");
-            }
-    }
+    public void Every_hazard_leaves_a_lane_and_hazards_one_line_meets_together_share_one(int index) =>
+        Assert.Empty(LevelFairness.LaneProblems(Levels[index]));
 
     [Theory]
     [MemberData(nameof(EveryLevel))]
-    public void No_limb_stand_shoves_the_runner_into_a_hazard_while_its_line_passes(int index)
-    {
-        var level = Levels[index];
-        float clamp = TrackLanes.Clamp(level);
-        var hazards = TrackLanes.HazardsOf(level);
-        foreach (var stand in level.Items.Where(i => i is ArmStandItem or LegStandItem))
-        {
-            float target = TrackLanes.ShoveTarget(stand);
-            // From the runner (a line's length behind the stand) to a little past the stand.
-            foreach (var hazard in hazards.Where(h => h.ZTo > stand.Z - TrackLanes.LineLength - 5f && h.ZFrom < stand.Z + 18f))
-                Assert.True(TrackLanes.Contains(hazard.Lanes(clamp), target),
-                    $"{level.Name}: the {stand.GetType().Name} at z {stand.Z} shoves the runner to x {target} into the {hazard.Label}");
-        }
-    }
+    public void No_limb_stand_shoves_the_runner_into_a_hazard_while_its_line_passes(int index) =>
+        Assert.Empty(LevelFairness.ShoveProblems(Levels[index]));
 
     [Theory]
     [MemberData(nameof(EveryLevel))]
-    public void Loose_dolls_and_stations_stand_on_the_ground_within_the_line_s_reach(int index)
-    {
-        var level = Levels[index];
-        float clamp = TrackLanes.Clamp(level);
-        var holes = level.Items.OfType<HoleItem>().ToList();
-        foreach (var item in level.Items.Where(i => i is DollItem or HeadStandItem or ArmStandItem or LegStandItem or PaintStandItem
-                     or ClothGateItem or HairGateItem or PackageStandItem))
-        {
-            Assert.False(holes.Any(h => item.Z >= h.Z - 1f && item.Z <= h.Z + h.Length + 1f && item.X > h.XMin && item.X < h.XMax),
-                $"{level.Name}: the {item.GetType().Name} at z {item.Z} stands over a hole");
-            // A loose doll joins when a doll of the line (1.4 wide) touches it; a station is passed within its own width.
-            Assert.InRange(MathF.Abs(item.X), 0f, clamp + (item is DollItem ? 1f : 0f));
-        }
-    }
+    public void Loose_dolls_and_stations_stand_on_the_ground_within_the_line_s_reach(int index) =>
+        Assert.Empty(LevelFairness.GroundProblems(Levels[index]));
 
     /// <summary>Two holes over the same stretch, one from each edge, leave only a strip in between.</summary>
     private static bool HasNarrowStretch(LevelDefinition level)

@@ -42,7 +42,8 @@ internal sealed class EndOfLevelFixture
         float totalMoney = 0f,
         IAdService? ads = null,
         Action<World>? more = null,
-        MemorySettingsStore? store = null)
+        MemorySettingsStore? store = null,
+        IReadOnlyList<PanelZone>? zones = null)
     {
         this.stores = stores;
         Settings = new Settings(store ?? new MemorySettingsStore());
@@ -72,7 +73,7 @@ internal sealed class EndOfLevelFixture
 
             BuildRunner(lineDolls, carried, totalMoney);
             EndArea.Build(new GameObject("End").Transform, 0f, 7f, this.stores);
-            CompletePanelBuilder.Build(hud.GetComponent<Engine.UI.Canvas>()!);
+            CompletePanelBuilder.Build(hud.GetComponent<Engine.UI.Canvas>()!, zones);
             more?.Invoke(world);
         }, new WorldServices { Settings = Settings, Diagnostics = new Diagnostics(TextWriter.Null) });
         Host.Step();

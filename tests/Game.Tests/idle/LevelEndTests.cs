@@ -38,20 +38,21 @@ public class LevelEndTests
         f.Panel.OpenPanel(0.5f);
         f.Host.StepSeconds(1.1f);
         Assert.Equal("TAKE 170", f.Panel.givenMoney.Text);
-        Assert.Equal(5, f.Runner.moneyMultiplier);
-        Assert.Equal("850", f.Panel.arrow.claimMoneyText.Text);
+        int multiplier = PanelDriving.MultiplierOf(2);
+        Assert.Equal(multiplier, f.Runner.moneyMultiplier);
+        Assert.Equal((170 * multiplier).ToString(System.Globalization.CultureInfo.InvariantCulture), f.Panel.arrow.claimMoneyText.Text);
 
         PanelDriving.Click(f, f.Panel.claimButton);
         f.Host.StepSeconds(2.1f);
 
-        Assert.Equal(850, f.Wallet);
+        Assert.Equal(170 * multiplier, f.Wallet);
         Assert.Equal(3, f.LevelIndex);
         Assert.Equal(new[] { "Level Completed: 3" }, f.LogStartingWith("Level Completed: "));
         Assert.Equal(2, f.SceneBuilds);
         // Three templates and no loop offset: stored index 3 builds template 0 again, shown as level 4.
         Assert.Equal(0, LevelManager.instance.activeLevelID);
         Assert.Equal("4", CanvasManager.instance.levelTxt.Text);
-        Assert.Equal("850", CanvasManager.instance.moneyCounterTxt.Text);
+        Assert.Equal((170 * multiplier).ToString(System.Globalization.CultureInfo.InvariantCulture), CanvasManager.instance.moneyCounterTxt.Text);
 
         // The new scene's kiosk shows itself bought; the others are for sale, the cheapest affordable.
         f.Host.StepSeconds(0.5f);

@@ -75,23 +75,7 @@ public class BuiltInPlayerStylesTests(BothStylesPlaythrough play) : IClassFixtur
         var kinds = new HashSet<RunEvent>();
         foreach (var item in level.Items)
         {
-            RunEvent? kind = item switch
-            {
-                HeadStandItem => RunEvent.HeadFit,
-                ArmStandItem => RunEvent.ArmFit,
-                LegStandItem => RunEvent.LegFit,
-                PaintStandItem => RunEvent.Paint,
-                ClothGateItem => RunEvent.Dress,
-                HairGateItem => RunEvent.Hair,
-                PackageStandItem => RunEvent.Box,
-                DollItem => RunEvent.Collect,
-                ObstacleItem => RunEvent.Throw,
-                HoleItem => RunEvent.Fall,
-                HandsItem => RunEvent.HandPaid,
-                ConveyorItem or PipeItem or FinishItem => null,
-                _ => throw new ArgumentException($"no mechanic is known for the level item {item.GetType().Name}"),
-            };
-            if (kind is { } k) kinds.Add(k);
+            if (LevelItemTypes.Standard.Of(item).Mechanic is { } k) kinds.Add(k);
         }
         return kinds;
     }

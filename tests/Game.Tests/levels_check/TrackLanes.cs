@@ -4,7 +4,7 @@ using DollParade.Content.Scenes;
 namespace DollParade.Game.Tests.LevelsCheck;
 
 /// <summary>
-/// The lanes a level leaves open: for every hazard (a hole, or an obstacle over the whole of its path) the
+/// The lanes a level leaves open: for every hazard (a drop, or a thrower over the whole of its path) the
 /// sideways positions where a doll of the line passes it unharmed, within the runner's reach. Used to hold
 /// shipped levels to the rules that keep them fair for a long line, which follows the runner's x.
 /// </summary>
@@ -19,45 +19,29 @@ internal static class TrackLanes
     /// <summary>A doll whose centre is this close to a hole's edge is one steering wobble from falling.</summary>
     private const float HoleMargin = 0.35f;
 
-    /// <summary>Where the first fit of each limb stand side throws the runner.</summary>
-    public static float ShoveTarget(LevelItem stand) => stand switch
-    {
-        ArmStandItem arm => arm.Side == LevelSide.left ? 1.4f : -1.4f,
-        LegStandItem leg => leg.Side == LevelSide.left ? 1.5f : -1.5f,
-        _ => throw new ArgumentException("only arm and leg stands shove", nameof(stand)),
-    };
-
     public sealed record Hazard(string Label, float ZFrom, float ZTo, float XFrom, float XTo, bool IsHole)
     {
         /// <summary>The open lanes as [from, to] ranges of the runner's x.</summary>
         public List<(float From, float To)> Lanes(float clamp) => Subtract(new() { (-clamp, clamp) }, XFrom, XTo);
     }
 
-    public static List<Hazard> HazardsOf(LevelDefinition level)
+    /// <summary>Half the depth of an obstacle's trigger along the track.</summary>
+    private const float ObstacleDepth = 0.6f;
+
+    /// <summary>Every hazard of the level, by the footprint its item type gives it, nearest first.</summary>
+    public static List<Hazard> HazardsOf(LevelDefinition level, LevelItemTypes? types = null)
     {
+        var known = types ?? LevelItemTypes.Standard;
         var hazards = new List<Hazard>();
         foreach (var item in level.Items)
         {
-            switch (item)
-            {
-                case HoleItem hole:
-                    hazards.Add(new Hazard($"hole at z {hole.Z}", hole.Z, hole.Z + hole.Length, hole.XMin - HoleMargin, hole.XMax + HoleMargin, true));
-                    break;
-                case ObstacleItem obstacle:
-                    float min = obstacle.X, max = obstacle.X;
-                    if (obstacle.Move is { } move)
-                    {
-                        min = MathF.Min(min, move.To.X);
-                        max = MathF.Max(max, move.To.X);
-                        if (move.From is { } from)
-                        {
-                            min = MathF.Min(min, from.X);
-                            max = MathF.Max(max, from.X);
-                        }
-                    }
-                    hazards.Add(new Hazard($"obstacle at z {obstacle.Z}", obstacle.Z - 0.6f, obstacle.Z + 0.6f, min - ObstacleReach, max + ObstacleReach, false));
-                    break;
-            }
+            var type = known.Of(item);
+            if (type.Role != LevelItemRole.Hazard) continue;
+            var f = type.Footprint(item);
+            var label = $"{type.Name} at z {item.Z}";
+            hazards.Add(type.Hazard == HazardKind.Drop
+                ? new Hazard(label, f.MinZ, f.MaxZ, f.MinX - HoleMargin, f.MaxX + HoleMargin, true)
+                : new Hazard(label, f.MinZ - ObstacleDepth, f.MaxZ + ObstacleDepth, f.MinX - ObstacleReach, f.MaxX + ObstacleReach, false));
         }
         hazards.Sort((a, b) => a.ZFrom.CompareTo(b.ZFrom));
         return hazards;

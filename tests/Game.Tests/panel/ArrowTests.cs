@@ -12,14 +12,18 @@ public class ArrowTests
 {
     private static EndOfLevelFixture Scene(float total = 10f) => new([], totalMoney: total);
 
-    [Theory]
-    [InlineData(0, 2)]
-    [InlineData(1, 3)]
-    [InlineData(2, 5)]
-    [InlineData(3, 3)]
-    [InlineData(4, 2)]
-    public void The_arrow_reads_the_multiplier_of_the_zone_under_its_tip(int zone, int multiplier)
+    public static TheoryData<int> EveryZone()
     {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < PanelDriving.Zones.Count; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryZone))]
+    public void The_arrow_reads_the_multiplier_of_the_zone_under_its_tip(int zone)
+    {
+        int multiplier = PanelDriving.MultiplierOf(zone);
         var f = Scene(total: 12.5f);
         PanelDriving.HoldOver(f.Panel, zone);
         PanelDriving.OpenNow(f);
@@ -75,15 +79,18 @@ public class ArrowTests
     public void Each_change_of_multiplier_plays_one_soft_impact_and_staying_over_a_zone_plays_none()
     {
         var f = Scene();
-        // From the left x2 across x3 and x5 to the right x3 and back: 2 → 3 → 5 → 3, then 5 → 3 → 2.
+        // From the leftmost zone across to the fourth and back, over every zone between.
         PanelDriving.SetSwing(f.Panel, 0, 3, 2f);
         f.Host.Use();
         f.Panel.OpenPanel(0f);
         f.Host.StepSeconds(2f);
 
         int soft = f.Host.World.Haptics.Played.Count(p => p == HapticPattern.SoftImpact);
-        // 1 → 2 when the panel is in, then 3, 5, 3 out and 5, 3, 2 back.
-        Assert.Equal(7, soft);
+        // From 1 to the first zone's multiplier when the panel is in, then one for each change between neighbours, out and back.
+        int changes = PanelDriving.MultiplierOf(0) != 1 ? 1 : 0;
+        for (int i = 0; i < 3; i++)
+            if (PanelDriving.MultiplierOf(i) != PanelDriving.MultiplierOf(i + 1)) changes += 2;
+        Assert.Equal(changes, soft);
 
         f.Panel.arrow.KillArrowAnimation();
         int before = f.Host.World.Haptics.Played.Count;
@@ -96,7 +103,7 @@ public class ArrowTests
     {
         var f = Scene();
         PanelDriving.HoldOver(f.Panel, 2);
-        // A zone of 7 drawn in front of the x5 zone, over the same spot, and look-alikes that are no zones.
+        // A zone of 7 drawn in front of the middle zone, over the same spot, and look-alikes that are no zones.
         f.Host.Use();
         var row = f.Panel.arrow.Transform.Parent!;
         var front = Zone(row, "x7", 0f);
@@ -105,8 +112,8 @@ public class ArrowTests
         Zone(row, "y9", 0f);
         PanelDriving.OpenNow(f);
 
-        // The ray cast lists front first, so x7 applies, then x5 (behind it) applies last.
-        Assert.Equal(5, f.Runner.moneyMultiplier);
+        // The ray cast lists front first, so x7 applies, then the middle zone (behind it) applies last.
+        Assert.Equal(PanelDriving.MultiplierOf(2), f.Runner.moneyMultiplier);
         Assert.True(f.Panel.arrow.isXObject(front.GameObject));
         Assert.Equal(0, f.Host.World.Diagnostics.ExceptionCount);
     }

@@ -37,12 +37,14 @@ public class CompletePanelTests
     }
 
     [Theory]
-    [InlineData(12.5f, 1, 3, 36)]
-    [InlineData(13.5f, 0, 2, 28)]
-    [InlineData(13.5f, 2, 5, 70)]
-    [InlineData(0f, 2, 5, 0)]
-    public void Claim_pays_the_rounded_total_times_the_zone_and_completes_the_level(float total, int zone, int multiplier, int paid)
+    [InlineData(12.5f, 1, 12)]
+    [InlineData(13.5f, 0, 14)]
+    [InlineData(13.5f, 2, 14)]
+    [InlineData(0f, 2, 0)]
+    public void Claim_pays_the_rounded_total_times_the_zone_and_completes_the_level(float total, int zone, int rounded)
     {
+        int multiplier = PanelDriving.MultiplierOf(zone);
+        int paid = rounded * multiplier;
         var f = new EndOfLevelFixture([], wallet: 40, totalMoney: total);
         PanelDriving.HoldOver(f.Panel, zone);
         PanelDriving.OpenNow(f);
@@ -73,22 +75,22 @@ public class CompletePanelTests
     [Fact]
     public void Continue_pays_with_the_zone_under_the_arrow_at_the_payment_not_at_the_press()
     {
-        // The arrow leaves the left x2 for the middle x5 at 175 reference pixels a second: it is over x2
-        // at the press and over x5 1.8 seconds later.
+        // The arrow leaves the leftmost zone for the middle one, taking two seconds from centre to centre:
+        // it is over the leftmost at the press and over the middle one 1.9 seconds later.
         var f = new EndOfLevelFixture([], totalMoney: 10f);
         PanelDriving.SetSwing(f.Panel, 0, 2, 4f);
         f.Host.Use();
         f.Panel.OpenPanel(0f);
         f.Host.Step(2);
-        Assert.Equal(2, f.Runner.moneyMultiplier);
+        Assert.Equal(PanelDriving.MultiplierOf(0), f.Runner.moneyMultiplier);
 
         f.Panel.ContinueButtonAction();
         Assert.True(f.Panel.arrow.IsSwinging);
         f.Host.StepSeconds(1.9f);
 
         Assert.True(f.Panel.HasPaid);
-        Assert.Equal(5, f.Panel.PaidMultiplier);
-        Assert.Equal(50, f.Wallet);
+        Assert.Equal(PanelDriving.MultiplierOf(2), f.Panel.PaidMultiplier);
+        Assert.Equal(10 * PanelDriving.MultiplierOf(2), f.Wallet);
     }
 
     [Fact]
@@ -104,8 +106,8 @@ public class CompletePanelTests
         Assert.False(f.Panel.arrow.IsSwinging);
         f.Host.StepSeconds(1.9f);
 
-        Assert.Equal(2, f.Panel.PaidMultiplier);
-        Assert.Equal(20, f.Wallet);
+        Assert.Equal(PanelDriving.MultiplierOf(0), f.Panel.PaidMultiplier);
+        Assert.Equal(10 * PanelDriving.MultiplierOf(0), f.Wallet);
     }
 
     [Fact]
@@ -119,7 +121,7 @@ public class CompletePanelTests
         f.Panel.ClaimButtonAction();
         f.Host.StepSeconds(2.1f);
 
-        Assert.Equal(55, f.Wallet);
+        Assert.Equal(5 + 10 * PanelDriving.MultiplierOf(2), f.Wallet);
         Assert.Equal(1, f.LevelIndex);
         Assert.Single(f.LogStartingWith("Level Completed: "));
         Assert.Equal(2, f.SceneBuilds);
@@ -172,7 +174,7 @@ public class CompletePanelTests
         Assert.False(f.Panel.continueButton.Enabled);
         Assert.True(f.Panel.arrow.IsSwinging);
         f.Host.StepSeconds(1.9f);
-        Assert.Equal(30, f.Wallet);
+        Assert.Equal(10 * PanelDriving.MultiplierOf(1), f.Wallet);
     }
 
     [Theory]

@@ -9,7 +9,7 @@ namespace DollParade.Game.Tests.Panel;
 public class PanelAutoplayTests
 {
     /// <summary>The panel's hand alone, the finger lifted whenever it does not need it.</summary>
-    private sealed class Driver(PanelAutoplay panel) : IPointerDriver
+    internal sealed class Driver(PanelAutoplay panel) : IPointerDriver
     {
         public bool TryDrive(World world, out Vector2 position, out bool held)
         {
@@ -38,10 +38,12 @@ public class PanelAutoplayTests
 
         Assert.True(f.Panel.HasPaid);
         Assert.False(f.Panel.arrow.IsSwinging);
-        Assert.Equal(5, f.Panel.PaidMultiplier);
+        int best = PanelDriving.MultiplierOf(PanelDriving.BestZone());
+        Assert.Equal(best, f.Panel.PaidMultiplier);
         Assert.True(PanelAutoplay.TryReadPayment(f.Host.World, out int multiplier, out int paid));
-        Assert.Equal((5, 60), (multiplier, paid));
-        Assert.Equal(60, f.Wallet);
+        // 12.5 is paid as 12 before the multiplier.
+        Assert.Equal((best, 12 * best), (multiplier, paid));
+        Assert.Equal(12 * best, f.Wallet);
     }
 
     [Fact]
@@ -62,7 +64,7 @@ public class PanelAutoplayTests
         Assert.True(panel.IsMoneyTaken);
         Assert.False(panel.arrow.IsSwinging);
         for (int i = 0; i < 200 && !panel.HasPaid; i++) f.Host.Step();
-        Assert.Contains(panel.PaidMultiplier, new[] { 2, 3 });
+        Assert.Contains(panel.PaidMultiplier, new[] { PanelDriving.MultiplierOf(0), PanelDriving.MultiplierOf(1) });
     }
 
     [Fact]

@@ -9,26 +9,42 @@ namespace DollParade.Game.Tests.Panel;
 /// <summary>Helpers that put the bonus arrow where a test wants it and press the panel's buttons with the pointer.</summary>
 internal static class PanelDriving
 {
-    /// <summary>The anchored x of the middle of zone <paramref name="index"/> (0 = leftmost) in the zone row.</summary>
-    public static float ZoneCentre(int index)
+    /// <summary>The shipped row of zones, left to right.</summary>
+    public static IReadOnlyList<PanelZone> Zones => CompletePanelBuilder.Zones;
+
+    /// <summary>The multiplier of zone <paramref name="index"/> (0 = leftmost) of the shipped row.</summary>
+    public static int MultiplierOf(int index) => Zones[index].Multiplier;
+
+    /// <summary>The index of the zone with the highest multiplier (the first such from the left).</summary>
+    public static int BestZone()
     {
-        float total = CompletePanelBuilder.Zones.Sum(z => z.Width);
+        int best = 0;
+        for (int i = 1; i < Zones.Count; i++)
+            if (Zones[i].Multiplier > Zones[best].Multiplier) best = i;
+        return best;
+    }
+
+    /// <summary>The anchored x of the middle of zone <paramref name="index"/> (0 = leftmost) in the zone row.</summary>
+    public static float ZoneCentre(int index, IReadOnlyList<PanelZone>? zones = null)
+    {
+        var row = zones ?? Zones;
+        float total = row.Sum(z => z.Width);
         float left = -total / 2f;
-        for (int i = 0; i < index; i++) left += CompletePanelBuilder.Zones[i].Width;
-        return left + CompletePanelBuilder.Zones[index].Width / 2f;
+        for (int i = 0; i < index; i++) left += row[i].Width;
+        return left + row[index].Width / 2f;
     }
 
     /// <summary>Makes the arrow swing from the middle of zone <paramref name="from"/> to the middle of zone <paramref name="to"/> in half of <paramref name="period"/>.</summary>
-    public static void SetSwing(CompletePanel panel, int from, int to, float period)
+    public static void SetSwing(CompletePanel panel, int from, int to, float period, IReadOnlyList<PanelZone>? zones = null)
     {
         var rect = panel.arrow.GetComponent<RectTransform>()!;
-        rect.AnchoredPosition = new Vector2(ZoneCentre(from), 0f);
-        panel.arrow.finalAnchorPos = new Vector2(ZoneCentre(to), 0f);
+        rect.AnchoredPosition = new Vector2(ZoneCentre(from, zones), 0f);
+        panel.arrow.finalAnchorPos = new Vector2(ZoneCentre(to, zones), 0f);
         panel.arrow.period = period;
     }
 
     /// <summary>Keeps the arrow still over zone <paramref name="zone"/>.</summary>
-    public static void HoldOver(CompletePanel panel, int zone) => SetSwing(panel, zone, zone, 2f);
+    public static void HoldOver(CompletePanel panel, int zone, IReadOnlyList<PanelZone>? zones = null) => SetSwing(panel, zone, zone, 2f, zones);
 
     /// <summary>Opens the panel at once and waits until it has scaled in.</summary>
     public static void OpenNow(EndOfLevelFixture f)

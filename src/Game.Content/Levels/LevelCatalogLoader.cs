@@ -3,19 +3,19 @@ using System.Text.Json;
 namespace DollParade.Content.Levels;
 
 /// <summary>Loads <c>index.json</c>. Whether its loop offset fits the number of levels is checked by <see cref="LevelLibrary"/>.</summary>
-public static class LevelIndexLoader
+public static class LevelCatalogLoader
 {
     private static readonly string[] Fields = { "loopOffset" };
 
     /// <summary>Loads the index file at <paramref name="path"/>.</summary>
-    public static LevelLoadResult<LevelIndex> LoadFile(string path, string? displayName = null) =>
+    public static LevelLoadResult<LevelCatalog> LoadFile(string path, string? displayName = null) =>
         LevelJson.LoadFile(path, displayName ?? Path.GetFileName(path), Read);
 
     /// <summary>Loads an index from its JSON text.</summary>
-    public static LevelLoadResult<LevelIndex> LoadText(string json, string fileName) =>
+    public static LevelLoadResult<LevelCatalog> LoadText(string json, string fileName) =>
         LevelJson.LoadText(json, fileName, Read);
 
-    private static LevelIndex? Read(JsonElement root, LevelErrorSink sink)
+    private static LevelCatalog? Read(JsonElement root, LevelErrorSink sink)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -27,6 +27,6 @@ public static class LevelIndexLoader
         index.CheckFields(Fields, "the index");
         // Left out, the whole list repeats.
         var loopOffset = index.WholeNumber("loopOffset", 0, LevelLimits.MaxItems, required: false) ?? 0;
-        return sink.Count == before ? new LevelIndex(loopOffset) : null;
+        return sink.Count == before ? new LevelCatalog(loopOffset) : null;
     }
 }
