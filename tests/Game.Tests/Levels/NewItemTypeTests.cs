@@ -50,7 +50,7 @@ public class NewItemTypeTests
         {
             var root = new GameObject("Crusher", parent) { Tag = DollTags.Obstacle };
             root.Transform.LocalPosition = item.Position;
-            WorkshopProps.Trigger(root, new Vector3(item.Width, 3f, 1.2f), new Vector3(0f, 1.5f, 0f));
+            ScenePrimitives.TriggerBox(root, new Vector3(item.Width, 3f, 1.2f), new Vector3(0f, 1.5f, 0f));
             return root;
         },
         HazardKind.Thrower, item => new ItemFootprint(item.X - item.Width / 2f, item.X + item.Width / 2f, item.Z, item.Z));
