@@ -2,8 +2,8 @@ using DollParade.Content.Scenes;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
-using DollParade.Engine.UI;
 using DollParade.Game.Economy;
+using DollParade.Engine.UI;
 using DollParade.Game.UI;
 
 namespace DollParade.Game.Tests.Economy;
