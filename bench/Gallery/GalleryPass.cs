@@ -1,6 +1,5 @@
 using System.Globalization;
 using DollParade.Content.Autoplay;
-using DollParade.Content.Scenes;
 using DollParade.Content.Setup;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Raylib.Backend;
