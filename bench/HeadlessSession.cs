@@ -1,10 +1,9 @@
-using DollParade.Content;
 using DollParade.Content.Autoplay;
 using DollParade.Content.Scenes;
+using DollParade.Content.Setup;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
-using DollParade.Game.Economy;
 
 namespace DollParade.Bench;
 
@@ -16,42 +15,34 @@ namespace DollParade.Bench;
 internal sealed class HeadlessSession : IDisposable
 {
     private readonly BenchFolder folder;
-    private readonly GameLog log;
+    private readonly GameSession game;
 
     private HeadlessSession(MainSceneContent content, int storedLevel)
     {
         folder = BenchFolder.Create("headless");
-        var diagnostics = new Diagnostics(TextWriter.Null);
-        var settings = new Settings(new JsonFileSettingsStore(folder.Path), diagnostics.Warn);
-        settings.SetInt(LevelManager.LevelIndexKey, storedLevel);
-        log = new GameLog(TextWriter.Null);
-        World = new World(new WorldServices { Settings = settings, Log = log, Diagnostics = diagnostics, Seed = 1 })
+        game = new GameSetup
         {
-            Scenes = GameScenes.Create(content),
-            PointerDriver = BuiltInPlayer.Create(),
-        };
-        World.Audio.Muted = true;
-        Host = new EngineHost(World, new HeadlessBackend());
-        Host.LoadScene(0);
+            Content = content,
+            SettingsStore = new JsonFileSettingsStore(folder.Path),
+            StartLevel = storedLevel,
+            Mute = true,
+            Autoplay = AutoplayStyle.Careful,
+        }.Create();
+        game.Start();
     }
 
-    public World World { get; }
+    public World World => game.World;
 
-    public EngineHost Host { get; }
+    public EngineHost Host => game.Host;
 
     /// <summary>Builds the scene at stored level index <paramref name="storedLevel"/> (the first frame has not run yet).</summary>
     public static HeadlessSession Start(MainSceneContent content, int storedLevel = 0) => new(content, storedLevel);
 
-    public void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++) Host.RunFrame();
-    }
+    public void Step(int frames) => game.Step(frames);
 
     public void Dispose()
     {
-        Host.Backend.Shutdown();
-        log.Dispose();
-        World.ClearCurrent();
+        game.Dispose();
         folder.Dispose();
     }
 }

@@ -1,11 +1,9 @@
 using System.Globalization;
 using DollParade.App.Perf;
-using DollParade.Content;
 using DollParade.Content.Autoplay;
 using DollParade.Content.Scenes;
-using DollParade.Engine.Hosting;
+using DollParade.Content.Setup;
 using DollParade.Engine.Raylib.Backend;
-using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 
 namespace DollParade.Bench;
@@ -60,25 +58,17 @@ internal static class StressWindowChild
         }
 
         using var folder = BenchFolder.Create("stress");
-        var diagnostics = new Diagnostics(TextWriter.Null);
-        using var log = new GameLog(TextWriter.Null);
-        var world = new World(new WorldServices
+        using var game = new GameSetup
         {
-            Settings = new Settings(new JsonFileSettingsStore(folder.Path), diagnostics.Warn),
-            Log = log,
-            Diagnostics = diagnostics,
-        })
-        {
-            Scenes = GameScenes.Create(new MainSceneContent(BenchLevels.Library(plain ? BenchLevels.DollLine(dolls) : BenchLevels.Stress(dolls)))),
-            PointerDriver = BuiltInPlayer.Create(),
-        };
-        var backend = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, Mute = true, FrameLimit = frames, ScreenshotPath = screenshot });
+            Content = new MainSceneContent(BenchLevels.Library(plain ? BenchLevels.DollLine(dolls) : BenchLevels.Stress(dolls))),
+            SettingsStore = new JsonFileSettingsStore(folder.Path),
+            Autoplay = AutoplayStyle.Careful,
+            Backend = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, Mute = true, FrameLimit = frames, ScreenshotPath = screenshot }),
+        }.Create();
         var perf = new PerfRecorder();
         try
         {
-            var host = new EngineHost(world, backend);
-            host.LoadScene(0);
-            host.Run(frames, () =>
+            game.Start().Run(frames, () =>
             {
                 perf.AfterFrame();
                 return false;
@@ -86,7 +76,7 @@ internal static class StressWindowChild
         }
         finally
         {
-            backend.Shutdown();
+            game.Backend.Shutdown();
         }
         if (!perf.TryWrite(perfOut, out var problem))
         {

@@ -1,10 +1,8 @@
 using System.Globalization;
-using DollParade.Content;
 using DollParade.Content.Autoplay;
-using DollParade.Content.Scenes;
+using DollParade.Content.Setup;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Raylib.Backend;
-using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 using DollParade.Game.Economy;
 
@@ -61,24 +59,22 @@ internal static class GalleryPass
         }
 
         using var save = BenchFolder.Create("gallery");
-        var diagnostics = new Diagnostics();
-        var settings = new Settings(new JsonFileSettingsStore(save.Path), diagnostics.Warn);
-        settings.SetInt(LevelManager.LevelIndexKey, level - 1);
-        if (highscore > 0) settings.SetInt(MoneyManager.HighscoreKey, highscore);
-        using var log = new GameLog(TextWriter.Null);
-        var player = new HeldPlayer(BuiltInPlayer.Create(0, style));
-        var world = new World(new WorldServices { Settings = settings, Log = log, Diagnostics = diagnostics, Seed = 1 })
-        {
-            Scenes = GameScenes.Create(MainSceneContent.Shipped()),
-            PointerDriver = player,
-        };
         var window = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, Mute = true });
-        var watcher = new MomentWatcher(window, player, folder, moments);
+        HeldPlayer? player = null;
+        using var game = new GameSetup
+        {
+            SettingsStore = new JsonFileSettingsStore(save.Path),
+            Diagnostics = new Diagnostics(),
+            StartLevel = level - 1,
+            Autoplay = style,
+            WrapPlayer = builtIn => player = new HeldPlayer(builtIn),
+            Backend = new FixedStepBackend(window),
+        }.Create();
+        if (highscore > 0) game.Settings.SetInt(MoneyManager.HighscoreKey, highscore);
+        var watcher = new MomentWatcher(window, player!, folder, moments);
         try
         {
-            var host = new EngineHost(world, new FixedStepBackend(window));
-            host.LoadScene(0);
-            host.Run(FrameLimit, () => watcher.AfterFrame(world));
+            game.Start().Run(FrameLimit, () => watcher.AfterFrame(game.World));
         }
         finally
         {

@@ -1,16 +1,14 @@
 using DollParade.App.CommandLine;
 using DollParade.App.Perf;
-using DollParade.Content;
 using DollParade.Content.Autoplay;
 using DollParade.Content.Levels;
 using DollParade.Content.Scenes;
+using DollParade.Content.Setup;
 using DollParade.Content.Trace;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Raylib.Backend;
 using DollParade.Engine.Raylib.Gpu;
-using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
-using DollParade.Game.Economy;
 
 namespace DollParade.App;
 
@@ -65,24 +63,24 @@ public static class AppRunner
             Console.Error.WriteLine(folderInUse);
             return 1;
         }
-        var store = new JsonFileSettingsStore(dataDir, options.NoSave ? NoSaveReason : null);
-        var settings = new Settings(store, diagnostics.Warn);
-        if (options.ResetProgress) settings.DeleteAll();
-        if (options.Level is { } startLevel) settings.SetInt(LevelManager.LevelIndexKey, startLevel);
-        using var log = new GameLog(Console.Out, options.NoSave ? null : Path.Combine(dataDir, "game.log"));
-        var world = new World(new WorldServices
+        using var game = new GameSetup
         {
-            Settings = settings,
-            Log = log,
+            Content = new MainSceneContent(levels),
+            SettingsStore = new JsonFileSettingsStore(dataDir, options.NoSave ? NoSaveReason : null),
             Diagnostics = diagnostics,
+            ResetProgress = options.ResetProgress,
+            StartLevel = options.Level,
+            LogConsole = Console.Out,
+            LogFile = options.NoSave ? null : Path.Combine(dataDir, "game.log"),
             Seed = options.Seed,
-        });
-        world.Scenes = GameScenes.Create(new MainSceneContent(levels));
-        world.Audio.Muted = options.Mute;
-        var player = options.Autoplay ? BuiltInPlayer.Create(options.Levels, options.AutoplayStyle) : null;
-        world.PointerDriver = player;
-
-        IPlatformBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow(options);
+            Mute = options.Mute,
+            Autoplay = options.Autoplay ? options.AutoplayStyle : null,
+            AutoplayLevelGoal = options.Levels,
+            Backend = options.Headless ? new HeadlessBackend() : CreateWindow(options),
+        }.Create();
+        var world = game.World;
+        var player = game.Player;
+        var backend = game.Backend;
         var perf = options.PerfOut != null ? new PerfRecorder() : null;
 
         // Ctrl+C ends the loop after the current frame, so the report still gets its last line.
@@ -95,8 +93,7 @@ public static class AppRunner
         Console.CancelKeyPress += onCancel;
         try
         {
-            var host = new EngineHost(world, backend);
-            host.LoadScene(0);
+            var host = game.Start();
             // Headless without a goal stops by itself; a level goal runs as long as the levels take.
             bool levelGoal = options.Autoplay && options.Levels > 0;
             long limit = options.Frames > 0 ? options.Frames : (options.Headless && !levelGoal ? 600 : 0);

@@ -7,32 +7,62 @@ using DollParade.Engine.Scene;
 using DollParade.Game.Economy;
 using DollParade.Game.Run;
 using DollParade.Game.Services;
+using DollParade.Game.UI;
 
 namespace DollParade.Content.Scenes;
 
 /// <summary>
 /// The one scene of the game: the wallet and the ad manager (which outlive it), sound, the HUD, the
-/// cameras, the runner and the level manager with every level template.
+/// cameras, the runner and the level manager with every level template. Each part can be built on its own,
+/// for a test scene that needs that part as the game has it.
 /// </summary>
 public static class MainScene
 {
+    /// <summary>The whole scene; its parts in this order, since their objects wake and start in the order made.</summary>
     public static void Build(World world, MainSceneContent content)
+    {
+        BuildServices(content);
+        BuildHud(content.Prices);
+        BuildRunner();
+        PauseMenuBuilder.Build();
+        BuildLevels(content.Templates, content.Levels.LoopOffset);
+    }
+
+    /// <summary>The wallet with the price table, the ad manager with its service, and the sound manager with its clips.</summary>
+    public static void BuildServices(MainSceneContent content)
     {
         var wallet = new GameObject("MoneyManager").AddComponent<MoneyManager>();
         wallet.dollPrices = content.Prices;
         new GameObject("AdManager").AddComponent<AdManager>().service = content.AdService;
         SoundBank.Build();
+    }
+
+    /// <summary>The HUD with its sell button bound, the upgrade buttons at <paramref name="prices"/> and the level-complete panel.</summary>
+    public static CanvasManager BuildHud(DollPrices prices)
+    {
         var hud = HudBuilder.Build();
         hud.SellButton.OnClick += hud.SellButtonAction;
-        UpgradeButtonsBuilder.Build(hud, content.Prices);
+        UpgradeButtonsBuilder.Build(hud, prices);
         CompletePanelBuilder.Build(hud.GetComponent<Canvas>()!);
-        CameraRigBuilder.Build(RunnerBuilder.Start);
-        RunnerBuilder.Build().GameObject.AddComponent<KeyboardSteering>();
-        PauseMenuBuilder.Build();
+        return hud;
+    }
 
+    /// <summary>The camera rig and the runner at the start, steered by the pointer and the keys.</summary>
+    public static GameManager BuildRunner()
+    {
+        CameraRigBuilder.Build(RunnerBuilder.Start);
+        var runner = RunnerBuilder.Build();
+        runner.GameObject.AddComponent<KeyboardSteering>();
+        return runner;
+    }
+
+    /// <summary>The level manager over <paramref name="templates"/>, which builds the stored level under its holder when it starts.</summary>
+    public static LevelManager BuildLevels(IEnumerable<Level> templates, int loopOffset = 0)
+    {
         var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
         new GameObject("LevelHolder", levels.Transform);
-        levels.levels.AddRange(content.Templates);
-        levels.LoopOffset = content.Levels.LoopOffset;
+        levels.levels.AddRange(templates);
+        levels.LoopOffset = loopOffset;
+        return levels;
     }
 }

@@ -1,3 +1,4 @@
+using DollParade.Content.Scenes;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
@@ -31,10 +32,7 @@ public class LevelManagerTests
             hud.guide = new GameObject("Guide", hud.Transform);
             hud.guide.SetActive(false);
             hud.levelTxt = new GameObject("LevelText", hud.Transform).AddComponent<Label>();
-            var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
-            new GameObject("LevelHolder", manager.Transform);
-            manager.levels = templates;
-            manager.LoopOffset = loopOffset;
+            MainScene.BuildLevels(templates, loopOffset);
             more?.Invoke(world);
         }, new WorldServices { Settings = settings, Diagnostics = new Diagnostics(TextWriter.Null) });
         host.Step();

@@ -57,9 +57,7 @@ internal sealed class FinishFixture
             // The scene binds the sell button's click.
             hud.SellButton.OnClick += hud.SellButtonAction;
             CameraRigBuilder.Build(RunnerBuilder.Start);
-            var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
-            new GameObject("LevelHolder", levels.Transform);
-            levels.levels.Add(levelTemplate.GetComponent<Level>()!);
+            MainScene.BuildLevels([levelTemplate.GetComponent<Level>()!]);
 
             var ground = new GameObject("Ground") { Layer = GameLayers.Ground };
             ground.Transform.Position = new Vector3(0f, -0.5f, 100f);

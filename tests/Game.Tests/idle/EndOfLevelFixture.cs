@@ -2,6 +2,7 @@ using System.Numerics;
 using DollParade.Content.Hud;
 using DollParade.Content.Idle;
 using DollParade.Content.Panel;
+using DollParade.Content.Scenes;
 using DollParade.Engine.Audio;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Rendering;
@@ -67,9 +68,7 @@ internal sealed class EndOfLevelFixture
             audio.AddComponent<AudioManager>().dressSound = new AudioClip("dress", new float[10], 22050);
             var hud = HudBuilder.Build();
 
-            var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
-            new GameObject("LevelHolder", levels.Transform);
-            levels.levels.AddRange(levelTemplates);
+            MainScene.BuildLevels(levelTemplates);
 
             BuildRunner(lineDolls, carried, totalMoney);
             EndArea.Build(new GameObject("End").Transform, 0f, 7f, this.stores);

@@ -1,6 +1,8 @@
 using DollParade.Content.Autoplay;
 using DollParade.Content.Levels;
+using DollParade.Content.Setup;
 using DollParade.Game.Core;
+using DollParade.Game.Tests.Play;
 
 namespace DollParade.Game.Tests.LevelsCheck;
 
@@ -24,7 +26,7 @@ public class BuiltInPlayerStylesTests(BothStylesPlaythrough play) : IClassFixtur
     public void Every_level_is_completed_through_the_finish_the_sale_and_the_panel(AutoplayStyle style)
     {
         var run = play.Of(style);
-        Assert.True(run.Finished, $"{style}: level {run.Levels.Count + 1} did not complete within {AutoplaySession.FramesPerLevelLimit} frames");
+        Assert.True(run.Finished, $"{style}: level {run.Levels.Count + 1} did not complete within {LevelPlay.FramesPerLevelLimit} frames");
         Assert.Equal(0, run.Exceptions);
         Assert.Equal(Enumerable.Range(0, BothStylesPlaythrough.LevelCount), run.Levels.Select(l => l.StoredIndex));
         Assert.All(run.Levels, level =>
@@ -48,7 +50,7 @@ public class BuiltInPlayerStylesTests(BothStylesPlaythrough play) : IClassFixtur
     {
         var careful = play.Of(AutoplayStyle.Careful).Levels[index];
         var reckless = play.Of(AutoplayStyle.Reckless).Levels[index];
-        var level = AutoplaySession.Library.Levels[careful.Template];
+        var level = GameSetup.ShippedContent.Levels.Levels[careful.Template];
         var missing = MechanicsOf(level)
             .Where(kind => careful[kind] + reckless[kind] == 0)
             .Select(kind => kind.ToString())

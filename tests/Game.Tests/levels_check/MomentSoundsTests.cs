@@ -1,6 +1,7 @@
 using DollParade.Content.Autoplay;
 using DollParade.Engine.Audio;
 using DollParade.Game.Services;
+using DollParade.Game.Tests.Play;
 
 namespace DollParade.Game.Tests.LevelsCheck;
 
@@ -24,7 +25,7 @@ public class MomentSoundsTests
     [MemberData(nameof(Styles))]
     public void Every_moment_of_a_played_level_is_heard(AutoplayStyle style, string[] expected)
     {
-        var session = new AutoplaySession(style: style);
+        var session = new LevelPlay(style: style);
         var recorder = session.World.Audio.Recorder;
         var missing = new List<string>(expected);
         for (int level = 1; level <= MaxLevels && missing.Count > 0; level++)

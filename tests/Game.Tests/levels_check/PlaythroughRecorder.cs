@@ -7,6 +7,7 @@ using DollParade.Game.Core;
 using DollParade.Game.Economy;
 using DollParade.Game.Idle;
 using DollParade.Game.Run;
+using DollParade.Game.Tests.Play;
 using DollParade.Game.UI;
 using DollParade.Game.Workshop;
 
@@ -34,7 +35,7 @@ internal sealed class PlaythroughRecorder
 
     private static readonly int GroundMask = GameLayers.GroundMask;
 
-    private readonly AutoplaySession session;
+    private readonly LevelPlay session;
     private readonly List<PlayedLevel> levels = new();
     private readonly List<string> breaches = new();
     private readonly Dictionary<GameObject, ThrownDoll> thrown = new();
@@ -54,7 +55,7 @@ internal sealed class PlaythroughRecorder
     private PlaythroughRecorder(AutoplayStyle style)
     {
         Style = style;
-        session = new AutoplaySession(style: style);
+        session = new LevelPlay(style: style);
     }
 
     public AutoplayStyle Style { get; }

@@ -1,4 +1,5 @@
 using DollParade.Game.Run;
+using DollParade.Game.Tests.Play;
 
 namespace DollParade.Game.Tests.LevelsCheck;
 
@@ -22,7 +23,8 @@ public class SoakTests
     [Fact]
     public void Thirty_levels_in_a_row_complete_without_an_exception_or_a_growing_memory()
     {
-        var session = new AutoplaySession();
+        // The in-memory log is bounded by design; a small bound keeps it out of the memory figures.
+        var session = new LevelPlay(logMemoryLimit: 200);
         long afterTenth = 0, afterLast = 0;
         // Keyed by level, so no runner of an old scene is kept alive by the test itself.
         var totalsAtIdle = new Dictionary<int, float>();
@@ -38,7 +40,7 @@ public class SoakTests
                 totalsAtIdle.TryAdd(session.StoredLevelIndex, runner.totalMoney);
         });
 
-        Assert.True(finished, $"level {session.StoredLevelIndex + 1} did not complete within {AutoplaySession.FramesPerLevelLimit} frames");
+        Assert.True(finished, $"level {session.StoredLevelIndex + 1} did not complete within {LevelPlay.FramesPerLevelLimit} frames");
         Assert.Equal(0, session.Diagnostics.ExceptionCount);
         Assert.DoesNotContain(session.Diagnostics.Lines, line => line.StartsWith("error", StringComparison.Ordinal));
         Assert.Equal(Levels, session.StoredLevelIndex);

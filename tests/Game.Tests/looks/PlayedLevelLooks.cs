@@ -5,7 +5,7 @@ using DollParade.Engine.Scene;
 using DollParade.Game.Economy;
 using DollParade.Game.Finish;
 using DollParade.Game.Run;
-using DollParade.Game.Tests.LevelsCheck;
+using DollParade.Game.Tests.Play;
 using DollParade.Game.Tests.Scenes;
 using DollParade.Game.Workshop;
 
@@ -65,7 +65,7 @@ internal sealed class PlayedLevelLooks
     private static PlayedLevelLooks Play(int levelIndex)
     {
         var looks = new PlayedLevelLooks();
-        var session = new AutoplaySession();
+        var session = new LevelPlay();
         session.Settings.SetInt(LevelManager.LevelIndexKey, levelIndex);
         float packedAt = float.NaN;
         bool boxedChecked = false, idleChecked = false, endChecked = false;

@@ -1,10 +1,8 @@
 using DollParade.Content.Autoplay;
 using DollParade.Content.Levels;
 using DollParade.Content.Scenes;
+using DollParade.Content.Setup;
 using DollParade.Content.Trace;
-using DollParade.Engine.Hosting;
-using DollParade.Engine.Scene;
-using DollParade.Engine.Services;
 using DollParade.Game.Core;
 using DollParade.Game.Run;
 
@@ -67,18 +65,14 @@ public class FrameAllocationTests
         Assert.True(average <= HeaviestLevelCeiling, $"{average:0.#} bytes per frame on average");
     }
 
-    private static TestHost Start(MainSceneContent content, int storedLevel = 0, AutoplayStyle style = AutoplayStyle.Careful)
+    private static GameSession Start(MainSceneContent content, int storedLevel = 0, AutoplayStyle style = AutoplayStyle.Careful)
     {
-        var settings = new Settings(new MemorySettingsStore());
-        settings.SetInt("levelIndex", storedLevel);
-        var host = new TestHost(world => MainScene.Build(world, content),
-            new WorldServices { Settings = settings, Diagnostics = new Diagnostics(TextWriter.Null), Log = new GameLog() });
-        host.World.PointerDriver = BuiltInPlayer.Create(style: style);
-        host.World.Audio.Muted = true;
-        return host;
+        var game = new GameSetup { Content = content, StartLevel = storedLevel, Mute = true, Autoplay = style }.Create();
+        game.Start();
+        return game;
     }
 
-    private static long[] Measure(TestHost host, Action? afterFrame = null)
+    private static long[] Measure(GameSession host, Action? afterFrame = null)
     {
         var perFrame = new long[Measured];
         for (int i = 0; i < Measured; i++)
@@ -100,7 +94,7 @@ public class FrameAllocationTests
         Action afterFrame = () => trace.AfterFrame(host.World);
         for (int i = 0; i < WarmUp; i++)
         {
-            host.Step();
+            host.Step(1);
             afterFrame();
         }
         Assert.True(GameManager.instance.isStarted, "the built-in player started the run");

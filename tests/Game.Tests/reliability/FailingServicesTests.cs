@@ -1,4 +1,5 @@
 using DollParade.Game.Run;
+using DollParade.Game.Tests.Play;
 
 namespace DollParade.Game.Tests.Reliability;
 
@@ -25,7 +26,7 @@ public class FailingServicesTests
     public void A_failing_interstitial_service_still_moves_on_to_each_next_level_exactly_once(AdFailure failure, int linesWritten, int showsPerLevel)
     {
         var ads = new FailingAdService(failure);
-        var session = new GameSession(ads);
+        var session = new LevelPlay(ads: ads);
 
         var built = PlayLevels(session, ads.AfterFrame);
 
@@ -39,7 +40,7 @@ public class FailingServicesTests
     [Fact]
     public void Without_a_sound_device_the_game_plays_on_silently_and_says_so_once()
     {
-        var session = new GameSession();
+        var session = new LevelPlay();
         var device = new FailingAudioOutput();
         session.World.Audio.Output = device;
 
@@ -55,7 +56,7 @@ public class FailingServicesTests
     [Fact]
     public void A_component_that_throws_in_every_frame_is_reported_once_per_hook_and_the_levels_go_on()
     {
-        var session = new GameSession();
+        var session = new LevelPlay();
         // Every level's runner carries one, so the same fault comes back with every scene.
         session.LevelBuilt += _ => GameManager.instance.GameObject.AddComponent<BrokenComponent>();
 
@@ -72,7 +73,7 @@ public class FailingServicesTests
     }
 
     /// <summary>Plays until <see cref="Levels"/> levels are completed and the next one is built; returns the stored index at every level built.</summary>
-    private static List<int> PlayLevels(GameSession session, Action? afterFrame = null)
+    private static List<int> PlayLevels(LevelPlay session, Action? afterFrame = null)
     {
         var built = new List<int>();
         session.LevelBuilt += built.Add;
@@ -86,8 +87,8 @@ public class FailingServicesTests
     }
 
     /// <summary>The diagnostics without the start-up notice that ads are off (these sessions have no ad key).</summary>
-    private static List<string> FaultLines(GameSession session) =>
+    private static List<string> FaultLines(LevelPlay session) =>
         session.Diagnostics.Lines.Where(line => !line.StartsWith("ads: ", StringComparison.Ordinal)).ToList();
 
-    private static string Describe(GameSession session) => "diagnostics: " + string.Join(" | ", session.Diagnostics.Lines);
+    private static string Describe(LevelPlay session) => "diagnostics: " + string.Join(" | ", session.Diagnostics.Lines);
 }

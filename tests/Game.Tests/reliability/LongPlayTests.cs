@@ -1,3 +1,4 @@
+using DollParade.Game.Tests.Play;
 using Xunit.Abstractions;
 
 namespace DollParade.Game.Tests.Reliability;
@@ -24,7 +25,7 @@ public class LongPlayTests(ITestOutputHelper output)
     [Fact]
     public void Two_hundred_levels_play_without_an_exception_a_leak_or_a_growing_scene()
     {
-        var session = new GameSession();
+        var session = new LevelPlay();
         var objectsByTemplate = new Dictionary<int, int>();
         var mismatches = new List<string>();
         long afterWarmUp = 0, afterLast = 0;

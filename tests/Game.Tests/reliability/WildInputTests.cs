@@ -3,6 +3,7 @@ using DollParade.Engine.Scene;
 using DollParade.Game.Economy;
 using DollParade.Game.Run;
 using DollParade.Game.Services;
+using DollParade.Game.Tests.Play;
 using DollParade.Game.UI;
 using Xunit.Abstractions;
 
@@ -33,7 +34,7 @@ public class WildInputTests(ITestOutputHelper output)
     {
         WildInputDriver? wild = null;
         // With the desktop's interstitials on, so their screen is pressed at too.
-        var session = new GameSession(new LocalInterstitialService(), (player, backend) => wild = new WildInputDriver(player, backend, seed), seed);
+        var session = new LevelPlay(seed: seed, ads: new LocalInterstitialService(), wrapPlayer: (player, backend) => wild = new WildInputDriver(player, backend, seed));
         var faults = new List<string>();
         var built = new List<int>();
         session.LevelBuilt += built.Add;
@@ -77,7 +78,7 @@ public class WildInputTests(ITestOutputHelper output)
     }
 
     /// <summary>What must hold after every frame, whatever the hand did.</summary>
-    private sealed class FrameCheck(GameSession session, WildInputDriver wild, List<string> faults)
+    private sealed class FrameCheck(LevelPlay session, WildInputDriver wild, List<string> faults)
     {
         private readonly HashSet<GameObject> line = new(ReferenceEqualityComparer.Instance);
         private bool exceptionSeen;

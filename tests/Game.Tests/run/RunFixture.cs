@@ -1,5 +1,6 @@
 using System.Numerics;
 using DollParade.Content.Hud;
+using DollParade.Content.Scenes;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Rendering;
@@ -52,9 +53,7 @@ internal sealed class RunFixture
             ground.Transform.LocalScale = new Vector3(20f, 1f, 1000f);
             ground.AddComponent<BoxCollider>().isTrigger = false;
 
-            var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
-            new GameObject("LevelHolder", levels.Transform);
-            levels.levels.Add(template.GetComponent<Level>()!);
+            MainScene.BuildLevels([template.GetComponent<Level>()!]);
 
             var runner = new GameObject("Runner") { Tag = "Player" };
             var gm = runner.AddComponent<GameManager>();

@@ -1,7 +1,7 @@
 using DollParade.Content.Autoplay;
 using DollParade.Content.Trace;
 using DollParade.Engine.Input;
-using DollParade.Game.Tests.LevelsCheck;
+using DollParade.Game.Tests.Play;
 
 namespace DollParade.Game.Tests.Trace;
 
@@ -27,7 +27,7 @@ public class MotionTests
     [MemberData(nameof(Players))]
     public void No_doll_jumps_in_a_frame_but_by_a_designed_jump(string player)
     {
-        var session = new AutoplaySession();
+        var session = new LevelPlay();
         session.World.PointerDriver = Player(player);
         var written = new StringWriter();
         var trace = new FrameTrace(written, "memory");

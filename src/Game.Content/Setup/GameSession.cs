@@ -1,0 +1,59 @@
+using DollParade.Content.Autoplay;
+using DollParade.Engine.Hosting;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Services;
+
+namespace DollParade.Content.Setup;
+
+/// <summary>One game made by <see cref="GameSetup"/>: its world, backend and built-in player, and the host once started.</summary>
+public sealed class GameSession : IDisposable
+{
+    private EngineHost? host;
+
+    internal GameSession(World world, IPlatformBackend backend, FinishAutoplay? player)
+    {
+        World = world;
+        Backend = backend;
+        Player = player;
+    }
+
+    public World World { get; }
+
+    public IPlatformBackend Backend { get; }
+
+    /// <summary>The built-in player, unwrapped; null when the pointer is the player's.</summary>
+    public FinishAutoplay? Player { get; }
+
+    public Settings Settings => World.Settings;
+
+    public GameLog Log => World.Log;
+
+    public Diagnostics Diagnostics => World.Diagnostics;
+
+    /// <summary>The host that runs the frames; throws before <see cref="Start"/>.</summary>
+    public EngineHost Host => host ?? throw new InvalidOperationException("The game has not been started.");
+
+    public bool IsStarted => host != null;
+
+    /// <summary>Attaches the backend (a window opens here) and builds the main scene, as before the first frame.</summary>
+    public EngineHost Start()
+    {
+        if (host != null) throw new InvalidOperationException("The game has already been started.");
+        host = new EngineHost(World, Backend);
+        host.LoadScene(0);
+        return host;
+    }
+
+    public void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++) Host.RunFrame();
+    }
+
+    /// <summary>Closes the backend and the log file; the world stops being this thread's.</summary>
+    public void Dispose()
+    {
+        Backend.Shutdown();
+        Log.Dispose();
+        if (World.Current == World) World.ClearCurrent();
+    }
+}
