@@ -33,7 +33,26 @@ internal sealed class UiPass
             if (drawn)
                 LastDrawn++;
         }
+        FocusNavigator focus = world.Ui.Focus;
+        if (focus.IsShown)
+            DrawFocusRing(focus.FocusRect, world.Screen);
     }
+
+    private static readonly Color RingDark = new(28, 22, 48, 230);
+    private static readonly Color RingLight = new(255, 214, 64, 255);
+
+    // A bright band edged in dark on both sides, so it reads on pale panels and on the bright sky alike.
+    private static void DrawFocusRing(in PixelRect target, ScreenInfo screen)
+    {
+        float band = MathF.Max(3f, MathF.Min(screen.Width, screen.Height) * 0.008f);
+        float gap = band;
+        var ring = new PixelRect(target.X - gap - band, target.Y - gap - band, target.Width + 2f * (gap + band), target.Height + 2f * (gap + band));
+        float roundness = 0.35f;
+        RL.DrawRectangleRoundedLinesEx(ToRectangle(Inflate(ring, band * 0.5f)), roundness, 0, band * 2f, RingDark);
+        RL.DrawRectangleRoundedLinesEx(ToRectangle(ring), roundness, 0, band, RingLight);
+    }
+
+    private static PixelRect Inflate(in PixelRect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + 2f * by, rect.Height + 2f * by);
 
     private static bool DrawImage(UiImage image)
     {

@@ -8,7 +8,8 @@ namespace DollParade.Engine.Raylib.Input;
 
 /// <summary>
 /// Fills the world's input from the window once per frame: one pointer (the first touch where the screen is
-/// a touch screen, else the mouse, unless the world's pointer driver takes over) and the game's keys. When
+/// a touch screen, else the mouse, unless the world's pointer driver takes over), the game's keys and the
+/// first gamepad. When
 /// the window loses focus everything held is let go, so nothing stays pressed while the player is away.
 /// </summary>
 internal sealed class DesktopInput
@@ -39,9 +40,42 @@ internal sealed class DesktopInput
         _pointer.Feed(input, position, held);
 
         if (focusLost)
+        {
+            DrainKeyQueue(input, keep: false);
             return;
+        }
         foreach ((Key key, KeyboardKey device) in KeyMap.Entries)
             input.SetKey(key, RL.IsKeyDown(device), RL.IsKeyPressed(device));
+        DrainKeyQueue(input, keep: true);
+        ReadPad(input);
+    }
+
+    // A key pressed and let go between two frames reads as up in both; raylib's queue of pressed keys still
+    // holds it, so it counts as pressed in this frame.
+    private static void DrainKeyQueue(InputState input, bool keep)
+    {
+        for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
+        {
+            Key key = KeyMap.FromDevice(code);
+            if (keep && key != Key.None)
+                input.SetKey(key, input.IsKeyDown(key), pressedThisFrame: true);
+        }
+    }
+
+    private static void ReadPad(InputState input)
+    {
+        const int pad = 0;
+        bool connected = RL.IsGamepadAvailable(pad);
+        var stick = connected
+            ? new Vector2(
+                PadMap.ApplyDeadZone(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)),
+                PadMap.ApplyDeadZone(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)))
+            : Vector2.Zero;
+        input.SetPad(connected, stick);
+        if (!connected)
+            return;
+        foreach ((PadButton button, GamepadButton device) in PadMap.Entries)
+            input.SetPadButton(button, RL.IsGamepadButtonDown(pad, device), RL.IsGamepadButtonPressed(pad, device));
     }
 
     private (Vector2 Position, bool Held) SamplePointer(World world)

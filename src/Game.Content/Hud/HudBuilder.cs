@@ -160,6 +160,7 @@ public static class HudBuilder
         // The caption sits a little high, leaving the lower part of the button to the hint's fingertip.
         button.Transform.Find("Caption")!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 28f);
         var check = button.GameObject.AddComponent<ButtonPressCheck>();
+        button.FocusFirst = true;
         return (button, check);
     }
 
