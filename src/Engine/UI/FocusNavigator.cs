@@ -68,8 +68,8 @@ public sealed class FocusNavigator
         if (input.PointerPressed) Navigating = false;
         Move move = ReadMove(input);
         bool submit = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasPadPressed(PadButton.A);
-        if (move != Move.None || submit || input.WasPadPressed(PadButton.Start) || input.WasPadPressed(PadButton.B)
-            || input.WasKeyPressed(Key.Escape))
+        // Esc alone does not show the focus: it is a mouse player's key too.
+        if (move != Move.None || submit || input.WasPadPressed(PadButton.Start) || input.WasPadPressed(PadButton.B))
             Navigating = true;
         if (!Navigating)
         {
