@@ -136,4 +136,19 @@ public class GamepadPlayTests
         pad.StepUntil(() => panel.HasPaid, 5f, "the claim pays");
         pad.StepUntil(() => host.LogLines.Any(l => l.StartsWith("Level Started: 2", StringComparison.Ordinal)) || LevelManager.GetLevelID() == 1, 10f, "the next level loads");
     }
+
+    [Theory]
+    [InlineData(PadButton.Start)]
+    [InlineData(PadButton.A)]
+    public void Start_or_A_on_the_waiting_screen_starts_the_run_without_pausing_it(PadButton button)
+    {
+        var host = MainSceneFixture.Start();
+        host.Backend.PadConnected = true;
+        host.Step(5);
+        new Pad(host).Press(button);
+        host.Step(30);
+        Assert.True(GameManager.instance.isStarted);
+        Assert.False(PauseMenu.instance.IsPaused);
+        Assert.True(GameManager.instance.Transform.Position.Z > 3f, "the runner moves forward");
+    }
 }
