@@ -36,6 +36,7 @@ public sealed class PauseMenu : Component
     private bool hadFocus = true;
     // A drag is heard at once but stored when it ends, so the settings file is not rewritten on every frame of it.
     private bool volumeUnsaved;
+    private bool waitingAtLastUpdate = true;
 
     // "Sound: 0%" to "Sound: 100%", made once so that dragging builds no strings.
     private static readonly string[] VolumeTexts = MakeVolumeTexts();
@@ -71,14 +72,16 @@ public sealed class PauseMenu : Component
         if (IsPaused && (input.WasKeyPressed(Key.Left) || input.WasPadPressed(PadButton.Left))) volumeSlider.Nudge(-VolumeKeyStep);
         if (IsPaused && (input.WasKeyPressed(Key.Right) || input.WasPadPressed(PadButton.Right))) volumeSlider.Nudge(VolumeKeyStep);
         if (IsPaused && input.WasPadPressed(PadButton.B)) Resume();
-        else if (input.WasKeyPressed(Key.Escape) || (input.WasPadPressed(PadButton.Start) && !WaitingToStart()))
+        else if (input.WasKeyPressed(Key.Escape) || (input.WasPadPressed(PadButton.Start) && !waitingAtLastUpdate && !WaitingToStart()))
         {
             if (IsPaused) Resume();
             else Pause();
         }
+        waitingAtLastUpdate = WaitingToStart();
     }
 
-    // On the waiting screen the pad's Start starts the run (see KeyboardSteering) instead of pausing.
+    // On the waiting screen the pad's Start starts the run (see KeyboardSteering) instead of pausing. The run
+    // may have started earlier in this very frame, so the screen as it was at the last update counts too.
     private static bool WaitingToStart()
     {
         var hud = CanvasManager.instance;
