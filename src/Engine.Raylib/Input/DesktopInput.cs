@@ -12,10 +12,14 @@ namespace DollParade.Engine.Raylib.Input;
 /// first gamepad. When
 /// the window loses focus everything held is let go, so nothing stays pressed while the player is away.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     private readonly PointerTracker _pointer = new();
     private readonly MouseSampleFilter _mouse = new();
+    private readonly PointerEventQueue _mouseEvents = new();
+    // Opened on the first frame, once the window exists; null where the platform has no such feed.
+    private X11RawButtons? _rawButtons;
+    private bool _rawButtonsTried;
     private bool _wasFocused;
     private bool _everFocused;
 
@@ -32,7 +36,11 @@ internal sealed class DesktopInput
         _wasFocused = focused;
         world.HasFocus = !_everFocused || focused;
         if (focusLost)
+        {
             input.ReleaseAll();
+            _mouseEvents.Reset();
+            _rawButtons?.Release();
+        }
 
         (Vector2 position, bool held) = SamplePointer(world);
         if (focusLost)
@@ -86,7 +94,10 @@ internal sealed class DesktopInput
             try
             {
                 if (driver.TryDrive(world, out Vector2 driven, out bool drivenHeld))
+                {
+                    SkipMouseEvents();
                     return (driven, drivenHeld);
+                }
             }
             catch (Exception e)
             {
@@ -94,9 +105,45 @@ internal sealed class DesktopInput
             }
         }
         if (RL.GetTouchPointCount() > 0)
+        {
+            SkipMouseEvents();
             return (RL.GetTouchPosition(0), true);
+        }
         Vector2 mouse = RL.GetMousePosition();
-        bool down = _mouse.Filter(mouse, RL.IsMouseButtonDown(MouseButton.Left));
-        return (mouse, down);
+        bool polled = _mouse.Filter(mouse, RL.IsMouseButtonDown(MouseButton.Left));
+        if (_rawButtons == null)
+            return (mouse, polled);
+        // With the server's own events (taken in AfterPoll) the button is followed event by event, and a click
+        // that came and went between two frames still gets a frame held and a frame released.
+        return (mouse, _mouseEvents.Next(_rawButtons.Held));
+    }
+
+    /// <summary>
+    /// Takes the button events that came with raylib's poll of the window (at the end of the frame, so they
+    /// go with the cursor position raylib has just read).
+    /// </summary>
+    public void AfterPoll(World world)
+    {
+        if (!_rawButtonsTried)
+        {
+            _rawButtonsTried = true;
+            _rawButtons = X11RawButtons.TryOpen();
+        }
+        _rawButtons?.Drain(_mouseEvents, _mouse.PressCounts && RL.IsCursorOnScreen() && world.HasFocus && world.PointerDriver == null);
+    }
+
+    // While a driver or a touch screen has the pointer, mouse events that come meanwhile are not kept for later.
+    private void SkipMouseEvents()
+    {
+        if (_rawButtons == null)
+            return;
+        _rawButtons.Drain(_mouseEvents, pressesCount: false);
+        _mouseEvents.Reset(_rawButtons.Held);
+    }
+
+    public void Dispose()
+    {
+        _rawButtons?.Dispose();
+        _rawButtons = null;
     }
 }
