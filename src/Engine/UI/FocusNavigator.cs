@@ -10,7 +10,9 @@ namespace DollParade.Engine.UI;
 /// the focused one as a click would. Targets are the interactable screen buttons and sliders that are not
 /// covered by something in front, and whatever the registered <see cref="IFocusSource"/>s offer. The focus
 /// shows once keys or pad have been used and hides when the pointer is pressed, so mouse and touch play
-/// looks as before; while it shows, a focused target that goes away hands the focus to the screen's first.
+/// looks as before; while it shows, a focused target that goes away hands the focus to the screen's first
+/// (a button marked <see cref="Button.FocusFirst"/>, else the first in reading order), and until the player
+/// moves it the focus goes to such a marked button as soon as one shows up.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -23,6 +25,8 @@ public sealed class FocusNavigator
     private readonly List<IFocusSource> sources = new(4);
     private readonly List<Graphic> hits = new(16);
     private bool stickLatched;
+    // The player moved the focus himself; until then it follows the screen's main action when one shows up.
+    private bool placedByPlayer;
 
     internal FocusNavigator(UiRegistry ui) => this.ui = ui;
 
@@ -59,7 +63,9 @@ public sealed class FocusNavigator
         Navigating = true;
         Collect();
         int index = IndexOf(target);
-        if (index >= 0) SetFocus(index);
+        if (index < 0) return;
+        SetFocus(index);
+        placedByPlayer = true;
     }
 
     internal void Process(InputState input)
@@ -79,13 +85,20 @@ public sealed class FocusNavigator
 
         Collect();
         int current = Focused != null ? IndexOf(Focused) : -1;
-        if (current < 0)
+        int first = FirstIndex();
+        bool mainActionShowedUp = !placedByPlayer && current >= 0 && first != current && targets[first].First;
+        if (current < 0 || mainActionShowedUp)
         {
             // The first press only shows where the focus is; it does not act on a target the player has not seen.
-            SetFocus(FirstIndex());
+            placedByPlayer = false;
+            SetFocus(first);
             return;
         }
-        if (move != Move.None) current = Step(current, move);
+        if (move != Move.None)
+        {
+            current = Step(current, move);
+            placedByPlayer = true;
+        }
         SetFocus(current);
         if (submit && move == Move.None) Submit(targets[current]);
     }

@@ -164,6 +164,28 @@ public class FocusNavigatorTests
     }
 
     [Fact]
+    public void Until_the_player_moves_it_the_focus_goes_to_a_main_action_that_shows_up_and_after_that_it_stays()
+    {
+        var s = Build();
+        s.Buttons["B"].FocusFirst = true;
+        s.Buttons["B"].GameObject.SetActive(false);
+        s.Key(Key.Down);
+        Assert.Equal("L", s.FocusedName);
+
+        s.Buttons["B"].GameObject.SetActive(true);
+        s.Host.Step();
+        Assert.Equal("B", s.FocusedName);
+
+        s.Key(Key.Up);
+        Assert.Equal("M", s.FocusedName);
+        s.Buttons["B"].GameObject.SetActive(false);
+        s.Host.Step();
+        s.Buttons["B"].GameObject.SetActive(true);
+        s.Host.Step();
+        Assert.Equal("M", s.FocusedName);
+    }
+
+    [Fact]
     public void A_pointer_press_hides_the_focus_and_the_next_key_shows_it_again_without_acting()
     {
         var s = Build();

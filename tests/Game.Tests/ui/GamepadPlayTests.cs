@@ -117,7 +117,9 @@ public class GamepadPlayTests
         pad.StepUntil(() => runner.isFinished && runner.HasEnteredIdle, 120f, "the run reaches the idle area");
         pad.StepUntil(() => hud.SellButton.GameObject.ActiveInHierarchy && hud.SellButton.Transform.LocalScale.X > 0.99f, 10f, "the sell button shows");
 
-        // A store's buy button in the scene takes the focus like a screen button.
+        // Selling is the screen's main action and has the focus first; a store's buy button in the scene
+        // takes the focus like a screen button.
+        Assert.Same(hud.SellButton, pad.Focus.Focused);
         var listener = Component.FindFirst<_3DButtonListener>()!;
         var storeButton = listener._3DButtons.First(b => b.IsActiveAndEnabled);
         int wallet = MoneyManager.GetMoney();
