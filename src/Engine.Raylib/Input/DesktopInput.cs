@@ -129,7 +129,9 @@ internal sealed class DesktopInput : IDisposable
             _rawButtonsTried = true;
             _rawButtons = X11RawButtons.TryOpen();
         }
-        _rawButtons?.Drain(_mouseEvents, _mouse.PressCounts && RL.IsCursorOnScreen() && world.HasFocus && world.PointerDriver == null);
+        // The focus as of this poll: the click that brings the window to the front counts, as it does in raylib.
+        bool focused = RL.IsWindowFocused() || !_everFocused;
+        _rawButtons?.Drain(_mouseEvents, _mouse.PressCounts && RL.IsCursorOnScreen() && focused && world.PointerDriver == null);
     }
 
     // While a driver or a touch screen has the pointer, mouse events that come meanwhile are not kept for later.

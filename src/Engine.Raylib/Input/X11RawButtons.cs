@@ -29,12 +29,16 @@ internal sealed class X11RawButtons : IDisposable
     private readonly IntPtr _display;
     private readonly int _opcode;
     private readonly IntPtr _event;
+    // Raw events name the physical button; the player's button map (a left-handed mouse) says which is "left".
+    private readonly byte[] _buttonMap = new byte[32];
+    private readonly int _mappedButtons;
 
     private X11RawButtons(IntPtr display, int opcode)
     {
         _display = display;
         _opcode = opcode;
         _event = Marshal.AllocHGlobal(XEventSize);
+        _mappedButtons = Math.Clamp(XGetPointerMapping(display, _buttonMap, _buttonMap.Length), 0, _buttonMap.Length);
     }
 
     /// <summary>The left button is held, as of the last event read.</summary>
@@ -102,8 +106,9 @@ internal sealed class X11RawButtons : IDisposable
                 continue;
             int type = Marshal.ReadInt32(_event, CookieEvtypeOffset);
             IntPtr data = Marshal.ReadIntPtr(_event, CookieDataOffset);
-            int button = data != IntPtr.Zero ? Marshal.ReadInt32(data, RawDetailOffset) : 0;
+            int physical = data != IntPtr.Zero ? Marshal.ReadInt32(data, RawDetailOffset) : 0;
             XFreeEventData(_display, _event);
+            int button = physical >= 1 && physical <= _mappedButtons ? _buttonMap[physical - 1] : physical;
             if (button != LeftButton)
                 continue;
             if (type == XIRawButtonPress && pressesCount && !Held)
@@ -147,6 +152,7 @@ internal sealed class X11RawButtons : IDisposable
     [DllImport(X11)] private static extern int XNextEvent(IntPtr display, IntPtr eventReturn);
     [DllImport(X11)] [return: MarshalAs(UnmanagedType.Bool)] private static extern bool XGetEventData(IntPtr display, IntPtr cookie);
     [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, IntPtr cookie);
+    [DllImport(X11)] private static extern int XGetPointerMapping(IntPtr display, [Out] byte[] map, int count);
 
     [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)]
     [return: MarshalAs(UnmanagedType.Bool)]
