@@ -153,4 +153,29 @@ public class GamepadPlayTests
         Assert.False(PauseMenu.instance.IsPaused);
         Assert.True(GameManager.instance.Transform.Position.Z > 3f, "the runner moves forward");
     }
+
+    [Fact]
+    public void The_break_between_levels_closes_with_the_pad_as_its_only_button()
+    {
+        var host = new TestHost();
+        host.Use();
+        host.Backend.PadConnected = true;
+        var service = new Game.Services.LocalInterstitialService(autoCloseSeconds: 60f);
+        service.Initialize(new string('0', 48), Game.Services.AdFormat.Interstitial, new NoErrors());
+        service.ShowInterstitial();
+        var panel = service.Showing!;
+        host.Step();
+
+        var pad = new Pad(host);
+        pad.Press(PadButton.A);
+        Assert.Same(panel.CloseButton, pad.Focus.Focused);
+        Assert.False(panel.IsClosed);
+        pad.Press(PadButton.A);
+        Assert.True(panel.IsClosed);
+    }
+
+    private sealed class NoErrors : Game.Services.IAdInitializationListener
+    {
+        public void OnInitializationFinished(IReadOnlyList<string> errors) => Assert.Empty(errors);
+    }
 }
