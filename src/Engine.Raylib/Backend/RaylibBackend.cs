@@ -137,6 +137,7 @@ public sealed class RaylibBackend : IPlatformBackend
         _framesDrawn++;
         SaveScreenshotsDue(world);
         RL.EndDrawing();
+        _input.AfterPoll(world);
     }
 
     /// <summary>Writes a screenshot still owed, then frees everything and closes the window.</summary>
@@ -163,6 +164,7 @@ public sealed class RaylibBackend : IPlatformBackend
         _worldPass?.Dispose();
         _font?.Dispose();
         _shader?.Dispose();
+        _input.Dispose();
         RL.CloseWindow();
         _open = false;
         Volatile.Write(ref s_windowOpen, 0);

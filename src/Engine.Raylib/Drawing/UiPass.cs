@@ -33,7 +33,34 @@ internal sealed class UiPass
             if (drawn)
                 LastDrawn++;
         }
+        FocusNavigator focus = world.Ui.Focus;
+        if (focus.IsShown)
+            DrawFocusRing(focus.FocusRect, world.Screen);
     }
+
+    private static readonly Color RingDark = new(28, 22, 48, 230);
+    private static readonly Color RingLight = new(255, 214, 64, 255);
+
+    // A bright band edged in dark on both sides, so it reads on pale panels and on the bright sky alike. It is
+    // kept inside the window, so a button at the edge still shows its ring whole.
+    private static void DrawFocusRing(in PixelRect target, ScreenInfo screen)
+    {
+        float band = MathF.Max(4f, MathF.Min(screen.Width, screen.Height) * 0.011f);
+        // Raylib draws a thick outline outward from the rectangle: the dark band starts half a band inside the
+        // bright one and ends half a band outside it.
+        float reach = band;
+        float edge = band * 1.5f;
+        float left = MathF.Max(edge, target.Left - reach), top = MathF.Max(edge, target.Top - reach);
+        float right = MathF.Min(screen.Width - edge, target.Right + reach), bottom = MathF.Min(screen.Height - edge, target.Bottom + reach);
+        if (right - left < band || bottom - top < band)
+            return;
+        var ring = new PixelRect(left, top, right - left, bottom - top);
+        float roundness = Math.Clamp(6f * band / MathF.Min(ring.Width, ring.Height), 0f, 1f);
+        RL.DrawRectangleRoundedLinesEx(ToRectangle(Inflate(ring, -band * 0.5f)), roundness, 0, band * 2f, RingDark);
+        RL.DrawRectangleRoundedLinesEx(ToRectangle(ring), roundness, 0, band, RingLight);
+    }
+
+    private static PixelRect Inflate(in PixelRect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + 2f * by, rect.Height + 2f * by);
 
     private static bool DrawImage(UiImage image)
     {

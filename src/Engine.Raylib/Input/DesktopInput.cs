@@ -8,13 +8,18 @@ namespace DollParade.Engine.Raylib.Input;
 
 /// <summary>
 /// Fills the world's input from the window once per frame: one pointer (the first touch where the screen is
-/// a touch screen, else the mouse, unless the world's pointer driver takes over) and the game's keys. When
+/// a touch screen, else the mouse, unless the world's pointer driver takes over), the game's keys and the
+/// first gamepad. When
 /// the window loses focus everything held is let go, so nothing stays pressed while the player is away.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     private readonly PointerTracker _pointer = new();
     private readonly MouseSampleFilter _mouse = new();
+    private readonly PointerEventQueue _mouseEvents = new();
+    // Opened on the first frame, once the window exists; null where the platform has no such feed.
+    private X11RawButtons? _rawButtons;
+    private bool _rawButtonsTried;
     private bool _wasFocused;
     private bool _everFocused;
 
@@ -31,7 +36,11 @@ internal sealed class DesktopInput
         _wasFocused = focused;
         world.HasFocus = !_everFocused || focused;
         if (focusLost)
+        {
             input.ReleaseAll();
+            _mouseEvents.Reset();
+            _rawButtons?.Release();
+        }
 
         (Vector2 position, bool held) = SamplePointer(world);
         if (focusLost)
@@ -39,9 +48,42 @@ internal sealed class DesktopInput
         _pointer.Feed(input, position, held);
 
         if (focusLost)
+        {
+            DrainKeyQueue(input, keep: false);
             return;
+        }
         foreach ((Key key, KeyboardKey device) in KeyMap.Entries)
             input.SetKey(key, RL.IsKeyDown(device), RL.IsKeyPressed(device));
+        DrainKeyQueue(input, keep: true);
+        ReadPad(input);
+    }
+
+    // A key pressed and let go between two frames reads as up in both; raylib's queue of pressed keys still
+    // holds it, so it counts as pressed in this frame.
+    private static void DrainKeyQueue(InputState input, bool keep)
+    {
+        for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
+        {
+            Key key = KeyMap.FromDevice(code);
+            if (keep && key != Key.None)
+                input.SetKey(key, input.IsKeyDown(key), pressedThisFrame: true);
+        }
+    }
+
+    private static void ReadPad(InputState input)
+    {
+        const int pad = 0;
+        bool connected = RL.IsGamepadAvailable(pad);
+        var stick = connected
+            ? new Vector2(
+                PadMap.ApplyDeadZone(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)),
+                PadMap.ApplyDeadZone(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)))
+            : Vector2.Zero;
+        input.SetPad(connected, stick);
+        if (!connected)
+            return;
+        foreach ((PadButton button, GamepadButton device) in PadMap.Entries)
+            input.SetPadButton(button, RL.IsGamepadButtonDown(pad, device), RL.IsGamepadButtonPressed(pad, device));
     }
 
     private (Vector2 Position, bool Held) SamplePointer(World world)
@@ -52,7 +94,10 @@ internal sealed class DesktopInput
             try
             {
                 if (driver.TryDrive(world, out Vector2 driven, out bool drivenHeld))
+                {
+                    SkipMouseEvents();
                     return (driven, drivenHeld);
+                }
             }
             catch (Exception e)
             {
@@ -60,9 +105,47 @@ internal sealed class DesktopInput
             }
         }
         if (RL.GetTouchPointCount() > 0)
+        {
+            SkipMouseEvents();
             return (RL.GetTouchPosition(0), true);
+        }
         Vector2 mouse = RL.GetMousePosition();
-        bool down = _mouse.Filter(mouse, RL.IsMouseButtonDown(MouseButton.Left));
-        return (mouse, down);
+        bool polled = _mouse.Filter(mouse, RL.IsMouseButtonDown(MouseButton.Left));
+        if (_rawButtons == null)
+            return (mouse, polled);
+        // With the server's own events (taken in AfterPoll) the button is followed event by event, and a click
+        // that came and went between two frames still gets a frame held and a frame released.
+        return (mouse, _mouseEvents.Next(_rawButtons.Held));
+    }
+
+    /// <summary>
+    /// Takes the button events that came with raylib's poll of the window (at the end of the frame, so they
+    /// go with the cursor position raylib has just read).
+    /// </summary>
+    public void AfterPoll(World world)
+    {
+        if (!_rawButtonsTried)
+        {
+            _rawButtonsTried = true;
+            _rawButtons = X11RawButtons.TryOpen();
+        }
+        // The focus as of this poll: the click that brings the window to the front counts, as it does in raylib.
+        bool focused = RL.IsWindowFocused() || !_everFocused;
+        _rawButtons?.Drain(_mouseEvents, _mouse.PressCounts && RL.IsCursorOnScreen() && focused && world.PointerDriver == null);
+    }
+
+    // While a driver or a touch screen has the pointer, mouse events that come meanwhile are not kept for later.
+    private void SkipMouseEvents()
+    {
+        if (_rawButtons == null)
+            return;
+        _rawButtons.Drain(_mouseEvents, pressesCount: false);
+        _mouseEvents.Reset(_rawButtons.Held);
+    }
+
+    public void Dispose()
+    {
+        _rawButtons?.Dispose();
+        _rawButtons = null;
     }
 }

@@ -22,4 +22,7 @@ internal sealed class MouseSampleFilter
             _positionKnown = true;
         return buttonDown && !first && _positionKnown;
     }
+
+    /// <summary>A sample has been taken and the cursor has reported a real position: a press now would count.</summary>
+    public bool PressCounts => _firstSampleSeen && _positionKnown;
 }

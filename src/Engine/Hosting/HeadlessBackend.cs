@@ -11,6 +11,8 @@ namespace DollParade.Engine.Hosting;
 public sealed class HeadlessBackend : IPlatformBackend
 {
     private readonly PointerTracker pointer = new();
+    private readonly PointerEventQueue pointerEvents = new();
+    private readonly List<(PadButton button, bool down)> padEvents = new();
     private readonly List<Touch> extraTouches = new();
     private readonly List<(Key key, bool down)> keyEvents = new();
 
@@ -32,6 +34,12 @@ public sealed class HeadlessBackend : IPlatformBackend
     /// <summary>Whether the simulated pointer (first finger) is down.</summary>
     public bool PointerHeld { get; set; }
 
+    /// <summary>Whether a gamepad is plugged in.</summary>
+    public bool PadConnected { get; set; }
+
+    /// <summary>The pad's left stick (x right, y down, -1..1).</summary>
+    public Vector2 PadStick { get; set; }
+
     /// <summary>Called from Draw, so a driver can act once per frame after the updates.</summary>
     public Action<World>? OnDraw { get; set; }
 
@@ -45,6 +53,20 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public void ReleaseKey(Key key) => keyEvents.Add((key, false));
 
+    public void PressPad(PadButton button) => padEvents.Add((button, true));
+
+    public void ReleasePad(PadButton button) => padEvents.Add((button, false));
+
+    /// <summary>
+    /// A pointer event as a windowing system reports it between two frames (true: pressed, false: released),
+    /// after which <see cref="PointerHeld"/> is taken as the state read at the next frame.
+    /// </summary>
+    public void PointerEventBetweenFrames(bool pressed)
+    {
+        pointerEvents.Push(pressed);
+        PointerHeld = pressed;
+    }
+
     public void Attach(World world) => attached = world;
 
     public float BeginFrame(World world)
@@ -55,11 +77,14 @@ public sealed class HeadlessBackend : IPlatformBackend
         if (world.PointerDriver != null && world.PointerDriver.TryDrive(world, out var driven, out var held))
             pointer.Feed(input, driven, held);
         else
-            pointer.Feed(input, PointerPosition, PointerHeld);
+            pointer.Feed(input, PointerPosition, pointerEvents.Next(PointerHeld));
         foreach (var t in extraTouches) input.AddTouch(t);
         extraTouches.Clear();
         foreach (var (key, down) in keyEvents) input.SetKey(key, down, down);
         keyEvents.Clear();
+        input.SetPad(PadConnected, PadStick);
+        foreach (var (button, down) in padEvents) input.SetPadButton(button, down, down);
+        padEvents.Clear();
         return FrameTime;
     }
 

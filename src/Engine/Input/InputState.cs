@@ -3,7 +3,7 @@ using System.Numerics;
 namespace DollParade.Engine.Input;
 
 /// <summary>
-/// Touches, pointer and keys of the current frame. A backend (or a test script) fills it at the
+/// Touches, pointer, keys and gamepad of the current frame. A backend (or a test script) fills it at the
 /// start of each frame; the mouse stands in for the first finger where there is no touch screen.
 /// </summary>
 public sealed class InputState
@@ -12,6 +12,8 @@ public sealed class InputState
     private readonly Touch[] touches = new Touch[MaxTouches];
     private readonly bool[] keysDown = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] keysPressed = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] padDown = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] padPressed = new bool[Enum.GetValues<PadButton>().Length];
 
     public int TouchCount { get; private set; }
 
@@ -38,6 +40,17 @@ public sealed class InputState
     /// <summary>The key went down this frame.</summary>
     public bool WasKeyPressed(Key key) => keysPressed[(int)key];
 
+    /// <summary>A gamepad is connected (the first one; the others are not read).</summary>
+    public bool PadConnected { get; private set; }
+
+    /// <summary>The pad's left stick, each axis -1..1, x to the right and y down; zero inside the dead zone.</summary>
+    public Vector2 PadStick { get; private set; }
+
+    public bool IsPadDown(PadButton button) => padDown[(int)button];
+
+    /// <summary>The pad button went down this frame.</summary>
+    public bool WasPadPressed(PadButton button) => padPressed[(int)button];
+
     /// <summary>Clears the per-frame state before the backend fills in the new frame.</summary>
     public void BeginFrame()
     {
@@ -45,6 +58,7 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         Array.Clear(keysPressed);
+        Array.Clear(padPressed);
     }
 
     public void AddTouch(Touch touch)
@@ -66,10 +80,26 @@ public sealed class InputState
         keysPressed[(int)key] |= pressedThisFrame;
     }
 
+    /// <summary>Sets whether a pad is connected and where its left stick stands; a missing pad holds nothing.</summary>
+    public void SetPad(bool connected, Vector2 stick)
+    {
+        PadConnected = connected;
+        PadStick = connected ? stick : Vector2.Zero;
+        if (!connected) Array.Clear(padDown);
+    }
+
+    public void SetPadButton(PadButton button, bool down, bool pressedThisFrame)
+    {
+        padDown[(int)button] = down;
+        padPressed[(int)button] |= pressedThisFrame;
+    }
+
     /// <summary>Forgets held keys and pointer (when the window loses focus).</summary>
     public void ReleaseAll()
     {
         Array.Clear(keysDown);
+        Array.Clear(padDown);
+        PadStick = Vector2.Zero;
         PointerHeld = false;
         TouchCount = 0;
     }

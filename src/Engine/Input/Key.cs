@@ -15,4 +15,6 @@ public enum Key
     Escape,
     F11,
     M,
+    Tab,
+    Shift,
 }

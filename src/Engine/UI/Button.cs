@@ -46,6 +46,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public Vector4 DisabledTint { get; set; } = new(0.62f, 0.62f, 0.62f, 0.6f);
 
+    /// <summary>The button the keys and pad focus first on its screen (the screen's main action).</summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>The pointer went down on the button and has not come up yet.</summary>
     public bool IsPressed { get; private set; }
 
@@ -62,7 +65,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         ApplyTint();
     }
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Submit();
+
+    /// <summary>Acts as a click (a key or pad button pressed it) while it is interactable and enabled.</summary>
+    public void Submit()
     {
         if (!interactable || !IsActiveAndEnabled) return;
         var world = GameObject.World;

@@ -7,7 +7,7 @@ namespace DollParade.Engine.UI;
 /// <summary>
 /// The screen UI of a world: its enabled canvases in sort order, the draw list of graphics (canvas
 /// order, then hierarchy order depth first; the backend draws it front to back as listed) and the
-/// pointer event system.
+/// pointer event system, and the keys' focus.
 /// </summary>
 public sealed class UiRegistry
 {
@@ -21,12 +21,16 @@ public sealed class UiRegistry
     {
         this.world = world;
         Events = new UiEventSystem(world, this);
+        Focus = new FocusNavigator(this);
     }
 
     /// <summary>Enabled canvases, back to front.</summary>
     public RenderList<Canvas> Canvases { get; } = new();
 
     public UiEventSystem Events { get; }
+
+    /// <summary>The keys' and gamepad's focus over the screen's buttons.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Every graphic to draw this frame, back to front. Reading it brings layout up to date.</summary>
     public RenderList<Graphic> DrawList
@@ -38,11 +42,12 @@ public sealed class UiRegistry
         }
     }
 
-    /// <summary>The frame's UI step: fits canvases to the window and delivers pointer events. The host runs it before updates.</summary>
+    /// <summary>The frame's UI step: fits canvases to the window, delivers pointer events and moves the keys' focus. The host runs it before updates.</summary>
     public void DispatchPointerEvents()
     {
         for (int i = 0; i < Canvases.Count; i++) Canvases[i].SyncToScreen();
         Events.Process(world.Input);
+        Focus.Process(world.Input);
     }
 
     /// <summary>Clears <paramref name="results"/> and fills it with the ray-cast targets of every canvas under the point, front first.</summary>

@@ -160,6 +160,7 @@ public static class HudBuilder
         // The caption sits a little high, leaving the lower part of the button to the hint's fingertip.
         button.Transform.Find("Caption")!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 28f);
         var check = button.GameObject.AddComponent<ButtonPressCheck>();
+        button.FocusFirst = true;
         return (button, check);
     }
 
@@ -168,6 +169,7 @@ public static class HudBuilder
         var button = HudElements.Button("SellButton", canvas, "SELL", HudColors.Sell, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(520f, 190f));
         button.Transform.LocalScale = Vector3.Zero;
         button.GameObject.SetActive(false);
+        button.FocusFirst = true;
         return button;
     }
 }

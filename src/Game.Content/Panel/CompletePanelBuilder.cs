@@ -169,6 +169,7 @@ public static class CompletePanelBuilder
         image.Shape = ImageShape.RoundedRectangle;
         image.CornerRadius = 105f;
         var button = image.GameObject.AddComponent<Button>();
+        button.FocusFirst = true;
         var caption = HudElements.Text("Caption", image.Transform, ClaimCaption, 72f, new Vector2(0.5f), new Vector2(0f, 38f), new Vector2(560f, 90f));
         caption.Bold = true;
         caption.Color = Vector4.One;

@@ -63,6 +63,7 @@ public static class PauseMenuBuilder
 
         menu.resumeButton = HudElements.Button("ResumeButton", card.Transform, ResumeCaption, Resume, new Vector2(0.5f, 1f), new Vector2(0f, -300f), ButtonSize);
         BuildVolumeSlider(menu, card.Transform);
+        menu.resumeButton.FocusFirst = true;
         menu.shakeButton = HudElements.Button("ShakeButton", card.Transform, PauseMenu.ShakeOnText, Toggle, new Vector2(0.5f, 1f), new Vector2(0f, -680f), ButtonSize);
         menu.quitButton = HudElements.Button("QuitButton", card.Transform, QuitCaption, Quit, new Vector2(0.5f, 1f), new Vector2(0f, -870f), ButtonSize);
         menu.shakeText = menu.shakeButton.GameObject.GetComponentInChildren<Label>()!;

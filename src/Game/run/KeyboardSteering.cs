@@ -7,10 +7,12 @@ using DollParade.Game.UI;
 namespace DollParade.Game.Run;
 
 /// <summary>
-/// The desktop's keys for the runner, beside the drag: Space or Enter on the waiting screen starts the run
-/// as the play button does, and the left and right arrows (or A and D) steer at a steady sideways speed
-/// within the same bounds as a drag. A finger that moves in the frame has the last word over the keys.
-/// Sits on the runner, beside its <see cref="GameManager"/>.
+/// The desktop's keys and gamepad for the runner, beside the drag: on the waiting screen Space, Enter or the
+/// pad's A start the run as the play button does (unless the keys' focus is on another button, which they
+/// press instead), and so does the pad's Start; the left and right arrows (or A and D) and the d-pad steer at
+/// a steady sideways speed, the left stick at up to that speed as far as it is pushed, within the same bounds
+/// as a drag. A finger that moves in the frame has the last word. Sits on the runner, beside its
+/// <see cref="GameManager"/>.
 /// </summary>
 public sealed class KeyboardSteering : Component
 {
@@ -33,12 +35,12 @@ public sealed class KeyboardSteering : Component
 
         if (hud.guide.ActiveSelf)
         {
-            if (StartPressed(input) && hud.PlayButton.GameObject.ActiveInHierarchy) runner.startGame();
+            if (StartPressed(world, hud) && hud.PlayButton.GameObject.ActiveInHierarchy) runner.startGame();
             return;
         }
         if (runner.stopMovement || FingerMoved(input)) return;
-        int direction = Direction(input);
-        if (direction == 0) return;
+        float direction = Math.Clamp(Direction(input) + PadDirection(input), -1f, 1f);
+        if (direction == 0f) return;
 
         var t = runner.Transform;
         var local = t.LocalPosition;
@@ -54,7 +56,22 @@ public sealed class KeyboardSteering : Component
         return right - left;
     }
 
-    private static bool StartPressed(InputState input) => input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.Enter);
+    /// <summary>The d-pad (+1 right, -1 left) and the left stick's sideways push, -1..1.</summary>
+    public static float PadDirection(InputState input)
+    {
+        int right = input.IsPadDown(PadButton.Right) ? 1 : 0;
+        int left = input.IsPadDown(PadButton.Left) ? 1 : 0;
+        return Math.Clamp(right - left + input.PadStick.X, -1f, 1f);
+    }
+
+    private static bool StartPressed(World world, CanvasManager hud)
+    {
+        var input = world.Input;
+        if (input.WasPadPressed(PadButton.Start)) return true;
+        if (!input.WasKeyPressed(Key.Space) && !input.WasKeyPressed(Key.Enter) && !input.WasPadPressed(PadButton.A)) return false;
+        var focused = world.Ui.Focus.Focused;
+        return focused == null || focused == hud.PlayButton;
+    }
 
     private static bool FingerMoved(InputState input) => input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Moved;
 }

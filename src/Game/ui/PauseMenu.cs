@@ -6,8 +6,9 @@ using DollParade.Game.Services;
 namespace DollParade.Game.UI;
 
 /// <summary>
-/// Esc pauses the game and opens a small menu (resume, a sound volume slider, camera shake on or off, quit);
-/// Esc again or Resume carries on; while it is open, Left and Right also move the volume. The game also pauses
+/// Esc (or the pad's Start once the run is under way) pauses the game and opens a small menu (resume, a sound
+/// volume slider, camera shake on or off, quit); Esc or Start again, the pad's B, or Resume carries on; while it
+/// is open, Left and Right (keys or d-pad) also move the volume. The game also pauses
 /// when the window loses the focus. Pausing stops game time (the clock's time scale goes to 0), so the run,
 /// tweens, routines and physics all wait, while
 /// the menu itself keeps answering. The object carrying this component stays active; only its
@@ -35,6 +36,7 @@ public sealed class PauseMenu : Component
     private bool hadFocus = true;
     // A drag is heard at once but stored when it ends, so the settings file is not rewritten on every frame of it.
     private bool volumeUnsaved;
+    private bool waitingAtLastUpdate = true;
 
     // "Sound: 0%" to "Sound: 100%", made once so that dragging builds no strings.
     private static readonly string[] VolumeTexts = MakeVolumeTexts();
@@ -66,11 +68,24 @@ public sealed class PauseMenu : Component
         if (hadFocus && !focus) Pause();
         hadFocus = focus;
         if (volumeUnsaved && !volumeSlider.IsDragging) SaveVolume();
-        if (IsPaused && world.Input.WasKeyPressed(Key.Left)) volumeSlider.Nudge(-VolumeKeyStep);
-        if (IsPaused && world.Input.WasKeyPressed(Key.Right)) volumeSlider.Nudge(VolumeKeyStep);
-        if (!world.Input.WasKeyPressed(Key.Escape)) return;
-        if (IsPaused) Resume();
-        else Pause();
+        var input = world.Input;
+        if (IsPaused && (input.WasKeyPressed(Key.Left) || input.WasPadPressed(PadButton.Left))) volumeSlider.Nudge(-VolumeKeyStep);
+        if (IsPaused && (input.WasKeyPressed(Key.Right) || input.WasPadPressed(PadButton.Right))) volumeSlider.Nudge(VolumeKeyStep);
+        if (IsPaused && input.WasPadPressed(PadButton.B)) Resume();
+        else if (input.WasKeyPressed(Key.Escape) || (input.WasPadPressed(PadButton.Start) && !waitingAtLastUpdate && !WaitingToStart()))
+        {
+            if (IsPaused) Resume();
+            else Pause();
+        }
+        waitingAtLastUpdate = WaitingToStart();
+    }
+
+    // On the waiting screen the pad's Start starts the run (see KeyboardSteering) instead of pausing. The run
+    // may have started earlier in this very frame, so the screen as it was at the last update counts too.
+    private static bool WaitingToStart()
+    {
+        var hud = CanvasManager.instance;
+        return CanvasManager.IsPresent(hud) && hud.guide.ActiveSelf && hud.PlayButton.GameObject.ActiveInHierarchy;
     }
 
     /// <summary>Stops game time and shows the menu; nothing when already paused.</summary>

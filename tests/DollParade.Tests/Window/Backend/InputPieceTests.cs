@@ -51,4 +51,27 @@ public class InputPieceTests
         Assert.Equal(wanted.OrderBy(k => k), mapped.OrderBy(k => k));
         Assert.Equal(mapped.Length, KeyMap.Entries.Select(e => e.Device).Distinct().Count());
     }
+
+    [Theory]
+    [InlineData(0.1f, 0f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(0.6f, 0.5f)]
+    [InlineData(-0.6f, -0.5f)]
+    [InlineData(1f, 1f)]
+    [InlineData(-1.05f, -1f)]
+    public void The_stick_rests_inside_its_dead_zone_and_reaches_full_speed_at_the_edge(float axis, float expected)
+    {
+        Assert.Equal(expected, PadMap.ApplyDeadZone(axis), 4);
+    }
+
+    [Fact]
+    public void Every_pad_button_has_exactly_one_device_button_and_raylib_key_codes_map_back()
+    {
+        Assert.Equal(Enum.GetValues<PadButton>().OrderBy(b => b), PadMap.Entries.Select(e => e.Button).OrderBy(b => b));
+        Assert.Equal(PadMap.Entries.Length, PadMap.Entries.Select(e => e.Device).Distinct().Count());
+        foreach ((Key key, Raylib_cs.KeyboardKey device) in KeyMap.Entries)
+            Assert.Equal(key, KeyMap.FromDevice((int)device));
+        Assert.Equal(Key.None, KeyMap.FromDevice((int)Raylib_cs.KeyboardKey.Q));
+        Assert.Equal(Key.None, KeyMap.FromDevice(100_000));
+    }
 }

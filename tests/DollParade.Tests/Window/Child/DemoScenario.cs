@@ -11,7 +11,8 @@ using RL = Raylib_cs.Raylib;
 namespace DollParade.Tests.Window.Child;
 
 /// <summary>
-/// The demo scene in a real window for a number of frames, with an optional resize and scripted click; the
+/// The demo scene in a real window for a number of frames, with an optional resize, scripted click and real
+/// quick click (through xdotool); the
 /// last frame is saved, and the stats tell where things should be on it, what a frame cost and allocated.
 /// </summary>
 public static class DemoScenario
@@ -23,6 +24,7 @@ public static class DemoScenario
         int resizeAt = arguments.Number("resize-at", -1);
         var resize = arguments.Size("resize");
         int clickAt = arguments.Number("click-at", -1);
+        int quickClickAt = arguments.Number("quick-click-at", -1);
         string shot = arguments.Text("shot");
         int earlierShotAt = arguments.Number("earlier-shot-at", -1);
         string? earlierShot = arguments.OptionalText("earlier-shot");
@@ -52,6 +54,8 @@ public static class DemoScenario
                 backend.FrameTimes.Clear();
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             }
+            if (frame == quickClickAt)
+                QuickClick(Part<Graphic>(world, DemoScene.ButtonTag).ScreenRect.Center);
             if (frame == earlierShotAt && earlierShot != null)
             {
                 backend.RequestScreenshot(earlierShot);
@@ -100,6 +104,25 @@ public static class DemoScenario
         stats.Save(statsPath);
         return 0;
     }
+
+    /// <summary>
+    /// A real click of the left button at a window pixel, pressed and released through the X server's test
+    /// device before this returns: both land between the same two frames.
+    /// </summary>
+    private static void QuickClick(Vector2 at)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("xdotool") { UseShellExecute = false };
+        // Screen coordinates: the window's own place plus the pixel inside it.
+        Vector2 onScreen = RL.GetWindowPosition() + at;
+        foreach (string word in new[] { "mousemove", "--sync", Whole(onScreen.X), Whole(onScreen.Y), "click", "1" })
+            start.ArgumentList.Add(word);
+        using var xdotool = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
+        xdotool.WaitForExit();
+        if (xdotool.ExitCode != 0)
+            throw new InvalidOperationException("xdotool failed with " + xdotool.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static string Whole(float pixel) => ((int)MathF.Round(pixel)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static Material BeltMaterial(World world) =>
         Part<MeshRenderer>(world, DemoScene.BeltTag).SharedMaterial;
