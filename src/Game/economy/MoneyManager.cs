@@ -24,7 +24,9 @@ public sealed partial class MoneyManager : Component
 
     public DollPrices dollPrices = new();
 
+#pragma warning disable IDE1006 // the game's design names this field
     private float _bonusMultiplier;
+#pragma warning restore IDE1006
 
     /// <summary>Raised after every <see cref="Decrement"/>.</summary>
     public event Action OnDecrement = static () => { };
