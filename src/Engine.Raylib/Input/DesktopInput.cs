@@ -13,10 +13,10 @@ namespace DollParade.Engine.Raylib.Input;
 /// </summary>
 internal sealed class DesktopInput
 {
-    private readonly PointerTracker _pointer = new();
-    private readonly MouseSampleFilter _mouse = new();
-    private bool _wasFocused;
-    private bool _everFocused;
+    private readonly PointerTracker pointer = new();
+    private readonly MouseSampleFilter mouse = new();
+    private bool wasFocused;
+    private bool everFocused;
 
     public void Read(World world)
     {
@@ -26,17 +26,17 @@ internal sealed class DesktopInput
         // Only the moment of losing focus matters: without a window manager (Xvfb) a window may never be
         // reported focused, and its input must still work.
         bool focused = RL.IsWindowFocused();
-        _everFocused |= focused;
-        bool focusLost = _everFocused && _wasFocused && !focused;
-        _wasFocused = focused;
-        world.HasFocus = !_everFocused || focused;
+        everFocused |= focused;
+        bool focusLost = everFocused && wasFocused && !focused;
+        wasFocused = focused;
+        world.HasFocus = !everFocused || focused;
         if (focusLost)
             input.ReleaseAll();
 
         (Vector2 position, bool held) = SamplePointer(world);
         if (focusLost)
             held = false;
-        _pointer.Feed(input, position, held);
+        pointer.Feed(input, position, held);
 
         if (focusLost)
             return;
@@ -62,7 +62,7 @@ internal sealed class DesktopInput
         if (RL.GetTouchPointCount() > 0)
             return (RL.GetTouchPosition(0), true);
         Vector2 mouse = RL.GetMousePosition();
-        bool down = _mouse.Filter(mouse, RL.IsMouseButtonDown(MouseButton.Left));
+        bool down = this.mouse.Filter(mouse, RL.IsMouseButtonDown(MouseButton.Left));
         return (mouse, down);
     }
 }

@@ -10,16 +10,16 @@ namespace DollParade.Engine.Raylib.Input;
 /// </summary>
 internal sealed class MouseSampleFilter
 {
-    private bool _firstSampleSeen;
-    private bool _positionKnown;
+    private bool firstSampleSeen;
+    private bool positionKnown;
 
     /// <summary>Returns whether the button should count as held for this sample.</summary>
     public bool Filter(Vector2 position, bool buttonDown)
     {
-        bool first = !_firstSampleSeen;
-        _firstSampleSeen = true;
+        bool first = !firstSampleSeen;
+        firstSampleSeen = true;
         if (position != Vector2.Zero)
-            _positionKnown = true;
-        return buttonDown && !first && _positionKnown;
+            positionKnown = true;
+        return buttonDown && !first && positionKnown;
     }
 }
