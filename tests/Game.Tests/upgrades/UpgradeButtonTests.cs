@@ -1,6 +1,4 @@
-using System.Numerics;
 using DollParade.Content.Upgrades;
-using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 using DollParade.Engine.UI;
 using DollParade.Game.Economy;
