@@ -3,7 +3,7 @@ namespace DollParade.Game.Economy;
 /// <summary>The base prices of doll parts; every read scales by the wallet's bonus multiplier.</summary>
 public sealed class DollPrices
 {
-#pragma warning disable IDE1006 // the game's design names these fields
+#pragma warning disable IDE1006 // the game's established names, kept
     private readonly int _HeadPrice = 12;
     private readonly int _ArmPrice = 6;
     private readonly int _LegPrice = 6;

@@ -21,7 +21,7 @@ public sealed class LevelManager : Component
     public Level? activeLevel;
     public Transform levelHolder = null!;
     public int activeLevelID;
-#pragma warning disable IDE1006 // the game's design names this field
+#pragma warning disable IDE1006 // the game's established name, kept
     private int LevelLoopOffset;
 #pragma warning restore IDE1006
 

@@ -24,7 +24,7 @@ public sealed partial class MoneyManager : Component
 
     public DollPrices dollPrices = new();
 
-#pragma warning disable IDE1006 // the game's design names this field
+#pragma warning disable IDE1006 // the game's established name, kept
     private float _bonusMultiplier;
 #pragma warning restore IDE1006
 

@@ -16,7 +16,7 @@ public sealed class PipeAnimation : Component
     private static readonly WaitSeconds SecondRunDelay = new(2f);
     private static readonly WaitSeconds ThirdRunDelay = new(1f);
 
-#pragma warning disable IDE1006 // the game's design names this field
+#pragma warning disable IDE1006 // the game's established name, kept
     private SkinnedMeshRenderer? _skinMesh;
 #pragma warning restore IDE1006
 
