@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using DollParade.Content.Levels;
 using DollParade.Content.Scenes;
 using DollParade.Engine.Scene;
 using DollParade.Game.Run;

@@ -10,10 +10,10 @@ namespace DollParade.Engine.Raylib.Audio;
 /// </summary>
 internal sealed class ClipVoices : IDisposable
 {
-    private readonly Sound[] _voices;
-    private int _next;
+    private readonly Sound[] voices;
+    private int next;
 
-    private ClipVoices(Sound[] voices) => _voices = voices;
+    private ClipVoices(Sound[] voices) => this.voices = voices;
 
     /// <summary>Uploads <paramref name="clip"/> with <paramref name="voiceCount"/> voices; null when it holds no samples.</summary>
     public static unsafe ClipVoices? Load(AudioClip clip, int voiceCount)
@@ -50,7 +50,7 @@ internal sealed class ClipVoices : IDisposable
         get
         {
             int playing = 0;
-            foreach (Sound voice in _voices)
+            foreach (Sound voice in voices)
             {
                 if (RL.IsSoundPlaying(voice))
                     playing++;
@@ -63,26 +63,26 @@ internal sealed class ClipVoices : IDisposable
     public void Play(float volume)
     {
         int chosen = -1;
-        for (int i = 0; i < _voices.Length; i++)
+        for (int i = 0; i < voices.Length; i++)
         {
-            int candidate = (_next + i) % _voices.Length;
-            if (!RL.IsSoundPlaying(_voices[candidate]))
+            int candidate = (next + i) % voices.Length;
+            if (!RL.IsSoundPlaying(voices[candidate]))
             {
                 chosen = candidate;
                 break;
             }
         }
         if (chosen < 0)
-            chosen = _next;
-        _next = (chosen + 1) % _voices.Length;
-        RL.SetSoundVolume(_voices[chosen], volume);
-        RL.PlaySound(_voices[chosen]);
+            chosen = next;
+        next = (chosen + 1) % voices.Length;
+        RL.SetSoundVolume(voices[chosen], volume);
+        RL.PlaySound(voices[chosen]);
     }
 
     public void Dispose()
     {
-        for (int i = 1; i < _voices.Length; i++)
-            RL.UnloadSoundAlias(_voices[i]);
-        RL.UnloadSound(_voices[0]);
+        for (int i = 1; i < voices.Length; i++)
+            RL.UnloadSoundAlias(voices[i]);
+        RL.UnloadSound(voices[0]);
     }
 }

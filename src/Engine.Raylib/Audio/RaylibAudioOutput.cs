@@ -17,10 +17,10 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>The line written when no device could be opened.</summary>
     public const string NoDeviceMessage = "audio: no sound device could be opened; playing without sound";
 
-    private static bool s_deviceOpen;
+    private static bool deviceOpen;
 
-    private readonly Dictionary<AudioClip, ClipVoices?> _clips = new();
-    private bool _disposed;
+    private readonly Dictionary<AudioClip, ClipVoices?> clips = new();
+    private bool disposed;
 
     private RaylibAudioOutput(bool ready) => IsReady = ready;
 
@@ -28,7 +28,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public bool IsReady { get; private set; }
 
     /// <summary>Clips uploaded so far.</summary>
-    public int LoadedClipCount => _clips.Count;
+    public int LoadedClipCount => clips.Count;
 
     /// <summary>Plays sounding now, over every clip.</summary>
     public int PlayingCount
@@ -36,7 +36,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         get
         {
             int playing = 0;
-            foreach (ClipVoices? voices in _clips.Values)
+            foreach (ClipVoices? voices in clips.Values)
                 playing += voices?.PlayingCount ?? 0;
             return playing;
         }
@@ -48,13 +48,13 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// </summary>
     public static RaylibAudioOutput Open(Action<string>? warn = null)
     {
-        if (s_deviceOpen)
+        if (deviceOpen)
             throw new InvalidOperationException("The sound device is already open in this process.");
         // A machine without sound makes the device layers print a dozen warnings; our one line says it all.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         AlsaMessages.Suppress(static () => RL.InitAudioDevice());
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        s_deviceOpen = true;
+        deviceOpen = true;
         bool ready = RL.IsAudioDeviceReady();
         if (!ready)
             warn?.Invoke(NoDeviceMessage);
@@ -63,12 +63,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
-        if (!IsReady || _disposed)
+        if (!IsReady || disposed)
             return;
-        if (!_clips.TryGetValue(clip, out ClipVoices? voices))
+        if (!clips.TryGetValue(clip, out ClipVoices? voices))
         {
             voices = ClipVoices.Load(clip, VoicesPerClip);
-            _clips.Add(clip, voices);
+            clips.Add(clip, voices);
         }
         voices?.Play(Math.Clamp(volume, 0f, 1f));
     }
@@ -76,17 +76,17 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Frees every sound and closes the device.</summary>
     public void Dispose()
     {
-        if (_disposed)
+        if (disposed)
             return;
-        _disposed = true;
+        disposed = true;
         if (IsReady)
         {
-            foreach (ClipVoices? voices in _clips.Values)
+            foreach (ClipVoices? voices in clips.Values)
                 voices?.Dispose();
             RL.CloseAudioDevice();
         }
-        _clips.Clear();
+        clips.Clear();
         IsReady = false;
-        s_deviceOpen = false;
+        deviceOpen = false;
     }
 }

@@ -3,13 +3,13 @@ namespace DollParade.Engine.Raylib.Backend;
 /// <summary>The wall time of recent frames, kept in a fixed ring so recording allocates nothing.</summary>
 public sealed class FrameTimeLog
 {
-    private readonly double[] _milliseconds;
-    private int _next;
+    private readonly double[] milliseconds;
+    private int next;
 
     public FrameTimeLog(int capacity = 4096)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
-        _milliseconds = new double[capacity];
+        milliseconds = new double[capacity];
     }
 
     /// <summary>Frames recorded, up to the capacity.</summary>
@@ -17,14 +17,14 @@ public sealed class FrameTimeLog
 
     public void Record(double milliseconds)
     {
-        _milliseconds[_next] = milliseconds;
-        _next = (_next + 1) % _milliseconds.Length;
-        Count = Math.Min(Count + 1, _milliseconds.Length);
+        this.milliseconds[next] = milliseconds;
+        next = (next + 1) % this.milliseconds.Length;
+        Count = Math.Min(Count + 1, this.milliseconds.Length);
     }
 
     public void Clear()
     {
-        _next = 0;
+        next = 0;
         Count = 0;
     }
 
@@ -35,7 +35,7 @@ public sealed class FrameTimeLog
             return double.NaN;
         double sum = 0;
         for (int i = 0; i < Count; i++)
-            sum += _milliseconds[i];
+            sum += milliseconds[i];
         return sum / Count;
     }
 
@@ -45,7 +45,7 @@ public sealed class FrameTimeLog
     {
         if (Count == 0)
             return double.NaN;
-        double[] sorted = _milliseconds.AsSpan(0, Count).ToArray();
+        double[] sorted = milliseconds.AsSpan(0, Count).ToArray();
         Array.Sort(sorted);
         int rank = (int)Math.Ceiling(Math.Clamp(share, 0, 1) * Count) - 1;
         return sorted[Math.Clamp(rank, 0, Count - 1)];

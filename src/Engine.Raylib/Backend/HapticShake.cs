@@ -10,11 +10,11 @@ namespace DollParade.Engine.Raylib.Backend;
 /// </summary>
 internal sealed class HapticShake : IDisposable
 {
-    private readonly World _world;
+    private readonly World world;
 
     public HapticShake(World world)
     {
-        _world = world;
+        this.world = world;
         world.Haptics.PatternPlayed += OnPatternPlayed;
     }
 
@@ -33,7 +33,7 @@ internal sealed class HapticShake : IDisposable
     {
         try
         {
-            CameraBrain? brain = _world.Rendering.MainCamera?.GetComponent<CameraBrain>();
+            CameraBrain? brain = world.Rendering.MainCamera?.GetComponent<CameraBrain>();
             if (brain == null || !brain.IsAlive)
                 return;
             (float amplitude, float duration) = StrengthOf(pattern);
@@ -41,9 +41,9 @@ internal sealed class HapticShake : IDisposable
         }
         catch (Exception e)
         {
-            _world.Diagnostics.ReportException("Haptics", "HapticShake.OnPatternPlayed", e);
+            world.Diagnostics.ReportException("Haptics", "HapticShake.OnPatternPlayed", e);
         }
     }
 
-    public void Dispose() => _world.Haptics.PatternPlayed -= OnPatternPlayed;
+    public void Dispose() => world.Haptics.PatternPlayed -= OnPatternPlayed;
 }

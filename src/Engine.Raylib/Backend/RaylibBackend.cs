@@ -24,33 +24,33 @@ public sealed class RaylibBackend : IPlatformBackend
     private const int MinimumHeight = 320;
     private const int FallbackFps = 60;
 
-    private static int s_windowOpen;
+    private static int windowOpen;
 
-    private readonly RaylibBackendOptions _options;
-    private readonly DesktopInput _input = new();
-    private readonly WorldTextPass _worldTexts = new();
-    private readonly UiPass _ui = new();
-    private readonly Stopwatch _sinceLastFrame = new();
-    private World? _world;
-    private LitShader? _shader;
-    private FontLibrary? _font;
-    private WorldPass? _worldPass;
-    private RaylibAudioOutput? _audio;
-    private HapticShake? _shake;
-    private string? _requestedScreenshot;
-    private bool _open;
-    private long _framesDrawn;
-    private float _nominalFrameTime = 1f / FallbackFps;
+    private readonly RaylibBackendOptions options;
+    private readonly DesktopInput input = new();
+    private readonly WorldTextPass worldTexts = new();
+    private readonly UiPass ui = new();
+    private readonly Stopwatch sinceLastFrame = new();
+    private World? world;
+    private LitShader? shader;
+    private FontLibrary? font;
+    private WorldPass? worldPass;
+    private RaylibAudioOutput? audio;
+    private HapticShake? shake;
+    private string? requestedScreenshot;
+    private bool open;
+    private long framesDrawn;
+    private float nominalFrameTime = 1f / FallbackFps;
 
-    public RaylibBackend(RaylibBackendOptions? options = null) => _options = options ?? new RaylibBackendOptions();
+    public RaylibBackend(RaylibBackendOptions? options = null) => this.options = options ?? new RaylibBackendOptions();
 
-    public RaylibBackendOptions Options => _options;
+    public RaylibBackendOptions Options => options;
 
     /// <summary>True while the window is open.</summary>
-    public bool IsOpen => _open;
+    public bool IsOpen => open;
 
     /// <summary>True once the player closes the window.</summary>
-    public bool ShouldClose => _open && (RL.WindowShouldClose() || _world?.QuitRequested == true);
+    public bool ShouldClose => open && (RL.WindowShouldClose() || world?.QuitRequested == true);
 
     /// <summary>Wall time of each frame (from one frame's start to the next's), pacing included.</summary>
     public FrameTimeLog FrameTimes { get; } = new();
@@ -59,115 +59,115 @@ public sealed class RaylibBackend : IPlatformBackend
     public bool ScreenshotSaved { get; private set; }
 
     /// <summary>Frames drawn since the window opened.</summary>
-    public long FramesDrawn => _framesDrawn;
+    public long FramesDrawn => framesDrawn;
 
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
-    public int LastWorldDrawCalls => _worldPass?.LastDrawCalls ?? 0;
+    public int LastWorldDrawCalls => worldPass?.LastDrawCalls ?? 0;
 
     /// <summary>Objects of the last frame's 3D pass that survived culling.</summary>
-    public int LastWorldObjects => _worldPass?.LastObjects ?? 0;
+    public int LastWorldObjects => worldPass?.LastObjects ?? 0;
 
     /// <summary>World labels drawn in the last frame.</summary>
-    public int LastWorldTexts => _worldTexts.LastDrawn;
+    public int LastWorldTexts => worldTexts.LastDrawn;
 
     /// <summary>Screen graphics drawn in the last frame.</summary>
-    public int LastUiGraphics => _ui.LastDrawn;
+    public int LastUiGraphics => ui.LastDrawn;
 
     /// <summary>The sound output, or null when muted or not yet attached.</summary>
-    public RaylibAudioOutput? Audio => _audio;
+    public RaylibAudioOutput? Audio => audio;
 
     /// <summary>The UI font in use (null before the window opens).</summary>
-    public FontLibrary? Font => _font;
+    public FontLibrary? Font => font;
 
     /// <summary>Saves the next drawn frame to <paramref name="path"/> as well.</summary>
     public void RequestScreenshot(string path)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
-        _requestedScreenshot = path;
+        requestedScreenshot = path;
     }
 
     /// <summary>Opens the window and loads the shader, meshes, font and sound for <paramref name="world"/>.</summary>
     public void Attach(World world)
     {
-        if (_world != null)
+        if (this.world != null)
             throw new InvalidOperationException("The backend is already attached to a world.");
         if (!DisplayProbe.CanOpenDisplay())
             throw new InvalidOperationException("No display is available to open a window on.");
-        if (Interlocked.Exchange(ref s_windowOpen, 1) == 1)
+        if (Interlocked.Exchange(ref windowOpen, 1) == 1)
             throw new InvalidOperationException("A window is already open in this process.");
-        _world = world;
+        this.world = world;
         OpenWindow();
-        _shader = LitShader.Load();
-        _font = FontLibrary.Load(_options.FontPath);
-        _worldPass = new WorldPass(_shader);
-        if (_options.Mute)
+        shader = LitShader.Load();
+        font = FontLibrary.Load(options.FontPath);
+        worldPass = new WorldPass(shader);
+        if (options.Mute)
         {
             world.Audio.Muted = true;
         }
         else
         {
-            _audio = RaylibAudioOutput.Open(world.Diagnostics.Warn);
-            world.Audio.Output = _audio;
+            audio = RaylibAudioOutput.Open(world.Diagnostics.Warn);
+            world.Audio.Output = audio;
         }
-        if (!_options.NoShake)
-            _shake = new HapticShake(world);
+        if (!options.NoShake)
+            shake = new HapticShake(world);
         UpdateScreenSize(world);
     }
 
     public float BeginFrame(World world)
     {
-        if (_sinceLastFrame.IsRunning)
-            FrameTimes.Record(_sinceLastFrame.Elapsed.TotalMilliseconds);
-        _sinceLastFrame.Restart();
+        if (sinceLastFrame.IsRunning)
+            FrameTimes.Record(sinceLastFrame.Elapsed.TotalMilliseconds);
+        sinceLastFrame.Restart();
 
         if (RL.IsKeyPressed(KeyboardKey.F11))
             RL.ToggleBorderlessWindowed();
         UpdateScreenSize(world);
-        _input.Read(world);
+        input.Read(world);
 
         // Before the first buffer swap raylib has no frame time to report.
         float frameTime = RL.GetFrameTime();
-        return frameTime > 0f && _framesDrawn > 0 ? frameTime : _nominalFrameTime;
+        return frameTime > 0f && framesDrawn > 0 ? frameTime : nominalFrameTime;
     }
 
     public void Draw(World world)
     {
         RL.BeginDrawing();
         DrawScene(world);
-        _framesDrawn++;
+        framesDrawn++;
         SaveScreenshotsDue(world);
         RL.EndDrawing();
-        _input.AfterPoll(world);
+        input.AfterPoll(world);
     }
 
     /// <summary>Writes a screenshot still owed, then frees everything and closes the window.</summary>
     public void Shutdown()
     {
-        if (!_open)
+        if (!open)
             return;
         // Closed before the frame limit (or there was none): the last frame is drawn again for the picture.
-        if (_options.ScreenshotPath != null && !ScreenshotSaved && _world != null)
+        if (options.ScreenshotPath != null && !ScreenshotSaved && world != null)
         {
             RL.BeginDrawing();
-            DrawScene(_world);
-            ScreenshotSaved = TrySave(_options.ScreenshotPath, _world);
+            DrawScene(world);
+            ScreenshotSaved = TrySave(options.ScreenshotPath, world);
             RL.EndDrawing();
         }
-        _shake?.Dispose();
-        if (_audio != null)
+        shake?.Dispose();
+        if (audio != null)
         {
-            if (_world != null && ReferenceEquals(_world.Audio.Output, _audio))
-                _world.Audio.Output = _world.Audio.Recorder;
-            _audio.Dispose();
-            _audio = null;
+            if (world != null && ReferenceEquals(world.Audio.Output, audio))
+                world.Audio.Output = world.Audio.Recorder;
+            audio.Dispose();
+            audio = null;
         }
-        _worldPass?.Dispose();
-        _font?.Dispose();
-        _shader?.Dispose();
-        _input.Dispose();
+        worldPass?.Dispose();
+        font?.Dispose();
+        shader?.Dispose();
+        input.Dispose();
         RL.CloseWindow();
-        _open = false;
-        Volatile.Write(ref s_windowOpen, 0);
+        open = false;
+        Volatile.Write(ref windowOpen, 0);
     }
 
     private void OpenWindow()
@@ -175,20 +175,20 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: under software rendering it multiplies the cost of every pixel.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(Math.Max(_options.Width, MinimumWidth), Math.Max(_options.Height, MinimumHeight), _options.Title);
+        RL.InitWindow(Math.Max(options.Width, MinimumWidth), Math.Max(options.Height, MinimumHeight), options.Title);
         if (!RL.IsWindowReady())
         {
-            Volatile.Write(ref s_windowOpen, 0);
+            Volatile.Write(ref windowOpen, 0);
             throw new InvalidOperationException("The window could not be opened.");
         }
-        _open = true;
+        open = true;
         WindowIcon.TryApply(WindowIcon.DefaultPath);
         RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape belongs to the game; the window closes through its close button.
         RL.SetExitKey(KeyboardKey.Null);
-        int fps = _options.TargetFps ?? MonitorRate();
+        int fps = options.TargetFps ?? MonitorRate();
         RL.SetTargetFPS(Math.Max(fps, 0));
-        _nominalFrameTime = 1f / (fps > 0 ? fps : FallbackFps);
+        nominalFrameTime = 1f / (fps > 0 ? fps : FallbackFps);
     }
 
     private static int MonitorRate()
@@ -215,20 +215,20 @@ public sealed class RaylibBackend : IPlatformBackend
         if (camera != null && camera.IsAlive && width > 0 && height > 0)
         {
             var view = new WorldView(CameraView.Of(camera), width, height);
-            _worldPass!.Draw(world, view, world.Clock.FrameCount);
-            _worldTexts.Draw(world, view, _font!);
+            worldPass!.Draw(world, view, world.Clock.FrameCount);
+            worldTexts.Draw(world, view, font!);
         }
-        _ui.Draw(world, _font!);
+        ui.Draw(world, font!);
     }
 
     private void SaveScreenshotsDue(World world)
     {
-        if (_options.ScreenshotPath != null && _options.FrameLimit > 0 && _framesDrawn == _options.FrameLimit)
-            ScreenshotSaved = TrySave(_options.ScreenshotPath, world);
-        if (_requestedScreenshot != null)
+        if (options.ScreenshotPath != null && options.FrameLimit > 0 && framesDrawn == options.FrameLimit)
+            ScreenshotSaved = TrySave(options.ScreenshotPath, world);
+        if (requestedScreenshot != null)
         {
-            TrySave(_requestedScreenshot, world);
-            _requestedScreenshot = null;
+            TrySave(requestedScreenshot, world);
+            requestedScreenshot = null;
         }
     }
 

@@ -7,15 +7,15 @@ namespace DollParade.Engine.Raylib.Drawing;
 /// <summary>The GPU copy of one custom engine mesh, and what it was built from so a change can be noticed.</summary>
 internal sealed class CustomMeshEntry : IDisposable
 {
-    private Vector3[] _positions;
-    private ushort[] _indices;
-    private Vector2[] _texCoords;
+    private Vector3[] positions;
+    private ushort[] indices;
+    private Vector2[] texCoords;
 
     public CustomMeshEntry(EngineMesh source, ReadOnlySpan<Vector3> positions)
     {
-        _positions = source.Positions;
-        _indices = source.Indices;
-        _texCoords = source.TexCoords;
+        this.positions = source.Positions;
+        indices = source.Indices;
+        texCoords = source.TexCoords;
         Version = source.Version;
         Gpu = new DynamicMesh(ToMeshData(source, positions));
     }
@@ -33,8 +33,8 @@ internal sealed class CustomMeshEntry : IDisposable
 
     /// <summary>True when the mesh still has the triangles and texture coordinates the GPU copy was made with.</summary>
     public bool SameLayout(EngineMesh source) =>
-        ReferenceEquals(source.Indices, _indices) && ReferenceEquals(source.TexCoords, _texCoords)
-        && source.Positions.Length == _positions.Length;
+        ReferenceEquals(source.Indices, indices) && ReferenceEquals(source.TexCoords, texCoords)
+        && source.Positions.Length == positions.Length;
 
     /// <summary>Builds the GPU copy again for a mesh whose layout changed.</summary>
     public void Rebuild(EngineMesh source, ReadOnlySpan<Vector3> positions)
@@ -42,9 +42,9 @@ internal sealed class CustomMeshEntry : IDisposable
         var replacement = new DynamicMesh(ToMeshData(source, positions));
         Gpu.Dispose();
         Gpu = replacement;
-        _positions = source.Positions;
-        _indices = source.Indices;
-        _texCoords = source.TexCoords;
+        this.positions = source.Positions;
+        indices = source.Indices;
+        texCoords = source.TexCoords;
         Version = source.Version;
     }
 

@@ -17,22 +17,22 @@ internal sealed class MeshLibrary : IDisposable
     /// <summary>Frames a copy may go undrawn before it is freed (objects come and go with levels).</summary>
     public const int ForgetAfterFrames = 120;
 
-    private readonly PrimitiveMeshes _primitives = new();
-    private readonly Dictionary<EngineMesh, CustomMeshEntry> _custom = new();
-    private readonly Dictionary<SkinnedMeshRenderer, CustomMeshEntry> _skinned = new();
-    private readonly List<EngineMesh> _staleMeshes = new();
-    private readonly List<SkinnedMeshRenderer> _staleSkins = new();
-    private Vector3[] _deformed = new Vector3[64];
+    private readonly PrimitiveMeshes primitives = new();
+    private readonly Dictionary<EngineMesh, CustomMeshEntry> custom = new();
+    private readonly Dictionary<SkinnedMeshRenderer, CustomMeshEntry> skinned = new();
+    private readonly List<EngineMesh> staleMeshes = new();
+    private readonly List<SkinnedMeshRenderer> staleSkins = new();
+    private Vector3[] deformed = new Vector3[64];
 
     /// <summary>The shared primitive meshes (particles use the cube).</summary>
-    public PrimitiveMeshes Primitives => _primitives;
+    public PrimitiveMeshes Primitives => primitives;
 
     /// <summary>The GPU mesh of <paramref name="mesh"/>; false for a custom mesh without triangles.</summary>
     public bool TryGet(EngineMesh mesh, long frame, out RlMesh gpu)
     {
         if (mesh.Primitive is PrimitiveShape shape)
         {
-            gpu = _primitives.Get(PrimitiveMap.ToKind(shape));
+            gpu = primitives.Get(PrimitiveMap.ToKind(shape));
             return true;
         }
         if (!CustomMeshEntry.CanUpload(mesh))
@@ -40,10 +40,10 @@ internal sealed class MeshLibrary : IDisposable
             gpu = default;
             return false;
         }
-        if (!_custom.TryGetValue(mesh, out CustomMeshEntry? entry))
+        if (!custom.TryGetValue(mesh, out CustomMeshEntry? entry))
         {
             entry = new CustomMeshEntry(mesh, mesh.Positions);
-            _custom.Add(mesh, entry);
+            custom.Add(mesh, entry);
         }
         else if (entry.Version != mesh.Version)
         {
@@ -69,14 +69,14 @@ internal sealed class MeshLibrary : IDisposable
             gpu = default;
             return false;
         }
-        bool known = _skinned.TryGetValue(renderer, out CustomMeshEntry? entry);
+        bool known = skinned.TryGetValue(renderer, out CustomMeshEntry? entry);
         if (!known || entry!.Version != mesh.Version || entry.WeightsVersion != renderer.WeightsVersion)
         {
             Span<Vector3> positions = Deform(mesh, renderer.Weights);
             if (!known)
             {
                 entry = new CustomMeshEntry(mesh, positions);
-                _skinned.Add(renderer, entry);
+                skinned.Add(renderer, entry);
             }
             else if (!entry!.SameLayout(mesh))
             {
@@ -98,35 +98,35 @@ internal sealed class MeshLibrary : IDisposable
     public void ForgetUnused(long frame)
     {
         long cutoff = frame - ForgetAfterFrames;
-        _staleMeshes.Clear();
-        foreach (KeyValuePair<EngineMesh, CustomMeshEntry> pair in _custom)
+        staleMeshes.Clear();
+        foreach (KeyValuePair<EngineMesh, CustomMeshEntry> pair in custom)
         {
             if (pair.Value.LastUsedFrame < cutoff)
-                _staleMeshes.Add(pair.Key);
+                staleMeshes.Add(pair.Key);
         }
-        foreach (EngineMesh mesh in _staleMeshes)
+        foreach (EngineMesh mesh in staleMeshes)
         {
-            _custom[mesh].Dispose();
-            _custom.Remove(mesh);
+            custom[mesh].Dispose();
+            custom.Remove(mesh);
         }
-        _staleSkins.Clear();
-        foreach (KeyValuePair<SkinnedMeshRenderer, CustomMeshEntry> pair in _skinned)
+        staleSkins.Clear();
+        foreach (KeyValuePair<SkinnedMeshRenderer, CustomMeshEntry> pair in skinned)
         {
             if (pair.Value.LastUsedFrame < cutoff)
-                _staleSkins.Add(pair.Key);
+                staleSkins.Add(pair.Key);
         }
-        foreach (SkinnedMeshRenderer renderer in _staleSkins)
+        foreach (SkinnedMeshRenderer renderer in staleSkins)
         {
-            _skinned[renderer].Dispose();
-            _skinned.Remove(renderer);
+            skinned[renderer].Dispose();
+            skinned.Remove(renderer);
         }
     }
 
     private Span<Vector3> Deform(EngineMesh mesh, ReadOnlySpan<float> weights)
     {
-        if (_deformed.Length < mesh.VertexCount)
-            _deformed = new Vector3[Math.Max(mesh.VertexCount, _deformed.Length * 2)];
-        Span<Vector3> positions = _deformed.AsSpan(0, mesh.VertexCount);
+        if (deformed.Length < mesh.VertexCount)
+            deformed = new Vector3[Math.Max(mesh.VertexCount, deformed.Length * 2)];
+        Span<Vector3> positions = deformed.AsSpan(0, mesh.VertexCount);
         BlendShapeDeformer.Apply(mesh, weights, positions);
         return positions;
     }
@@ -143,12 +143,12 @@ internal sealed class MeshLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (CustomMeshEntry entry in _custom.Values)
+        foreach (CustomMeshEntry entry in custom.Values)
             entry.Dispose();
-        foreach (CustomMeshEntry entry in _skinned.Values)
+        foreach (CustomMeshEntry entry in skinned.Values)
             entry.Dispose();
-        _custom.Clear();
-        _skinned.Clear();
-        _primitives.Dispose();
+        custom.Clear();
+        skinned.Clear();
+        primitives.Dispose();
     }
 }

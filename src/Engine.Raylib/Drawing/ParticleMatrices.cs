@@ -9,7 +9,7 @@ internal static class ParticleMatrices
     /// <summary>Thickness of a flat particle relative to its size: thin, yet seen from any side.</summary>
     public const float QuadThickness = 0.1f;
 
-    /// <summary>The model matrix of one particle of <paramref name="burst"/>, in world space.</summary>
+    /// <summary>The model matrix of one particle, drawn with <paramref name="settings"/>, in world space.</summary>
     public static Matrix4x4 WorldOf(in Particle particle, ParticleSettings settings, in Matrix4x4 emitterToWorld)
     {
         Vector3 shape = settings.ShapeScale * particle.Size;

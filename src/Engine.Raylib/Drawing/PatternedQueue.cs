@@ -14,17 +14,17 @@ namespace DollParade.Engine.Raylib.Drawing;
 /// </summary>
 internal sealed class PatternedQueue : IDisposable
 {
-    private readonly LitShader _shader;
-    private RlMaterial _material;
-    private PatternedDraw[] _draws = new PatternedDraw[16];
-    private int _count;
-    private bool _disposed;
+    private readonly LitShader shader;
+    private RlMaterial material;
+    private PatternedDraw[] draws = new PatternedDraw[16];
+    private int count;
+    private bool disposed;
 
     public PatternedQueue(LitShader shader)
     {
-        _shader = shader;
-        _material = RL.LoadMaterialDefault();
-        _material.Shader = shader.Plain;
+        this.shader = shader;
+        material = RL.LoadMaterialDefault();
+        material.Shader = shader.Plain;
     }
 
     /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
@@ -32,9 +32,9 @@ internal sealed class PatternedQueue : IDisposable
 
     public void Add(in RlMesh mesh, Color color, in Matrix4x4 world, in SurfacePattern pattern)
     {
-        if (_count == _draws.Length)
-            Array.Resize(ref _draws, _count * 2);
-        ref PatternedDraw draw = ref _draws[_count++];
+        if (count == draws.Length)
+            Array.Resize(ref draws, count * 2);
+        ref PatternedDraw draw = ref draws[count++];
         draw.Mesh = mesh;
         draw.Color = color;
         draw.World = world;
@@ -44,42 +44,42 @@ internal sealed class PatternedQueue : IDisposable
     /// <summary>Draws the queue inside the world pass (opaque first, then translucent) and empties it.</summary>
     public void Draw()
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        LastDrawCalls = _count;
-        if (_count == 0)
+        ObjectDisposedException.ThrowIf(disposed, this);
+        LastDrawCalls = count;
+        if (count == 0)
             return;
         Rlgl.DrawRenderBatchActive();
         DrawPass(translucent: false);
         DrawPass(translucent: true);
-        _shader.SetSurface(SurfacePattern.Plain);
+        shader.SetSurface(SurfacePattern.Plain);
         WorldToRaylib.CullForModel(modelMirrored: false);
-        _count = 0;
+        count = 0;
     }
 
     private unsafe void DrawPass(bool translucent)
     {
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < count; i++)
         {
-            ref readonly PatternedDraw draw = ref _draws[i];
+            ref readonly PatternedDraw draw = ref draws[i];
             if ((draw.Color.A < 255) != translucent)
                 continue;
             WorldToRaylib.CullForModel(WorldToRaylib.IsMirroring(draw.World));
-            _shader.SetSurface(draw.Pattern);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = draw.Color;
-            RL.DrawMesh(draw.Mesh, _material, WorldToRaylib.ToRaylibMatrix(draw.World));
+            shader.SetSurface(draw.Pattern);
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = draw.Color;
+            RL.DrawMesh(draw.Mesh, material, WorldToRaylib.ToRaylibMatrix(draw.World));
         }
     }
 
     public unsafe void Dispose()
     {
-        if (_disposed)
+        if (disposed)
             return;
-        _disposed = true;
+        disposed = true;
         // Closing the window already took the GPU objects with it; touching them now would crash.
         if (!RL.IsWindowReady())
             return;
         // UnloadMaterial would also unload the shared shader.
-        RL.MemFree(_material.Maps);
-        _material = default;
+        RL.MemFree(material.Maps);
+        material = default;
     }
 }

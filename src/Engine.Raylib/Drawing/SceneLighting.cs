@@ -10,8 +10,8 @@ internal sealed class SceneLighting
     /// <summary>Fog distance far past any view, for a sky whose fog is off.</summary>
     private const float NoFog = 1e9f;
 
-    private LightingEnvironment _applied;
-    private bool _hasApplied;
+    private LightingEnvironment applied;
+    private bool hasApplied;
 
     /// <summary>Reads the world's sky and light into shader settings.</summary>
     public static LightingEnvironment From(Sky sky, Light light) => new()
@@ -29,11 +29,11 @@ internal sealed class SceneLighting
     public void Apply(LitShader shader, Sky sky, Light light)
     {
         LightingEnvironment wanted = From(sky, light);
-        if (_hasApplied && Same(wanted, _applied))
+        if (hasApplied && Same(wanted, applied))
             return;
         shader.SetEnvironment(wanted);
-        _applied = wanted;
-        _hasApplied = true;
+        applied = wanted;
+        hasApplied = true;
     }
 
     // Field by field: the struct's own Equals would box.

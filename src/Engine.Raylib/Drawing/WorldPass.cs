@@ -17,23 +17,23 @@ internal sealed class WorldPass : IDisposable
     private const int ForgetCheckInterval = 60;
     private static readonly MeshBounds CubeBounds = MeshBounds.FromBox(new Vector3(-0.5f), new Vector3(0.5f));
 
-    private readonly LitShader _shader;
-    private readonly MeshBatch _batch;
-    private readonly PatternedQueue _patterned;
-    private readonly SceneLighting _lighting = new();
+    private readonly LitShader shader;
+    private readonly MeshBatch batch;
+    private readonly PatternedQueue patterned;
+    private readonly SceneLighting lighting = new();
 
     public WorldPass(LitShader shader)
     {
-        _shader = shader;
-        _batch = new MeshBatch(shader);
-        _patterned = new PatternedQueue(shader);
+        this.shader = shader;
+        batch = new MeshBatch(shader);
+        patterned = new PatternedQueue(shader);
         Meshes = new MeshLibrary();
     }
 
     public MeshLibrary Meshes { get; }
 
     /// <summary>Draw calls of the last frame's world pass.</summary>
-    public int LastDrawCalls => _batch.LastDrawCalls + _patterned.LastDrawCalls;
+    public int LastDrawCalls => batch.LastDrawCalls + patterned.LastDrawCalls;
 
     /// <summary>Objects (instances and patterned surfaces) drawn in the last frame.</summary>
     public int LastObjects { get; private set; }
@@ -41,7 +41,7 @@ internal sealed class WorldPass : IDisposable
     public void Draw(World world, in WorldView view, long frame)
     {
         RenderRegistry rendering = world.Rendering;
-        _lighting.Apply(_shader, rendering.Sky, rendering.Light);
+        lighting.Apply(shader, rendering.Sky, rendering.Light);
         WorldToRaylib.BeginWorld(view);
         foreach (MeshRenderer renderer in rendering.MeshRenderers.AsSpan())
         {
@@ -58,10 +58,10 @@ internal sealed class WorldPass : IDisposable
             if (burst.IsAlive)
                 QueueParticles(burst, view);
         }
-        _batch.Draw();
-        _patterned.Draw();
+        batch.Draw();
+        patterned.Draw();
         WorldToRaylib.EndWorld();
-        LastObjects = _batch.LastInstances + _patterned.LastDrawCalls;
+        LastObjects = batch.LastInstances + patterned.LastDrawCalls;
 
         if (frame % ForgetCheckInterval == 0)
             Meshes.ForgetUnused(frame);
@@ -82,9 +82,9 @@ internal sealed class WorldPass : IDisposable
         if (!found)
             return;
         if (SurfaceStyle.NeedsOwnDraw(material))
-            _patterned.Add(mesh, color, world, SurfaceStyle.Of(material));
+            patterned.Add(mesh, color, world, SurfaceStyle.Of(material));
         else
-            _batch.Add(mesh, color, world);
+            batch.Add(mesh, color, world);
     }
 
     private void QueueParticles(ParticleBurst burst, in WorldView view)
@@ -101,14 +101,14 @@ internal sealed class WorldPass : IDisposable
                 continue;
             Matrix4x4 world = ParticleMatrices.WorldOf(particle, settings, emitter);
             if (CubeBounds.IsVisible(world, view.Frustum))
-                _batch.Add(cube, ColorConvert.ToColor(particle.Color), world);
+                batch.Add(cube, ColorConvert.ToColor(particle.Color), world);
         }
     }
 
     public void Dispose()
     {
-        _batch.Dispose();
-        _patterned.Dispose();
+        batch.Dispose();
+        patterned.Dispose();
         Meshes.Dispose();
     }
 }

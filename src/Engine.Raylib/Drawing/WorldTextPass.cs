@@ -17,9 +17,9 @@ internal sealed class WorldTextPass
     /// <summary>Rim width of an outlined label, as a share of its size.</summary>
     public const float OutlineShare = 0.06f;
 
-    private WorldText[] _texts = new WorldText[16];
-    private float[] _sortKeys = new float[16];
-    private int _count;
+    private WorldText[] texts = new WorldText[16];
+    private float[] sortKeys = new float[16];
+    private int count;
 
     /// <summary>Labels drawn in the last frame.</summary>
     public int LastDrawn { get; private set; }
@@ -28,15 +28,15 @@ internal sealed class WorldTextPass
     {
         Collect(world, view);
         // Keys are negated depths: ascending order puts the farthest first.
-        Array.Sort(_sortKeys, _texts, 0, _count);
+        Array.Sort(sortKeys, texts, 0, count);
         LastDrawn = 0;
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < count; i++)
         {
-            if (DrawOne(_texts[i], -_sortKeys[i], view, font))
+            if (DrawOne(texts[i], -sortKeys[i], view, font))
                 LastDrawn++;
         }
-        Array.Clear(_texts, 0, _count);
-        _count = 0;
+        Array.Clear(texts, 0, count);
+        count = 0;
     }
 
     private void Collect(World world, in WorldView view)
@@ -48,14 +48,14 @@ internal sealed class WorldTextPass
             float depth = view.ViewDepth(text.Transform.Position);
             if (depth <= view.Camera.Near)
                 continue;
-            if (_count == _texts.Length)
+            if (count == texts.Length)
             {
-                Array.Resize(ref _texts, _count * 2);
-                Array.Resize(ref _sortKeys, _count * 2);
+                Array.Resize(ref texts, count * 2);
+                Array.Resize(ref sortKeys, count * 2);
             }
-            _texts[_count] = text;
-            _sortKeys[_count] = -depth;
-            _count++;
+            texts[count] = text;
+            sortKeys[count] = -depth;
+            count++;
         }
     }
 

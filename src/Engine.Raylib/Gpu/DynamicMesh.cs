@@ -8,22 +8,22 @@ namespace DollParade.Engine.Raylib.Gpu;
 /// <remarks>The triangle list and vertex count are fixed at creation; only positions and normals change.</remarks>
 public sealed class DynamicMesh : IDisposable
 {
-    private readonly ushort[] _indices;
-    private Mesh _mesh;
-    private bool _disposed;
+    private readonly ushort[] indices;
+    private Mesh mesh;
+    private bool disposed;
 
     /// <summary>Uploads the starting shape with dynamic buffers; needs an open window.</summary>
     public DynamicMesh(MeshData initial)
     {
-        _indices = (ushort[])initial.Indices.Clone();
-        _mesh = MeshUploader.Upload(initial, dynamic: true);
+        indices = (ushort[])initial.Indices.Clone();
+        mesh = MeshUploader.Upload(initial, dynamic: true);
     }
 
     /// <summary>The GPU mesh, for drawing.</summary>
-    public ref readonly Mesh Mesh => ref _mesh;
+    public ref readonly Mesh Mesh => ref mesh;
 
     /// <summary>Number of vertices that every update must supply.</summary>
-    public int VertexCount => _mesh.VertexCount;
+    public int VertexCount => mesh.VertexCount;
 
     /// <summary>Replaces positions and normals.</summary>
     public void Update(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
@@ -40,37 +40,37 @@ public sealed class DynamicMesh : IDisposable
     {
         RequireVertexCount(positions.Length);
         positions.CopyTo(CpuPositions);
-        MeshNormals.ComputeSmooth(CpuPositions, _indices, CpuNormals);
+        MeshNormals.ComputeSmooth(CpuPositions, indices, CpuNormals);
         PushToGpu();
     }
 
-    private unsafe Span<Vector3> CpuPositions => new(_mesh.Vertices, _mesh.VertexCount);
-    private unsafe Span<Vector3> CpuNormals => new(_mesh.Normals, _mesh.VertexCount);
+    private unsafe Span<Vector3> CpuPositions => new(mesh.Vertices, mesh.VertexCount);
+    private unsafe Span<Vector3> CpuNormals => new(mesh.Normals, mesh.VertexCount);
 
     private unsafe void PushToGpu()
     {
-        int bytes = _mesh.VertexCount * sizeof(Vector3);
-        RL.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexVertices, _mesh.Vertices, bytes, 0);
-        RL.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexNormals, _mesh.Normals, bytes, 0);
+        int bytes = mesh.VertexCount * sizeof(Vector3);
+        RL.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, mesh.Vertices, bytes, 0);
+        RL.UpdateMeshBuffer(mesh, Mesh.VboIdIndexNormals, mesh.Normals, bytes, 0);
     }
 
     private void RequireVertexCount(int count)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        if (count != _mesh.VertexCount)
-            throw new ArgumentException($"Expected {_mesh.VertexCount} vertices, got {count}.");
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (count != mesh.VertexCount)
+            throw new ArgumentException($"Expected {mesh.VertexCount} vertices, got {count}.");
     }
 
     /// <summary>Frees the buffers; nothing to do once the window has closed.</summary>
     public void Dispose()
     {
-        if (_disposed)
+        if (disposed)
             return;
-        _disposed = true;
+        disposed = true;
         // Closing the window already took the GPU objects with it; touching them now would crash.
         if (!RL.IsWindowReady())
             return;
-        RL.UnloadMesh(_mesh);
-        _mesh = default;
+        RL.UnloadMesh(mesh);
+        mesh = default;
     }
 }

@@ -12,10 +12,10 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Pixel size the glyph atlas is rendered at; drawing at other sizes scales it.</summary>
     public const int LoadSize = 64;
 
-    private static int s_fallbackWarned;
+    private static int fallbackWarned;
 
-    private byte[] _utf8 = new byte[256];
-    private bool _disposed;
+    private byte[] utf8 = new byte[256];
+    private bool disposed;
 
     private FontLibrary(Font font, bool isFallback, string? sourcePath)
     {
@@ -51,7 +51,7 @@ public sealed class FontLibrary : IDisposable
             }
         }
 
-        if (Interlocked.Exchange(ref s_fallbackWarned, 1) == 0)
+        if (Interlocked.Exchange(ref fallbackWarned, 1) == 0)
         {
             string reason = path is null ? "no TrueType font was found in the system font folders" : $"the font '{path}' could not be loaded";
             Console.Error.WriteLine($"warning: {reason}; using the built-in bitmap font.");
@@ -79,11 +79,11 @@ public sealed class FontLibrary : IDisposable
     private byte[] EncodeToBuffer(ReadOnlySpan<char> text)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (needed > _utf8.Length)
-            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
-        int written = Encoding.UTF8.GetBytes(text, _utf8);
-        _utf8[written] = 0;
-        return _utf8;
+        if (needed > utf8.Length)
+            utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+        int written = Encoding.UTF8.GetBytes(text, utf8);
+        utf8[written] = 0;
+        return utf8;
     }
 
     // Printable ASCII and Latin-1, plus the few symbols the interface uses.
@@ -101,9 +101,9 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Frees the font atlas (never raylib's built-in font); nothing to do once the window has closed.</summary>
     public void Dispose()
     {
-        if (_disposed)
+        if (disposed)
             return;
-        _disposed = true;
+        disposed = true;
         // Closing the window already took the GPU objects with it; touching them now would crash.
         if (!RL.IsWindowReady())
             return;

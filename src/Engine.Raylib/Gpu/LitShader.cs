@@ -11,9 +11,9 @@ namespace DollParade.Engine.Raylib.Gpu;
 /// </remarks>
 public sealed class LitShader : IDisposable
 {
-    private readonly LitShaderLocations _plainLocations;
-    private readonly LitShaderLocations _instancedLocations;
-    private bool _disposed;
+    private readonly LitShaderLocations plainLocations;
+    private readonly LitShaderLocations instancedLocations;
+    private bool disposed;
 
     /// <summary>Program for <c>DrawMesh</c>: one model matrix per call.</summary>
     public Shader Plain { get; }
@@ -37,8 +37,8 @@ public sealed class LitShader : IDisposable
         InstanceTransformLocation = transformLocation;
         InstanceColorLocation = colorLocation;
         InstancedMvpLocation = mvpLocation;
-        _plainLocations = new LitShaderLocations(plain);
-        _instancedLocations = new LitShaderLocations(instanced);
+        plainLocations = new LitShaderLocations(plain);
+        instancedLocations = new LitShaderLocations(instanced);
     }
 
     /// <summary>Compiles both variants; throws when the driver rejects them.</summary>
@@ -64,8 +64,8 @@ public sealed class LitShader : IDisposable
     /// <summary>Sets light, ambient and fog on both variants; call when they change, not necessarily each frame.</summary>
     public void SetEnvironment(in LightingEnvironment environment)
     {
-        Apply(Plain, _plainLocations, environment);
-        Apply(Instanced, _instancedLocations, environment);
+        Apply(Plain, plainLocations, environment);
+        Apply(Instanced, instancedLocations, environment);
     }
 
     private static void Apply(Shader shader, in LitShaderLocations locations, in LightingEnvironment environment)
@@ -92,21 +92,21 @@ public sealed class LitShader : IDisposable
     {
         int kind = (int)pattern.Kind;
         int unlit = pattern.Unlit ? 1 : 0;
-        RL.SetShaderValue(Plain, _plainLocations.PatternKind, kind, ShaderUniformDataType.Int);
-        RL.SetShaderValue(Plain, _plainLocations.Unlit, unlit, ShaderUniformDataType.Int);
+        RL.SetShaderValue(Plain, plainLocations.PatternKind, kind, ShaderUniformDataType.Int);
+        RL.SetShaderValue(Plain, plainLocations.Unlit, unlit, ShaderUniformDataType.Int);
         if (pattern.Kind == SurfacePatternKind.None)
             return;
-        RL.SetShaderValue(Plain, _plainLocations.PatternColor, pattern.Color, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(Plain, _plainLocations.PatternScale, pattern.Scale, ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(Plain, _plainLocations.PatternOffset, pattern.Offset, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(Plain, plainLocations.PatternColor, pattern.Color, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(Plain, plainLocations.PatternScale, pattern.Scale, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(Plain, plainLocations.PatternOffset, pattern.Offset, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Frees both programs; nothing to do once the window has closed.</summary>
     public void Dispose()
     {
-        if (_disposed)
+        if (disposed)
             return;
-        _disposed = true;
+        disposed = true;
         // Closing the window already took the GPU objects with it; touching them now would crash.
         if (!RL.IsWindowReady())
             return;

@@ -18,17 +18,17 @@ public sealed class MeshBatch : IDisposable
     /// <summary>A lone instance is drawn with a plain call, which measured a little cheaper than instancing one.</summary>
     public const int InstancingThreshold = 1;
 
-    private readonly MeshBatchGroups _groups = new();
-    private readonly LitShader _shader;
-    private Material _plainMaterial;
-    private bool _disposed;
+    private readonly MeshBatchGroups groups = new();
+    private readonly LitShader shader;
+    private Material plainMaterial;
+    private bool disposed;
 
     /// <summary>Draws with the given lit shader (which stays owned by the caller); needs an open window.</summary>
     public MeshBatch(LitShader shader)
     {
-        _shader = shader;
-        _plainMaterial = RL.LoadMaterialDefault();
-        _plainMaterial.Shader = shader.Plain;
+        this.shader = shader;
+        plainMaterial = RL.LoadMaterialDefault();
+        plainMaterial.Shader = shader.Plain;
     }
 
     /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
@@ -38,7 +38,7 @@ public sealed class MeshBatch : IDisposable
     public int LastInstances { get; private set; }
 
     /// <summary>Queues one instance; <paramref name="world"/> is a System.Numerics model matrix in game space.</summary>
-    public void Add(in Mesh mesh, Color color, in Matrix4x4 world) => _groups.Add(mesh, color, world);
+    public void Add(in Mesh mesh, Color color, in Matrix4x4 world) => groups.Add(mesh, color, world);
 
     /// <summary>Queues one instance with an engine colour (four floats 0..1).</summary>
     public void Add(in Mesh mesh, Vector4 color, in Matrix4x4 world) => Add(mesh, ColorConvert.ToColor(color), world);
@@ -46,7 +46,7 @@ public sealed class MeshBatch : IDisposable
     /// <summary>Draws everything queued since the last call (opaque first, then translucent) and empties the queue.</summary>
     public void Draw()
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
+        ObjectDisposedException.ThrowIf(disposed, this);
         LastDrawCalls = 0;
         LastInstances = 0;
         // Our GL calls bypass raylib's queue, so what is queued must go first.
@@ -55,12 +55,12 @@ public sealed class MeshBatch : IDisposable
         DrawGroups(translucent: false, viewProjection);
         DrawGroups(translucent: true, viewProjection);
         WorldToRaylib.CullForModel(modelMirrored: false);
-        _groups.EndFrame();
+        groups.EndFrame();
     }
 
     private unsafe void DrawGroups(bool translucent, in Matrix4x4 viewProjection)
     {
-        foreach (MeshBatchGroup group in _groups.Groups)
+        foreach (MeshBatchGroup group in groups.Groups)
         {
             if (group.Count == 0 || group.Translucent != translucent)
                 continue;
@@ -71,14 +71,14 @@ public sealed class MeshBatch : IDisposable
                 for (int i = 0; i < group.Count; i++)
                 {
                     ref readonly InstanceData instance = ref group.Instances[i];
-                    _plainMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = instance.Color;
-                    RL.DrawMesh(group.Mesh, _plainMaterial, WorldToRaylib.ToRaylibMatrix(instance.World));
+                    plainMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = instance.Color;
+                    RL.DrawMesh(group.Mesh, plainMaterial, WorldToRaylib.ToRaylibMatrix(instance.World));
                 }
                 LastDrawCalls += group.Count;
             }
             else
             {
-                InstancedDraw.Draw(_shader, group, viewProjection);
+                InstancedDraw.Draw(shader, group, viewProjection);
                 LastDrawCalls++;
             }
         }
@@ -87,18 +87,18 @@ public sealed class MeshBatch : IDisposable
     /// <summary>Frees the instance buffers and the material; the shader belongs to the caller and stays loaded.</summary>
     public unsafe void Dispose()
     {
-        if (_disposed)
+        if (disposed)
             return;
-        _disposed = true;
+        disposed = true;
         // Closing the window already took the GPU objects with it; touching them now would crash.
         if (!RL.IsWindowReady())
             return;
-        foreach (MeshBatchGroup group in _groups.Groups)
+        foreach (MeshBatchGroup group in groups.Groups)
             InstancedDraw.Release(group);
-        foreach (MeshBatchGroup group in _groups.SpareGroups)
+        foreach (MeshBatchGroup group in groups.SpareGroups)
             InstancedDraw.Release(group);
         // UnloadMaterial would also unload the caller's shader.
-        RL.MemFree(_plainMaterial.Maps);
-        _plainMaterial = default;
+        RL.MemFree(plainMaterial.Maps);
+        plainMaterial = default;
     }
 }

@@ -10,21 +10,21 @@ internal sealed class MeshBatchGroups
     /// <summary>Frames a group may stay empty before its slot is recycled (meshes come and go with the scene).</summary>
     public const int IdleFramesBeforeRecycle = 120;
 
-    private readonly Dictionary<MeshBatchKey, MeshBatchGroup> _byKey = new();
-    private readonly List<MeshBatchGroup> _groups = new();
-    private readonly Stack<MeshBatchGroup> _spare = new();
+    private readonly Dictionary<MeshBatchKey, MeshBatchGroup> byKey = new();
+    private readonly List<MeshBatchGroup> groups = new();
+    private readonly Stack<MeshBatchGroup> spare = new();
 
     /// <summary>Every live group, filled or idle, in no particular order.</summary>
-    public List<MeshBatchGroup> Groups => _groups;
+    public List<MeshBatchGroup> Groups => groups;
 
     /// <summary>Groups retired for later reuse; they may still own GPU buffers.</summary>
-    public IEnumerable<MeshBatchGroup> SpareGroups => _spare;
+    public IEnumerable<MeshBatchGroup> SpareGroups => spare;
 
     /// <summary>Files one instance under its mesh, handedness and blending.</summary>
     public void Add(in Mesh mesh, Color color, in Matrix4x4 world)
     {
         var key = new MeshBatchKey(mesh.VaoId, WorldToRaylib.IsMirroring(world), color.A < 255);
-        if (!_byKey.TryGetValue(key, out MeshBatchGroup? group))
+        if (!byKey.TryGetValue(key, out MeshBatchGroup? group))
             group = Open(mesh, key);
         else if (group.Count == 0)
             group.Mesh = mesh; // a freed mesh's VAO id can be handed to a new mesh: keep its counts current
@@ -34,9 +34,9 @@ internal sealed class MeshBatchGroups
     /// <summary>Empties every group for the next frame and recycles those idle for too long.</summary>
     public void EndFrame()
     {
-        for (int i = _groups.Count - 1; i >= 0; i--)
+        for (int i = groups.Count - 1; i >= 0; i--)
         {
-            MeshBatchGroup group = _groups[i];
+            MeshBatchGroup group = groups[i];
             if (group.Count > 0)
             {
                 group.Count = 0;
@@ -45,19 +45,19 @@ internal sealed class MeshBatchGroups
             }
             if (++group.IdleFrames < IdleFramesBeforeRecycle)
                 continue;
-            _byKey.Remove(group.Key);
-            _groups[i] = _groups[^1];
-            _groups.RemoveAt(_groups.Count - 1);
-            _spare.Push(group);
+            byKey.Remove(group.Key);
+            groups[i] = groups[^1];
+            groups.RemoveAt(groups.Count - 1);
+            spare.Push(group);
         }
     }
 
     private MeshBatchGroup Open(in Mesh mesh, MeshBatchKey key)
     {
-        MeshBatchGroup group = _spare.Count > 0 ? _spare.Pop() : new MeshBatchGroup();
+        MeshBatchGroup group = spare.Count > 0 ? spare.Pop() : new MeshBatchGroup();
         group.Reset(mesh, key);
-        _byKey.Add(key, group);
-        _groups.Add(group);
+        byKey.Add(key, group);
+        groups.Add(group);
         return group;
     }
 }

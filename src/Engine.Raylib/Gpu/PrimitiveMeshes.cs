@@ -11,23 +11,23 @@ namespace DollParade.Engine.Raylib.Gpu;
 /// </remarks>
 public sealed class PrimitiveMeshes : IDisposable
 {
-    private readonly Mesh[] _meshes;
-    private bool _disposed;
+    private readonly Mesh[] meshes;
+    private bool disposed;
 
     /// <summary>Builds and uploads every primitive; needs an open window.</summary>
     public PrimitiveMeshes()
     {
-        _meshes = new Mesh[Enum.GetValues<PrimitiveKind>().Length];
-        _meshes[(int)PrimitiveKind.Cube] = RL.GenMeshCube(1f, 1f, 1f);
-        _meshes[(int)PrimitiveKind.Sphere] = MeshUploader.Upload(LowPolyShapes.Sphere());
-        _meshes[(int)PrimitiveKind.Cylinder] = MeshUploader.Upload(LowPolyShapes.Cylinder());
-        _meshes[(int)PrimitiveKind.Capsule] = MeshUploader.Upload(LowPolyShapes.Capsule());
-        _meshes[(int)PrimitiveKind.Cone] = MeshUploader.Upload(LowPolyShapes.Cone());
-        _meshes[(int)PrimitiveKind.Plane] = RL.GenMeshPlane(1f, 1f, 1, 1);
+        meshes = new Mesh[Enum.GetValues<PrimitiveKind>().Length];
+        meshes[(int)PrimitiveKind.Cube] = RL.GenMeshCube(1f, 1f, 1f);
+        meshes[(int)PrimitiveKind.Sphere] = MeshUploader.Upload(LowPolyShapes.Sphere());
+        meshes[(int)PrimitiveKind.Cylinder] = MeshUploader.Upload(LowPolyShapes.Cylinder());
+        meshes[(int)PrimitiveKind.Capsule] = MeshUploader.Upload(LowPolyShapes.Capsule());
+        meshes[(int)PrimitiveKind.Cone] = MeshUploader.Upload(LowPolyShapes.Cone());
+        meshes[(int)PrimitiveKind.Plane] = RL.GenMeshPlane(1f, 1f, 1, 1);
     }
 
     /// <summary>The GPU mesh of one primitive.</summary>
-    public ref readonly Mesh Get(PrimitiveKind kind) => ref _meshes[(int)kind];
+    public ref readonly Mesh Get(PrimitiveKind kind) => ref meshes[(int)kind];
 
     /// <summary>Unit cube.</summary>
     public ref readonly Mesh Cube => ref Get(PrimitiveKind.Cube);
@@ -45,13 +45,13 @@ public sealed class PrimitiveMeshes : IDisposable
     /// <summary>Frees every mesh; nothing to do once the window has closed.</summary>
     public void Dispose()
     {
-        if (_disposed)
+        if (disposed)
             return;
-        _disposed = true;
+        disposed = true;
         // Closing the window already took the GPU objects with it; touching them now would crash.
         if (!RL.IsWindowReady())
             return;
-        foreach (Mesh mesh in _meshes)
+        foreach (Mesh mesh in meshes)
             RL.UnloadMesh(mesh);
     }
 }

@@ -6,16 +6,16 @@ namespace DollParade.Engine.Raylib.Gpu;
 /// <remarks>Planes point inward: a point p is inside a plane when dot(plane.xyz, p) + plane.w >= 0.</remarks>
 public readonly struct ViewFrustum
 {
-    private readonly Vector4 _left, _right, _bottom, _top, _near, _far;
+    private readonly Vector4 left, right, bottom, top, near, far;
 
     private ViewFrustum(Vector4 left, Vector4 right, Vector4 bottom, Vector4 top, Vector4 near, Vector4 far)
     {
-        _left = left;
-        _right = right;
-        _bottom = bottom;
-        _top = top;
-        _near = near;
-        _far = far;
+        this.left = left;
+        this.right = right;
+        this.bottom = bottom;
+        this.top = top;
+        this.near = near;
+        this.far = far;
     }
 
     /// <summary>Extracts the planes of a view-projection matrix in System.Numerics' row-vector convention.</summary>
@@ -38,12 +38,12 @@ public readonly struct ViewFrustum
     {
         var p = new Vector4(centre, 1f);
         float negRadius = -radius;
-        return Vector4.Dot(_left, p) >= negRadius
-            && Vector4.Dot(_right, p) >= negRadius
-            && Vector4.Dot(_bottom, p) >= negRadius
-            && Vector4.Dot(_top, p) >= negRadius
-            && Vector4.Dot(_near, p) >= negRadius
-            && Vector4.Dot(_far, p) >= negRadius;
+        return Vector4.Dot(left, p) >= negRadius
+            && Vector4.Dot(right, p) >= negRadius
+            && Vector4.Dot(bottom, p) >= negRadius
+            && Vector4.Dot(top, p) >= negRadius
+            && Vector4.Dot(near, p) >= negRadius
+            && Vector4.Dot(far, p) >= negRadius;
     }
 
     private static Vector4 Normalise(Vector4 plane)

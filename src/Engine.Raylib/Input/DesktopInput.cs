@@ -14,14 +14,14 @@ namespace DollParade.Engine.Raylib.Input;
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
-    private readonly PointerTracker _pointer = new();
-    private readonly MouseSampleFilter _mouse = new();
-    private readonly PointerEventQueue _mouseEvents = new();
+    private readonly PointerTracker pointer = new();
+    private readonly MouseSampleFilter mouse = new();
+    private readonly PointerEventQueue mouseEvents = new();
     // Opened on the first frame, once the window exists; null where the platform has no such feed.
-    private X11RawButtons? _rawButtons;
-    private bool _rawButtonsTried;
-    private bool _wasFocused;
-    private bool _everFocused;
+    private X11RawButtons? rawButtons;
+    private bool rawButtonsTried;
+    private bool wasFocused;
+    private bool everFocused;
 
     public void Read(World world)
     {
@@ -31,21 +31,21 @@ internal sealed class DesktopInput : IDisposable
         // Only the moment of losing focus matters: without a window manager (Xvfb) a window may never be
         // reported focused, and its input must still work.
         bool focused = RL.IsWindowFocused();
-        _everFocused |= focused;
-        bool focusLost = _everFocused && _wasFocused && !focused;
-        _wasFocused = focused;
-        world.HasFocus = !_everFocused || focused;
+        everFocused |= focused;
+        bool focusLost = everFocused && wasFocused && !focused;
+        wasFocused = focused;
+        world.HasFocus = !everFocused || focused;
         if (focusLost)
         {
             input.ReleaseAll();
-            _mouseEvents.Reset();
-            _rawButtons?.Release();
+            mouseEvents.Reset();
+            rawButtons?.Release();
         }
 
         (Vector2 position, bool held) = SamplePointer(world);
         if (focusLost)
             held = false;
-        _pointer.Feed(input, position, held);
+        pointer.Feed(input, position, held);
 
         if (focusLost)
         {
@@ -110,12 +110,12 @@ internal sealed class DesktopInput : IDisposable
             return (RL.GetTouchPosition(0), true);
         }
         Vector2 mouse = RL.GetMousePosition();
-        bool polled = _mouse.Filter(mouse, RL.IsMouseButtonDown(MouseButton.Left));
-        if (_rawButtons == null)
+        bool polled = this.mouse.Filter(mouse, RL.IsMouseButtonDown(MouseButton.Left));
+        if (rawButtons == null)
             return (mouse, polled);
         // With the server's own events (taken in AfterPoll) the button is followed event by event, and a click
         // that came and went between two frames still gets a frame held and a frame released.
-        return (mouse, _mouseEvents.Next(_rawButtons.Held));
+        return (mouse, mouseEvents.Next(rawButtons.Held));
     }
 
     /// <summary>
@@ -124,28 +124,28 @@ internal sealed class DesktopInput : IDisposable
     /// </summary>
     public void AfterPoll(World world)
     {
-        if (!_rawButtonsTried)
+        if (!rawButtonsTried)
         {
-            _rawButtonsTried = true;
-            _rawButtons = X11RawButtons.TryOpen();
+            rawButtonsTried = true;
+            rawButtons = X11RawButtons.TryOpen();
         }
         // The focus as of this poll: the click that brings the window to the front counts, as it does in raylib.
-        bool focused = RL.IsWindowFocused() || !_everFocused;
-        _rawButtons?.Drain(_mouseEvents, _mouse.PressCounts && RL.IsCursorOnScreen() && focused && world.PointerDriver == null);
+        bool focused = RL.IsWindowFocused() || !everFocused;
+        rawButtons?.Drain(mouseEvents, mouse.PressCounts && RL.IsCursorOnScreen() && focused && world.PointerDriver == null);
     }
 
     // While a driver or a touch screen has the pointer, mouse events that come meanwhile are not kept for later.
     private void SkipMouseEvents()
     {
-        if (_rawButtons == null)
+        if (rawButtons == null)
             return;
-        _rawButtons.Drain(_mouseEvents, pressesCount: false);
-        _mouseEvents.Reset(_rawButtons.Held);
+        rawButtons.Drain(mouseEvents, pressesCount: false);
+        mouseEvents.Reset(rawButtons.Held);
     }
 
     public void Dispose()
     {
-        _rawButtons?.Dispose();
-        _rawButtons = null;
+        rawButtons?.Dispose();
+        rawButtons = null;
     }
 }

@@ -10,19 +10,19 @@ namespace DollParade.Engine.Raylib.Input;
 /// </summary>
 internal sealed class MouseSampleFilter
 {
-    private bool _firstSampleSeen;
-    private bool _positionKnown;
+    private bool firstSampleSeen;
+    private bool positionKnown;
 
     /// <summary>Returns whether the button should count as held for this sample.</summary>
     public bool Filter(Vector2 position, bool buttonDown)
     {
-        bool first = !_firstSampleSeen;
-        _firstSampleSeen = true;
+        bool first = !firstSampleSeen;
+        firstSampleSeen = true;
         if (position != Vector2.Zero)
-            _positionKnown = true;
-        return buttonDown && !first && _positionKnown;
+            positionKnown = true;
+        return buttonDown && !first && positionKnown;
     }
 
     /// <summary>A sample has been taken and the cursor has reported a real position: a press now would count.</summary>
-    public bool PressCounts => _firstSampleSeen && _positionKnown;
+    public bool PressCounts => firstSampleSeen && positionKnown;
 }

@@ -26,19 +26,19 @@ internal sealed class X11RawButtons : IDisposable
     private const int RawDetailOffset = 56;
     private const int XEventSize = 192;
 
-    private readonly IntPtr _display;
-    private readonly int _opcode;
-    private readonly IntPtr _event;
+    private readonly IntPtr display;
+    private readonly int opcode;
+    private readonly IntPtr rawEvent;
     // Raw events name the physical button; the player's button map (a left-handed mouse) says which is "left".
-    private readonly byte[] _buttonMap = new byte[32];
-    private readonly int _mappedButtons;
+    private readonly byte[] buttonMap = new byte[32];
+    private readonly int mappedButtons;
 
     private X11RawButtons(IntPtr display, int opcode)
     {
-        _display = display;
-        _opcode = opcode;
-        _event = Marshal.AllocHGlobal(XEventSize);
-        _mappedButtons = Math.Clamp(XGetPointerMapping(display, _buttonMap, _buttonMap.Length), 0, _buttonMap.Length);
+        this.display = display;
+        this.opcode = opcode;
+        rawEvent = Marshal.AllocHGlobal(XEventSize);
+        mappedButtons = Math.Clamp(XGetPointerMapping(display, buttonMap, buttonMap.Length), 0, buttonMap.Length);
     }
 
     /// <summary>The left button is held, as of the last event read.</summary>
@@ -97,18 +97,18 @@ internal sealed class X11RawButtons : IDisposable
     /// </summary>
     public void Drain(PointerEventQueue queue, bool pressesCount)
     {
-        while (XPending(_display) > 0)
+        while (XPending(display) > 0)
         {
-            XNextEvent(_display, _event);
-            if (Marshal.ReadInt32(_event) != GenericEvent || Marshal.ReadInt32(_event, CookieExtensionOffset) != _opcode)
+            XNextEvent(display, rawEvent);
+            if (Marshal.ReadInt32(rawEvent) != GenericEvent || Marshal.ReadInt32(rawEvent, CookieExtensionOffset) != opcode)
                 continue;
-            if (!XGetEventData(_display, _event))
+            if (!XGetEventData(display, rawEvent))
                 continue;
-            int type = Marshal.ReadInt32(_event, CookieEvtypeOffset);
-            IntPtr data = Marshal.ReadIntPtr(_event, CookieDataOffset);
+            int type = Marshal.ReadInt32(rawEvent, CookieEvtypeOffset);
+            IntPtr data = Marshal.ReadIntPtr(rawEvent, CookieDataOffset);
             int physical = data != IntPtr.Zero ? Marshal.ReadInt32(data, RawDetailOffset) : 0;
-            XFreeEventData(_display, _event);
-            int button = physical >= 1 && physical <= _mappedButtons ? _buttonMap[physical - 1] : physical;
+            XFreeEventData(display, rawEvent);
+            int button = physical >= 1 && physical <= mappedButtons ? buttonMap[physical - 1] : physical;
             if (button != LeftButton)
                 continue;
             if (type == XIRawButtonPress && pressesCount && !Held)
@@ -129,8 +129,8 @@ internal sealed class X11RawButtons : IDisposable
 
     public void Dispose()
     {
-        XCloseDisplay(_display);
-        Marshal.FreeHGlobal(_event);
+        XCloseDisplay(display);
+        Marshal.FreeHGlobal(rawEvent);
     }
 
     [StructLayout(LayoutKind.Sequential)]

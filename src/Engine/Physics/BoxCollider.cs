@@ -37,10 +37,10 @@ public sealed class BoxCollider : Collider
     /// </summary>
     private static Vector3 UnitAxis(Vector3 row, float length, Vector3 next, Vector3 afterNext, Vector3 fallback)
     {
-        const float Tiny = 1e-12f;
-        if (length > Tiny) return row / length;
+        const float tiny = 1e-12f;
+        if (length > tiny) return row / length;
         var normal = Vector3.Cross(next, afterNext);
         float n = normal.Length();
-        return n > Tiny ? normal / n : fallback;
+        return n > tiny ? normal / n : fallback;
     }
 }

@@ -39,7 +39,7 @@ internal static class ShapeOverlap
     private static bool BoxBox(in WorldShape a, in WorldShape b)
     {
         // Keeps near-parallel edge axes from reporting a false separation.
-        const float Epsilon = 1e-6f;
+        const float epsilon = 1e-6f;
         Span<float> r = stackalloc float[9];
         Span<float> absR = stackalloc float[9];
         ReadOnlySpan<Vector3> axesA = [a.AxisX, a.AxisY, a.AxisZ];
@@ -51,7 +51,7 @@ internal static class ShapeOverlap
             for (int j = 0; j < 3; j++)
             {
                 r[i * 3 + j] = Vector3.Dot(axesA[i], axesB[j]);
-                absR[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + Epsilon;
+                absR[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + epsilon;
             }
 
         var d = b.Center - a.Center;

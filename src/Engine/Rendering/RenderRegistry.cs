@@ -1,5 +1,3 @@
-using DollParade.Engine.Scene;
-
 namespace DollParade.Engine.Rendering;
 
 /// <summary>

@@ -15,32 +15,32 @@ internal sealed class JsonObjectReader
 {
     private const int MaxShownValueLength = 40;
 
-    private readonly JsonElement _object;
-    private readonly LevelErrorSink _sink;
-    private readonly string _scope;
-    private readonly string _prefix;
+    private readonly JsonElement jsonObject;
+    private readonly LevelErrorSink sink;
+    private readonly string scope;
+    private readonly string prefix;
 
     /// <param name="scope">"" for the level's own fields, else the item, e.g. "items[3]".</param>
     /// <param name="prefix">Path of this object inside the scope, e.g. "sky." or "move.".</param>
     public JsonObjectReader(JsonElement jsonObject, LevelErrorSink sink, string scope, string prefix)
     {
-        _object = jsonObject;
-        _sink = sink;
-        _scope = scope;
-        _prefix = prefix;
+        this.jsonObject = jsonObject;
+        this.sink = sink;
+        this.scope = scope;
+        this.prefix = prefix;
     }
 
-    public LevelErrorSink Sink => _sink;
+    public LevelErrorSink Sink => sink;
 
-    public string PathOf(string field) => _prefix + field;
+    public string PathOf(string field) => prefix + field;
 
     /// <summary>Reports one problem about <paramref name="path"/> (a field, or an element such as "line[2][0]").</summary>
     public void Report(string path, string message)
     {
-        if (_scope.Length == 0)
-            _sink.Add(path, message);
+        if (scope.Length == 0)
+            sink.Add(path, message);
         else
-            _sink.Add(_scope, $"{path} {message}");
+            sink.Add(scope, $"{path} {message}");
     }
 
     /// <summary>Reports fields that are not in <paramref name="known"/>, and fields written twice.</summary>
@@ -48,17 +48,17 @@ internal sealed class JsonObjectReader
     public void CheckFields(IReadOnlyList<string> known, string owner)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var property in _object.EnumerateObject())
+        foreach (var property in jsonObject.EnumerateObject())
         {
             var name = NameOf(property);
             var path = PathOf(name);
             if (!Contains(known, name))
             {
                 var hint = $"{owner} has {string.Join(", ", known)}";
-                if (_scope.Length == 0)
-                    _sink.Add(path, $"unknown field; {hint}");
+                if (scope.Length == 0)
+                    sink.Add(path, $"unknown field; {hint}");
                 else
-                    _sink.Add(_scope, $"unknown field '{path}'; {hint}");
+                    sink.Add(scope, $"unknown field '{path}'; {hint}");
             }
             else if (!seen.Add(name))
             {
@@ -74,13 +74,13 @@ internal sealed class JsonObjectReader
     {
         try
         {
-            return _object.TryGetProperty(field, out element);
+            return jsonObject.TryGetProperty(field, out element);
         }
         catch (InvalidOperationException)
         {
             // The lookup unescapes every name it passes; one of them is half a surrogate pair. Look one by one.
         }
-        foreach (var property in _object.EnumerateObject())
+        foreach (var property in jsonObject.EnumerateObject())
         {
             if (NameOf(property) == field)
             {
@@ -160,11 +160,11 @@ internal sealed class JsonObjectReader
             Report(path, $"must be a point [x, y, z] of three numbers, got {Shown(element)}");
             return null;
         }
-        var before = _sink.Count;
+        var before = sink.Count;
         var cx = Coordinate(element[0], $"{path}[0]", x);
         var cy = Coordinate(element[1], $"{path}[1]", y);
         var cz = Coordinate(element[2], $"{path}[2]", z);
-        return _sink.Count == before ? new Vector3(cx, cy, cz) : null;
+        return sink.Count == before ? new Vector3(cx, cy, cz) : null;
     }
 
     /// <summary>An array field, refused when it holds more than <paramref name="maxLength"/> entries.</summary>
@@ -185,7 +185,7 @@ internal sealed class JsonObjectReader
             Report(PathOf(field), $"must be an object, got {Shown(element)}");
             return null;
         }
-        var nested = new JsonObjectReader(element, _sink, _scope, PathOf(field) + ".");
+        var nested = new JsonObjectReader(element, sink, scope, PathOf(field) + ".");
         nested.CheckFields(known, field);
         return nested;
     }
@@ -203,7 +203,7 @@ internal sealed class JsonObjectReader
     {
         if (!CheckArray(element, path, LevelNames.Parts.Count))
             return null;
-        var before = _sink.Count;
+        var before = sink.Count;
         var parts = new List<DollPart>(element.GetArrayLength());
         var index = 0;
         foreach (var entry in element.EnumerateArray())
@@ -216,7 +216,7 @@ internal sealed class JsonObjectReader
             else
                 parts.Add(part);
         }
-        return _sink.Count == before ? parts : null;
+        return sink.Count == before ? parts : null;
     }
 
     /// <summary>How a value is shown in an error line: quoted strings, raw numbers, kinds for the rest.</summary>

@@ -9,8 +9,8 @@ internal sealed class LevelErrorSink
     /// <summary>How many errors one file reports at most.</summary>
     public const int MaxErrors = 100;
 
-    private readonly List<string> _errors = new();
-    private int _dropped;
+    private readonly List<string> errors = new();
+    private int dropped;
 
     public LevelErrorSink(string fileName) => FileName = fileName;
 
@@ -18,7 +18,7 @@ internal sealed class LevelErrorSink
     public string FileName { get; }
 
     /// <summary>How many errors were found so far, the dropped ones included.</summary>
-    public int Count => _errors.Count + _dropped;
+    public int Count => errors.Count + dropped;
 
     /// <summary>Adds <c>FILE: where: what</c>.</summary>
     public void Add(string where, string what) => AddLine($"{FileName}: {where}: {what}");
@@ -29,17 +29,17 @@ internal sealed class LevelErrorSink
     /// <summary>The collected lines, with a closing line when some were dropped.</summary>
     public IReadOnlyList<string> ToList()
     {
-        var lines = new List<string>(_errors);
-        if (_dropped > 0)
-            lines.Add($"{FileName}: {_dropped} more errors not shown");
+        var lines = new List<string>(errors);
+        if (dropped > 0)
+            lines.Add($"{FileName}: {dropped} more errors not shown");
         return lines;
     }
 
     private void AddLine(string line)
     {
-        if (_errors.Count < MaxErrors)
-            _errors.Add(line);
+        if (errors.Count < MaxErrors)
+            errors.Add(line);
         else
-            _dropped++;
+            dropped++;
     }
 }

@@ -10,5 +10,5 @@ public static class GameScenes
     public static SceneBuildList Create() => Create(MainSceneContent.Shipped());
 
     public static SceneBuildList Create(MainSceneContent content) =>
-        new SceneBuildList().Add("Main", world => MainScene.Build(world, content));
+        new SceneBuildList().Add("Main", _ => MainScene.Build(content));
 }

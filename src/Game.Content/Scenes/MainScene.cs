@@ -19,7 +19,7 @@ namespace DollParade.Content.Scenes;
 public static class MainScene
 {
     /// <summary>The whole scene; its parts in this order, since their objects wake and start in the order made.</summary>
-    public static void Build(World world, MainSceneContent content)
+    public static void Build(MainSceneContent content)
     {
         BuildServices(content);
         BuildHud(content.Prices);

@@ -9,12 +9,12 @@ namespace DollParade.Content.Workshop;
 /// </summary>
 internal static class HeldPartTemplates
 {
-    private static readonly Dictionary<float, GameObject> arms = new();
-    private static readonly Dictionary<float, GameObject> legs = new();
+    private static readonly Dictionary<float, GameObject> Arms = new();
+    private static readonly Dictionary<float, GameObject> Legs = new();
 
-    public static GameObject Arm(float holderYaw) => Get(arms, holderYaw, "HeldArm", DollLooks.FillArm);
+    public static GameObject Arm(float holderYaw) => Get(Arms, holderYaw, "HeldArm", DollLooks.FillArm);
 
-    public static GameObject Leg(float holderYaw) => Get(legs, holderYaw, "HeldLeg", DollLooks.FillLeg);
+    public static GameObject Leg(float holderYaw) => Get(Legs, holderYaw, "HeldLeg", DollLooks.FillLeg);
 
     private static GameObject Get(Dictionary<float, GameObject> cache, float yaw, string name, Action<GameObject> fill)
     {

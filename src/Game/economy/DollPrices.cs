@@ -3,6 +3,7 @@ namespace DollParade.Game.Economy;
 /// <summary>The base prices of doll parts; every read scales by the wallet's bonus multiplier.</summary>
 public sealed class DollPrices
 {
+#pragma warning disable IDE1006 // the game's established names, kept
     private readonly int _HeadPrice = 12;
     private readonly int _ArmPrice = 6;
     private readonly int _LegPrice = 6;
@@ -11,6 +12,7 @@ public sealed class DollPrices
     private readonly int _HairPrice = 6;
     private readonly int _DressPrice = 12;
     private readonly int _BoxPrice = 12;
+#pragma warning restore IDE1006
 
     public float HeadPrice => Scaled(_HeadPrice);
     public float ArmPrice => Scaled(_ArmPrice);

@@ -21,7 +21,9 @@ public sealed class LevelManager : Component
     public Level? activeLevel;
     public Transform levelHolder = null!;
     public int activeLevelID;
+#pragma warning disable IDE1006 // the game's established name, kept
     private int LevelLoopOffset;
+#pragma warning restore IDE1006
 
     /// <summary>The first template of the tail that repeats after the last one; must name one of <see cref="levels"/>.</summary>
     public int LoopOffset

@@ -24,12 +24,14 @@ public sealed partial class MoneyManager : Component
 
     public DollPrices dollPrices = new();
 
+#pragma warning disable IDE1006 // the game's established name, kept
     private float _bonusMultiplier;
+#pragma warning restore IDE1006
 
     /// <summary>Raised after every <see cref="Decrement"/>.</summary>
     public event Action OnDecrement = static () => { };
 
-    private bool _reportedBadStoredMultiplier;
+    private bool reportedBadStoredMultiplier;
 
     /// <summary>The price multiplier: this run's value once written, else the stored one (1 when absent or not above 0).</summary>
     public float bonusMultiplier
@@ -47,9 +49,9 @@ public sealed partial class MoneyManager : Component
     {
         float stored = Settings.Active.GetFloat(BonusMultiplierKey, 1f);
         if (stored > 0f) return stored; // the settings already turn a value that is no number into the default
-        if (!_reportedBadStoredMultiplier)
+        if (!reportedBadStoredMultiplier)
         {
-            _reportedBadStoredMultiplier = true;
+            reportedBadStoredMultiplier = true;
             World.Current?.Diagnostics.Warn(string.Create(CultureInfo.InvariantCulture,
                 $"wallet: the stored price multiplier {stored} is not above 0; prices use 1"));
         }

@@ -64,7 +64,9 @@ public sealed class FinishManager : Component
     /// <summary>Shares the line out to the bought stores, lets them pay when they got dolls, then runs the climb.</summary>
     public IEnumerator SellCR()
     {
+#pragma warning disable IDE1006 // the game's established name, kept
         var EnteredIdle = new Reference<bool>(false);
+#pragma warning restore IDE1006
         var idle = IdleMain.Instance;
         if (idle != null) yield return StartRoutine(idle.EndGameDollyShare(EnteredIdle));
         if (EnteredIdle.Value) yield return Wait.Seconds(StoreShareWait);

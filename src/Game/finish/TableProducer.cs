@@ -43,7 +43,9 @@ public sealed class TableProducer : SceneDependentSingleton<TableProducer>
     public Vector3 ScoreEndLocalPos;
     /// <summary>The platforms from the bottom up; never empty.</summary>
     public List<MeshRenderer> platformRenderers = new();
+#pragma warning disable IDE1006 // the game's established name, kept
     private int HS_index = -1;
+#pragma warning restore IDE1006
     // The material the record platform wore before it was marked, given back when the record moves on.
     private Material? highscorePlatformOwnMaterial;
     // The highest platform the climb has coloured so far (-1 before the climb).

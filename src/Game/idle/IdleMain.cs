@@ -87,7 +87,9 @@ public sealed class IdleMain : SceneDependentSingleton<IdleMain>
     /// from the tail of the line, the last takes the rest. Sets <paramref name="EnteredIdle"/> when
     /// any doll goes to a store.
     /// </summary>
+#pragma warning disable IDE1006 // the game's established name, kept
     public IEnumerator EndGameDollyShare(Reference<bool> EnteredIdle)
+#pragma warning restore IDE1006
     {
         purchasedIdleAreas.Clear();
         foreach (var area in idleAreas)

@@ -10,7 +10,9 @@ public sealed class ConveryorBelt : Component
 {
     public float speed = 0.5f;
     public Vector2 direction = new(0f, 1f);
+#pragma warning disable IDE1006 // the game's established name, kept
     private MeshRenderer? _renderer;
+#pragma warning restore IDE1006
 
     public override void Start() => _renderer = GetComponent<MeshRenderer>();
 

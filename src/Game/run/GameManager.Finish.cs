@@ -15,7 +15,9 @@ public partial class GameManager
     /// stops the run and draws the line onto the runner's centre line; the runner's own call
     /// (<paramref name="GameManagerObjectCall"/> true) also ends the forward run and starts the approach.
     /// </summary>
+#pragma warning disable IDE1006 // the game's established name, kept
     public void Finish(bool GameManagerObjectCall)
+#pragma warning restore IDE1006
     {
         if (!isFinished)
         {

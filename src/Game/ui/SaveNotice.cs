@@ -1,5 +1,4 @@
 using DollParade.Engine.Scene;
-using DollParade.Engine.Services;
 using DollParade.Engine.UI;
 
 namespace DollParade.Game.UI;

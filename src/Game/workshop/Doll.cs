@@ -2,8 +2,6 @@ using System.Numerics;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
 using DollParade.Game.Economy;
-using DollParade.Game.Run;
-using DollParade.Game.Services;
 
 namespace DollParade.Game.Workshop;
 

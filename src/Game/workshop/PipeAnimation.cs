@@ -16,7 +16,9 @@ public sealed class PipeAnimation : Component
     private static readonly WaitSeconds SecondRunDelay = new(2f);
     private static readonly WaitSeconds ThirdRunDelay = new(1f);
 
+#pragma warning disable IDE1006 // the game's established name, kept
     private SkinnedMeshRenderer? _skinMesh;
+#pragma warning restore IDE1006
 
     /// <summary>The pipe's deformed mesh (the second child's), once started.</summary>
     public SkinnedMeshRenderer? SkinMesh => _skinMesh;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
 using static DollParade.Engine.Tests.PhysicsLayer.PhysicsScene;
 

@@ -100,13 +100,13 @@ public class ContactTests
     [Fact]
     public void A_cluster_in_one_spot_contacts_each_pair_once_while_pairs_end_and_begin_around_it()
     {
-        const int Size = 12;
+        const int size = 12;
         var host = NewHost();
-        var cluster = new Collider[Size];
-        for (int i = 0; i < Size; i++) cluster[i] = Box("doll " + i, new Vector3(0f, 0f, 5f), Vector3.One, true, BodyKind.Kinematic);
+        var cluster = new Collider[size];
+        for (int i = 0; i < size; i++) cluster[i] = Box("doll " + i, new Vector3(0f, 0f, 5f), Vector3.One, true, BodyKind.Kinematic);
 
         host.Step(10);
-        foreach (var c in cluster) Assert.Equal(Size - 1, ContactsOf(c).Count);
+        foreach (var c in cluster) Assert.Equal(size - 1, ContactsOf(c).Count);
 
         // One leaves the cluster (its pairs end) while the others stay: only its return contacts again.
         cluster[0].Transform.Position = new Vector3(0f, 0f, 20f);
@@ -120,9 +120,9 @@ public class ContactTests
         host.Step(5);
 
         // Each of the two also met the other's second contact.
-        Assert.Equal(2 * (Size - 1) + 1, ContactsOf(cluster[0]).Count);
-        Assert.Equal(2 * (Size - 1) + 1, ContactsOf(cluster[1]).Count);
-        for (int i = 2; i < Size; i++) Assert.Equal(Size + 1, ContactsOf(cluster[i]).Count);
+        Assert.Equal(2 * (size - 1) + 1, ContactsOf(cluster[0]).Count);
+        Assert.Equal(2 * (size - 1) + 1, ContactsOf(cluster[1]).Count);
+        for (int i = 2; i < size; i++) Assert.Equal(size + 1, ContactsOf(cluster[i]).Count);
     }
 
     [Fact]

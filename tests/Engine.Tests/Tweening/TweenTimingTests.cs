@@ -1,5 +1,4 @@
 using System.Numerics;
-using DollParade.Engine.Scene;
 using DollParade.Engine.Tweening;
 
 namespace DollParade.Engine.Tests.Tweening;

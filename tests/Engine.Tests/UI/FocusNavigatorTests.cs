@@ -1,7 +1,6 @@
 using System.Numerics;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Input;
-using DollParade.Engine.Scene;
 using DollParade.Engine.UI;
 
 namespace DollParade.Engine.Tests.UI;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using DollParade.Content.Levels;
 using DollParade.Game.Run;

@@ -2,8 +2,6 @@ using System.Numerics;
 using DollParade.Content.Autoplay;
 using DollParade.Content.Levels;
 using DollParade.Content.Scenes;
-using DollParade.Content.Workshop;
-using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
 using DollParade.Game.Core;
 using DollParade.Game.Run;

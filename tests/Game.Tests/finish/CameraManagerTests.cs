@@ -1,5 +1,3 @@
-using DollParade.Engine.Rendering;
-using DollParade.Engine.Scene;
 using DollParade.Game.Tests.Run;
 
 namespace DollParade.Game.Tests.Finish;

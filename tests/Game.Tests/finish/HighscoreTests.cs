@@ -1,5 +1,4 @@
 using DollParade.Game.Economy;
-using DollParade.Game.Finish;
 
 namespace DollParade.Game.Tests.Finish;
 

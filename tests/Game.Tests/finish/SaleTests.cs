@@ -1,6 +1,5 @@
 using System.Numerics;
 using DollParade.Engine.Services;
-using DollParade.Engine.Scene;
 using DollParade.Game.Economy;
 using DollParade.Game.Finish;
 using DollParade.Game.Idle;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using DollParade.Content.Idle;
-using DollParade.Engine.Services;
 using DollParade.Game.Economy;
 using DollParade.Game.Idle;
 using DollParade.Game.Tests.Panel;

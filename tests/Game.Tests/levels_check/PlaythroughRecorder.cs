@@ -1,7 +1,6 @@
 using System.Numerics;
 using DollParade.Content.Autoplay;
 using DollParade.Content.Workshop;
-using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
 using DollParade.Game.Core;
 using DollParade.Game.Economy;

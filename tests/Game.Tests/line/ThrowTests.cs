@@ -2,7 +2,6 @@ using System.Numerics;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 using DollParade.Game.Run;
-using DollParade.Game.Workshop;
 
 namespace DollParade.Game.Tests.Line;
 

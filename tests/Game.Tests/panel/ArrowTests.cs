@@ -2,7 +2,6 @@ using System.Numerics;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 using DollParade.Engine.UI;
-using DollParade.Game.Idle;
 using DollParade.Game.Tests.Idle;
 using DollParade.Game.UI;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using DollParade.Engine.Scene;
-using DollParade.Engine.Services;
 using DollParade.Game.Tests.Idle;
 using DollParade.Game.UI;
 

@@ -1,6 +1,5 @@
 using DollParade.Content.Autoplay;
 using DollParade.Content.Panel;
-using DollParade.Engine.Hosting;
 using DollParade.Engine.UI;
 using DollParade.Game.Tests.Idle;
 using DollParade.Game.UI;

@@ -3,7 +3,6 @@ using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
 using DollParade.Game.Run;
 using DollParade.Game.Tests.Line;
-using DollParade.Game.Workshop;
 
 namespace DollParade.Game.Tests.Reliability;
 

@@ -19,7 +19,7 @@ internal static class MainSceneFixture
         var host = new TestHost(world =>
         {
             before?.Invoke(world);
-            MainScene.Build(world, content);
+            MainScene.Build(content);
         }, new WorldServices { Settings = settings, Diagnostics = new Diagnostics(TextWriter.Null) });
         host.Step();
         return host;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using DollParade.Content.Autoplay;
-using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Game.Economy;
 using DollParade.Game.Finish;

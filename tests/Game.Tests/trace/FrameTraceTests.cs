@@ -4,7 +4,6 @@ using System.Text.Json;
 using DollParade.Content.Autoplay;
 using DollParade.Content.Trace;
 using DollParade.Engine.Hosting;
-using DollParade.Engine.Services;
 using DollParade.Game.Run;
 using DollParade.Game.Tests.Scenes;
 using DollParade.Game.Workshop;

@@ -1,4 +1,3 @@
-using DollParade.Content.Scenes;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Input;
 using DollParade.Engine.Rendering;

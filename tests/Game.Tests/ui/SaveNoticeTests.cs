@@ -1,8 +1,6 @@
-using DollParade.Engine.Scene;
 using DollParade.Engine.UI;
 using DollParade.Game.Tests.Run;
 using DollParade.Game.Tests.Services;
-using DollParade.Game.UI;
 
 namespace DollParade.Game.Tests.UI;
 

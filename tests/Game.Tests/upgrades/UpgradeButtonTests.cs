@@ -1,6 +1,4 @@
-using System.Numerics;
 using DollParade.Content.Upgrades;
-using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 using DollParade.Engine.UI;
 using DollParade.Game.Economy;
@@ -164,15 +162,15 @@ public class UpgradeButtonTests
     [Fact]
     public void A_thousand_free_doll_clicks_stand_a_thousand_bodies_one_after_another_along_the_line()
     {
-        const int Presses = 1000;
+        const int presses = 1000;
         var s = new Scene(wallet: 150, lineDolls: 2);
         var runner = s.Run.Runner;
         var line = runner.objList;
 
-        for (int i = 0; i < Presses; i++) s.Doll.OnButtonClicked();
+        for (int i = 0; i < presses; i++) s.Doll.OnButtonClicked();
 
         Assert.Equal(150, s.Wallet);
-        Assert.Equal(2 + Presses, line.Count);
+        Assert.Equal(2 + presses, line.Count);
         // Each body stands where the following step puts it: one doll spacing beyond the one before, so no two share a spot.
         for (int i = 2; i < line.Count; i++)
         {
@@ -184,7 +182,7 @@ public class UpgradeButtonTests
 
         // The line keeps every body and its order while it follows.
         s.Run.Host.Step(30);
-        Assert.Equal(2 + Presses, line.Count);
+        Assert.Equal(2 + presses, line.Count);
         for (int i = 1; i < line.Count; i++)
             Assert.True(line[i].Transform.Position.Z > line[i - 1].Transform.Position.Z + 1f, $"doll {i} stands beyond doll {i - 1}");
     }

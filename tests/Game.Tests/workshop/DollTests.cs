@@ -2,9 +2,7 @@ using System.Numerics;
 using DollParade.Content.Levels;
 using DollParade.Content.Workshop;
 using DollParade.Engine.Rendering;
-using DollParade.Engine.Scene;
 using DollParade.Game.Tests.Line;
-using DollParade.Game.Workshop;
 
 namespace DollParade.Game.Tests.Workshop;
 

@@ -5,7 +5,7 @@ namespace DollParade.Tests.Window.Child;
 /// <summary>The "--name value" pairs a child scenario was started with.</summary>
 public sealed class ChildArguments
 {
-    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
 
     public ChildArguments(ReadOnlySpan<string> arguments)
     {
@@ -13,23 +13,23 @@ public sealed class ChildArguments
         {
             if (!arguments[i].StartsWith("--", StringComparison.Ordinal))
                 throw new ArgumentException($"Expected an option name, got '{arguments[i]}'.");
-            _values[arguments[i][2..]] = arguments[i + 1];
+            values[arguments[i][2..]] = arguments[i + 1];
         }
     }
 
-    public string Text(string name) => _values.TryGetValue(name, out string? value)
+    public string Text(string name) => values.TryGetValue(name, out string? value)
         ? value
         : throw new ArgumentException($"The scenario needs --{name}.");
 
-    public string? OptionalText(string name) => _values.GetValueOrDefault(name);
+    public string? OptionalText(string name) => values.GetValueOrDefault(name);
 
     public int Number(string name, int fallback) =>
-        _values.TryGetValue(name, out string? value) ? int.Parse(value, CultureInfo.InvariantCulture) : fallback;
+        values.TryGetValue(name, out string? value) ? int.Parse(value, CultureInfo.InvariantCulture) : fallback;
 
     /// <summary>A "WIDTHxHEIGHT" size, or null when not given.</summary>
     public (int Width, int Height)? Size(string name)
     {
-        if (!_values.TryGetValue(name, out string? value))
+        if (!values.TryGetValue(name, out string? value))
             return null;
         string[] parts = value.Split('x');
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));

@@ -9,13 +9,13 @@ namespace DollParade.Tests.Window.Child;
 /// <summary>A saved frame read back on the CPU (raylib's image loader needs no window), for pixel checks.</summary>
 public sealed class Screenshot
 {
-    private readonly Color[] _pixels;
+    private readonly Color[] pixels;
 
     private Screenshot(int width, int height, Color[] pixels)
     {
         Width = width;
         Height = height;
-        _pixels = pixels;
+        this.pixels = pixels;
     }
 
     public int Width { get; }
@@ -40,7 +40,7 @@ public sealed class Screenshot
         }
     }
 
-    public Color At(int x, int y) => _pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+    public Color At(int x, int y) => pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
 
     public Color At(Vector2 point) => At((int)point.X, (int)point.Y);
 
@@ -55,7 +55,7 @@ public sealed class Screenshot
         int count = 0;
         for (int y = top; y < bottom; y++)
             for (int x = left; x < right; x++)
-                if (test(_pixels[y * Width + x]))
+                if (test(pixels[y * Width + x]))
                     count++;
         return count;
     }
@@ -70,7 +70,7 @@ public sealed class Screenshot
         for (int y = top; y < bottom; y++)
             for (int x = left; x < right; x++)
             {
-                Color a = _pixels[y * Width + x], b = other._pixels[y * Width + x];
+                Color a = pixels[y * Width + x], b = other.pixels[y * Width + x];
                 if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 30)
                     count++;
             }

@@ -7,13 +7,13 @@ namespace DollParade.Tests.Window.Child;
 /// <summary>Takes over the pointer to press at a point from one frame and let go a few frames later.</summary>
 public sealed class ScriptedPointer : IPointerDriver
 {
-    private readonly long _pressFrame;
-    private readonly long _releaseFrame;
+    private readonly long pressFrame;
+    private readonly long releaseFrame;
 
     public ScriptedPointer(long pressFrame, long releaseFrame)
     {
-        _pressFrame = pressFrame;
-        _releaseFrame = releaseFrame;
+        this.pressFrame = pressFrame;
+        this.releaseFrame = releaseFrame;
     }
 
     /// <summary>Where to press; read when the press starts.</summary>
@@ -24,7 +24,7 @@ public sealed class ScriptedPointer : IPointerDriver
         // The clock has not ticked for this frame yet when input is read.
         long frame = world.Clock.FrameCount + 1;
         position = Target();
-        held = frame >= _pressFrame && frame < _releaseFrame;
-        return frame >= _pressFrame && frame <= _releaseFrame;
+        held = frame >= pressFrame && frame < releaseFrame;
+        return frame >= pressFrame && frame <= releaseFrame;
     }
 }

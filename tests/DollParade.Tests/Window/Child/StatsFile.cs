@@ -7,9 +7,9 @@ namespace DollParade.Tests.Window.Child;
 /// <summary>Figures a child scenario hands back: one "name=value" line each, numbers in invariant culture.</summary>
 public sealed class StatsFile
 {
-    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
 
-    public void Set(string name, string value) => _values[name] = value;
+    public void Set(string name, string value) => values[name] = value;
 
     public void Set(string name, double value) => Set(name, value.ToString("R", CultureInfo.InvariantCulture));
 
@@ -19,7 +19,7 @@ public sealed class StatsFile
 
     public void Set(string name, Vector4 color) => Set(name, Join(color.X, color.Y, color.Z, color.W));
 
-    public string Get(string name) => _values.TryGetValue(name, out string? value)
+    public string Get(string name) => values.TryGetValue(name, out string? value)
         ? value
         : throw new KeyNotFoundException($"The child reported no '{name}'.");
 
@@ -47,7 +47,7 @@ public sealed class StatsFile
     }
 
     public void Save(string path) =>
-        File.WriteAllLines(path, _values.Select(pair => pair.Key + "=" + pair.Value));
+        File.WriteAllLines(path, values.Select(pair => pair.Key + "=" + pair.Value));
 
     public static StatsFile Load(string path)
     {

@@ -7,18 +7,18 @@ namespace DollParade.Tests.Window.Demo;
 /// <summary>Scrolls the stripes of its renderer's own material, so the belt visibly runs.</summary>
 public sealed class DemoBeltScroll : Component
 {
-    private Material? _material;
+    private Material? material;
 
     /// <summary>Texture repeats per second along the belt.</summary>
     public float Speed { get; set; } = 0.5f;
 
-    public override void Start() => _material = GetComponent<MeshRenderer>()?.Material;
+    public override void Start() => material = GetComponent<MeshRenderer>()?.Material;
 
     public override void Update()
     {
-        if (_material == null)
+        if (material == null)
             return;
         float time = GameObject.World?.Clock.Time ?? 0f;
-        _material.TextureOffset = new Vector2(0f, time * Speed);
+        material.TextureOffset = new Vector2(0f, time * Speed);
     }
 }

@@ -6,18 +6,18 @@ namespace DollParade.Tests.Window.Demo;
 /// <summary>Sends a bulge along a tube by raising its ring blend shapes one after another.</summary>
 public sealed class DemoPipeWave : Component
 {
-    private SkinnedMeshRenderer? _skin;
+    private SkinnedMeshRenderer? skin;
 
     /// <summary>Rings the bulge travels per second.</summary>
     public float RingsPerSecond { get; set; } = 8f;
 
-    public override void Start() => _skin = GetComponent<SkinnedMeshRenderer>();
+    public override void Start() => skin = GetComponent<SkinnedMeshRenderer>();
 
     public override void Update()
     {
-        if (_skin == null)
+        if (skin == null)
             return;
-        int rings = _skin.SharedMesh.BlendShapeCount;
+        int rings = skin.SharedMesh.BlendShapeCount;
         if (rings == 0)
             return;
         float time = GameObject.World?.Clock.Time ?? 0f;
@@ -26,7 +26,7 @@ public sealed class DemoPipeWave : Component
         for (int ring = 0; ring < rings; ring++)
         {
             float distance = ring - crest;
-            _skin.SetBlendShapeWeight(ring, 100f * MathF.Exp(-distance * distance / 1.5f));
+            skin.SetBlendShapeWeight(ring, 100f * MathF.Exp(-distance * distance / 1.5f));
         }
     }
 }
