@@ -62,6 +62,8 @@ public static class AppRunner
         }
         var store = new JsonFileSettingsStore(dataDir);
         var settings = new Settings(store, diagnostics.Warn);
+        // Read before a reset: the window's size is the player's desk, not their progress.
+        var windowSize = options.Window ?? WindowSize.Remembered(settings);
         if (options.ResetProgress) settings.DeleteAll();
         if (options.Level is { } startLevel) settings.SetInt(LevelManager.LevelIndexKey, startLevel);
         using var log = new GameLog(Console.Out, Path.Combine(dataDir, "game.log"));
@@ -77,7 +79,7 @@ public static class AppRunner
         var player = options.Autoplay ? BuiltInPlayer.Create(options.Levels, options.AutoplayStyle) : null;
         world.PointerDriver = player;
 
-        IPlatformBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow(options);
+        IPlatformBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow(options, windowSize);
         var perf = options.PerfOut != null ? new PerfRecorder() : null;
 
         // Ctrl+C ends the loop after the current frame, so the report still gets its last line.
@@ -108,6 +110,8 @@ public static class AppRunner
         {
             Console.CancelKeyPress -= onCancel;
             trace?.Dispose();
+            if (backend is RaylibBackend { IsOpen: true } closing)
+                new WindowSize(closing.WindowedSize.Width, closing.WindowedSize.Height).Remember(settings);
             backend.Shutdown();
         }
         if (reporter?.WriteProblem is { } reportProblem)
@@ -128,8 +132,10 @@ public static class AppRunner
         return 0;
     }
 
-    private static RaylibBackend CreateWindow(AppOptions options) => new(new RaylibBackendOptions
+    private static RaylibBackend CreateWindow(AppOptions options, WindowSize size) => new(new RaylibBackendOptions
     {
+        Width = size.Width,
+        Height = size.Height,
         ScreenshotPath = options.Screenshot,
         FrameLimit = options.Frames,
         Mute = options.Mute,

@@ -32,9 +32,6 @@ public static class CompletePanelBuilder
     /// <summary>Seconds after the panel is in before the continue button appears.</summary>
     public const float ContinueDelay = 1.5f;
 
-    // The shade reaches this many canvas sizes past the canvas, enough for any window shape in use.
-    private const float DimReach = 8f;
-
     public const string ContinueCaption = "NO, THANKS";
     public const string ClaimCaption = "CLAIM";
 
@@ -45,8 +42,9 @@ public static class CompletePanelBuilder
         var root = new GameObject("CompletePanel", canvas.Transform);
         root.Layer = Layers.UI;
         var rootRect = root.AddComponent<RectTransform>();
-        rootRect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
-        rootRect.SizeDelta = Canvas.ReferenceResolution;
+        rootRect.AnchorMin = Vector2.Zero;
+        rootRect.AnchorMax = Vector2.One;
+        rootRect.SizeDelta = Vector2.Zero;
         var raycaster = root.AddComponent<GraphicRaycaster>();
         var panel = root.AddComponent<CompletePanel>();
         panel.dim = dim;
@@ -55,6 +53,8 @@ public static class CompletePanelBuilder
         var card = HudElements.Panel("Card", root.Transform, PanelColors.Card, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(940f, 1120f));
         card.Shape = ImageShape.RoundedRectangle;
         card.CornerRadius = 60f;
+        // A landscape window is shorter than the card.
+        card.GameObject.AddComponent<FitInsideParent>();
         var c = card.Transform;
 
         var title = HudElements.Text("Title", c, "LEVEL COMPLETE!", 82f, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(880f, 110f));
@@ -81,10 +81,7 @@ public static class CompletePanelBuilder
         return panel;
     }
 
-    /// <summary>
-    /// The shade over the whole window, off until the panel opens. It stretches over the canvas and reaches far
-    /// past its edges: the canvas keeps its portrait shape, and a window of another shape shows beyond it.
-    /// </summary>
+    /// <summary>The shade over the whole window (the canvas covers it), off until the panel opens.</summary>
     private static Image BuildDim(Canvas canvas)
     {
         var shade = new GameObject("PanelDim", canvas.Transform);
@@ -92,7 +89,7 @@ public static class CompletePanelBuilder
         var rect = shade.AddComponent<RectTransform>();
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Canvas.ReferenceResolution * DimReach;
+        rect.SizeDelta = Vector2.Zero;
         var dim = shade.AddComponent<Image>();
         dim.Color = PanelColors.Dim;
         shade.SetActive(false);

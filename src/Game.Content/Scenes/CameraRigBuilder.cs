@@ -43,6 +43,8 @@ internal static class CameraRigBuilder
         cameraObject.Tag = "MainCamera";
         var camera = cameraObject.AddComponent<Camera>();
         camera.FarClip = 320f;
+        // The framings are made for a 9:16 portrait screen: a narrower one must still show the track's width.
+        camera.ReferenceAspect = 9f / 16f;
         cameraObject.AddComponent<CameraBrain>();
         cameraObject.Transform.Position = runnerStart + Run.Offset;
         cameraObject.Transform.EulerAnglesWorld = Run.Angles;

@@ -10,7 +10,7 @@ public static class WindowChild
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: DollParade.Tests.dll demo|instanced|audio --stats FILE [options]");
+            Console.Error.WriteLine("usage: DollParade.Tests.dll demo|instanced|audio|shapes --stats FILE [options]");
             return 2;
         }
         var arguments = new ChildArguments(args.AsSpan(1));
@@ -19,6 +19,7 @@ public static class WindowChild
             "demo" => DemoScenario.Run(arguments),
             "instanced" => InstancedScenario.Run(arguments),
             "audio" => AudioScenario.Run(arguments),
+            "shapes" => ShapesScenario.Run(arguments),
             _ => Unknown(args[0]),
         };
     }
