@@ -81,6 +81,26 @@ public class LayoutTests
         Assert.False(top.ScreenRect.Contains(top.ScreenRect.Center));
     }
 
+    [Theory]
+    [InlineData(540, 960, 1f)]      // the portrait layout has room for the card
+    [InlineData(960, 540, 0.8f)]     // landscape: (1440 - 40 margin - 720 - 80 offset) / 750 above the pivot
+    [InlineData(480, 270, 0.8f)]     // a smaller window of the same shape, the same share
+    public void A_card_taller_than_the_window_shrinks_to_fit_inside_it_with_its_margins(int w, int h, float scale)
+    {
+        Canvas? canvas = null;
+        RectTransform? card = null;
+        var host = UiScene.Host(w, h, _ =>
+        {
+            canvas = UiScene.Canvas();
+            card = UiScene.Rect("card", canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(900f, 1500f));
+            card.GameObject.AddComponent<FitInsideParent>();
+        });
+        host.Step();
+        Assert.Equal(scale, card!.Transform.LocalScale.X, 3);
+        var rect = card.ScreenRect;
+        Assert.True(rect.Top >= -0.01f && rect.Bottom <= h + 0.01f, $"the card at {rect} leaves the {w}x{h} window");
+    }
+
     [Fact]
     public void The_layout_follows_the_window_when_it_is_resized()
     {
