@@ -16,7 +16,7 @@ namespace DollParade.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    /// <summary>The portrait layout size in reference pixels: what a 9:16 window shows, and the least any window shows.</summary>
+    /// <summary>The portrait layout size in reference pixels: what a 9:16 window shows.</summary>
     public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
 
     /// <summary>Reference pixels up the height of a landscape window, whose shorter side that is.</summary>
