@@ -44,6 +44,7 @@ public class WindowShapeTests
 
         Assert.True(Covers(Graphic(seen, "pause", "PauseMenu/Panel/Dim"), window), "the pause dim does not cover the window");
         Assert.True(Covers(Graphic(seen, "end", "Canvas/PanelDim"), window), "the level-complete dim does not cover the window");
+        Assert.True(Covers(Graphic(seen, "ad", "Interstitial/Dim"), window), "the interstitial's dim does not cover the window");
         AssertEdgesDimmed(Screenshot.Load(folder.File("run.png")), Screenshot.Load(folder.File("pause.png")));
 
         int titles = (int)seen.Number("idle.titles");

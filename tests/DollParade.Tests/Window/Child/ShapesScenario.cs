@@ -14,20 +14,21 @@ using DollParade.Engine.UI;
 using DollParade.Game.Economy;
 using DollParade.Game.Finish;
 using DollParade.Game.Run;
+using DollParade.Game.Services;
 using DollParade.Game.UI;
 
 namespace DollParade.Tests.Window.Child;
 
 /// <summary>
 /// Level 1 played by the built-in player in a window of the size asked for, with a picture of each screen a
-/// player meets: the waiting screen, the run, the pause menu over the run, the idle stores and the
-/// level-complete panel. For each picture the stats list every screen graphic drawn (its path and window
+/// player meets: the waiting screen, the run, the pause menu over the run, the idle stores, the
+/// level-complete panel and the interstitial after it. For each picture the stats list every screen graphic drawn (its path and window
 /// rectangle) and, for the stores, where each title's text lands on the window.
 /// </summary>
 public static class ShapesScenario
 {
     /// <summary>The screens pictured, in the order they come.</summary>
-    public static readonly string[] Moments = ["start", "run", "pause", "idle", "end"];
+    public static readonly string[] Moments = ["start", "run", "pause", "idle", "end", "ad"];
 
     private const int FrameLimit = 7200;
 
@@ -41,6 +42,8 @@ public static class ShapesScenario
         var diagnostics = new Diagnostics(Console.Error);
         var settings = new Settings(new JsonFileSettingsStore(save.Path), diagnostics.Warn);
         settings.SetInt(LevelManager.LevelIndexKey, 0);
+        // Any well-formed key turns the interstitial between levels on.
+        settings.SetString(AdAppKey.SettingName, new string('a', AdAppKey.Length));
         var player = new HeldPointer(BuiltInPlayer.Create(0, AutoplayStyle.Careful)) { Held = true };
         var world = new World(new WorldServices { Settings = settings, Log = new GameLog(TextWriter.Null), Diagnostics = diagnostics, Seed = 1 })
         {
@@ -115,6 +118,8 @@ public static class ShapesScenario
             case "end":
                 var panel = CompletePanel.instance;
                 return panel != null && panel.IsAlive && panel.IsOpened ? FinishManager.PanelDelay + 0.8f : null;
+            case "ad":
+                return Component.FindFirst<LocalInterstitialPanel>() != null ? 0.2f : null;
             default:
                 return null;
         }
