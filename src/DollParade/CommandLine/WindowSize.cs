@@ -1,4 +1,5 @@
 using System.Globalization;
+using DollParade.Engine.Raylib.Backend;
 using DollParade.Engine.Services;
 
 namespace DollParade.App.CommandLine;
@@ -9,7 +10,7 @@ public readonly record struct WindowSize(int Width, int Height)
     /// <summary>Settings keys of the size the window had when the game last closed.</summary>
     public const string WidthKey = "windowWidth", HeightKey = "windowHeight";
 
-    public const int MinWidth = 180, MinHeight = 320, MaxSide = 16384;
+    public const int MinWidth = RaylibBackend.MinimumWidth, MinHeight = RaylibBackend.MinimumHeight, MaxSide = 16384;
 
     public static readonly WindowSize Default = new(540, 960);
 

@@ -20,8 +20,8 @@ namespace DollParade.Engine.Raylib.Backend;
 /// </summary>
 public sealed class RaylibBackend : IPlatformBackend
 {
-    private const int MinimumWidth = 180;
-    private const int MinimumHeight = 320;
+    /// <summary>The smallest window the player can size it to, in pixels.</summary>
+    public const int MinimumWidth = 180, MinimumHeight = 320;
     private const int FallbackFps = 60;
 
     private static int s_windowOpen;

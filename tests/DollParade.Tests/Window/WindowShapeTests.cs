@@ -18,33 +18,45 @@ public class WindowShapeTests
     [InlineData(768, 1024)]
     [InlineData(960, 540)]
     [InlineData(1920, 1080)]
-    public void Every_screen_fits_the_window_its_dims_cover_it_and_the_store_titles_are_whole(int width, int height)
+    public void Every_screen_fits_the_window_its_dims_cover_it_and_the_store_titles_are_whole(int width, int height) =>
+        PlayAndCheck(width, height, null);
+
+    [WindowFact]
+    public void A_portrait_window_dragged_to_landscape_after_the_start_lays_every_later_screen_out_anew() =>
+        PlayAndCheck(540, 960, (960, 540));
+
+    private static void PlayAndCheck(int startWidth, int startHeight, (int Width, int Height)? resize)
     {
+        var (width, height) = resize ?? (startWidth, startHeight);
         using var folder = new TempFolder($"shape-{width}x{height}");
         string stats = folder.File("stats.txt");
-        ChildResult child = ChildProcess.Run(ChildProcess.TestAssembly,
-            ["shapes", "--window", $"{width}x{height}", "--out", folder.Path, "--stats", stats]);
+        var arguments = new List<string> { "shapes", "--window", $"{startWidth}x{startHeight}", "--out", folder.Path, "--stats", stats };
+        if (resize != null) arguments.AddRange(["--resize-after-start", $"{width}x{height}"]);
+        ChildResult child = ChildProcess.Run(ChildProcess.TestAssembly, arguments);
         Assert.True(child.ExitCode == 0, child.ToString());
         var seen = StatsFile.Load(stats);
         Assert.Equal($"{width}x{height}", seen.Get("window"));
         Assert.Equal(ShapesScenario.Moments.Length, (int)seen.Number("moments"));
-        var window = new PixelRect(0f, 0f, width, height);
 
         foreach (string moment in ShapesScenario.Moments)
         {
             Assert.Equal("yes", seen.Get(moment + ".shot"));
             Screenshot shot = Screenshot.Load(folder.File(moment + ".png"));
-            Assert.Equal((width, height), (shot.Width, shot.Height));
+            // The waiting screen is pictured before any resize.
+            var (w, h) = moment == "start" ? (startWidth, startHeight) : (width, height);
+            Assert.Equal((w, h), (shot.Width, shot.Height));
+            var window = new PixelRect(0f, 0f, w, h);
             foreach (var (path, rect) in Graphics(seen, moment))
             {
                 if (path.Contains(ReachesInFromBelow, StringComparison.Ordinal)) continue;
-                Assert.True(Inside(rect, window), $"{moment}: {path} at {rect} leaves the {width}x{height} window");
+                Assert.True(Inside(rect, window), $"{moment}: {path} at {rect} leaves the {w}x{h} window");
             }
         }
 
-        Assert.True(Covers(Graphic(seen, "pause", "PauseMenu/Panel/Dim"), window), "the pause dim does not cover the window");
-        Assert.True(Covers(Graphic(seen, "end", "Canvas/PanelDim"), window), "the level-complete dim does not cover the window");
-        Assert.True(Covers(Graphic(seen, "ad", "Interstitial/Dim"), window), "the interstitial's dim does not cover the window");
+        var final = new PixelRect(0f, 0f, width, height);
+        Assert.True(Covers(Graphic(seen, "pause", "PauseMenu/Panel/Dim"), final), "the pause dim does not cover the window");
+        Assert.True(Covers(Graphic(seen, "end", "Canvas/PanelDim"), final), "the level-complete dim does not cover the window");
+        Assert.True(Covers(Graphic(seen, "ad", "Interstitial/Dim"), final), "the interstitial's dim does not cover the window");
         AssertEdgesDimmed(Screenshot.Load(folder.File("run.png")), Screenshot.Load(folder.File("pause.png")));
 
         int titles = (int)seen.Number("idle.titles");
@@ -54,7 +66,7 @@ public class WindowShapeTests
         {
             string[] entry = seen.Get($"idle.title{i}").Split('|');
             PixelRect title = ParseRect(entry[1]);
-            Assert.True(Inside(title, window), $"the title \"{entry[0]}\" at {title} is cut by the {width}x{height} window");
+            Assert.True(Inside(title, final), $"the title \"{entry[0]}\" at {title} is cut by the {width}x{height} window");
             foreach (var (path, rect) in hud)
                 Assert.False(Overlaps(title, rect), $"the title \"{entry[0]}\" at {title} is hidden under {path} at {rect}");
         }

@@ -35,6 +35,8 @@ public static class ShapesScenario
     public static int Run(ChildArguments arguments)
     {
         var (width, height) = arguments.Size("window") ?? (540, 960);
+        // The player may drag the window to another shape once the waiting screen is up.
+        var resize = arguments.Size("resize-after-start");
         string folder = arguments.Text("out");
         string statsPath = arguments.Text("stats");
         using var save = new TempFolder("shapes-save");
@@ -65,7 +67,11 @@ public static class ShapesScenario
                 {
                     // The picture of the frame just drawn is on disk; the screen it shows is done with.
                     stats.Set(pending + ".shot", File.Exists(System.IO.Path.Combine(folder, pending + ".png")) ? "yes" : "no");
-                    if (pending == "start") player.Held = false;
+                    if (pending == "start")
+                    {
+                        player.Held = false;
+                        if (resize is { } size) Raylib_cs.Raylib.SetWindowSize(size.Width, size.Height);
+                    }
                     if (pending == "pause")
                     {
                         PauseMenu.instance.Resume();
