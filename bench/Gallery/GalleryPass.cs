@@ -1,4 +1,5 @@
 using System.Globalization;
+using DollParade.App.CommandLine;
 using DollParade.Content;
 using DollParade.Content.Autoplay;
 using DollParade.Content.Scenes;
@@ -23,19 +24,20 @@ internal static class GalleryPass
     private const int FrameLimit = 7200;
 
     /// <summary>The arguments of a pass, as <see cref="GalleryCommand"/> builds them.</summary>
-    public static string[] Arguments(int level, AutoplayStyle style, string folder, IEnumerable<GalleryMoment> moments, int highscore) =>
+    public static string[] Arguments(int level, AutoplayStyle style, string folder, IEnumerable<GalleryMoment> moments, int highscore, WindowSize window) =>
     [
-        Command, "--level", level.ToString(CultureInfo.InvariantCulture),
+        Command, "--window", window.ToString(), "--level", level.ToString(CultureInfo.InvariantCulture),
         "--style", GalleryCommand.StyleName(style), "--out", folder,
         "--moments", string.Join(',', moments.Select(GalleryMoments.Name)),
         "--highscore", highscore.ToString(CultureInfo.InvariantCulture),
     ];
 
-    /// <summary>Arguments: <c>--level N --style careful|reckless --out DIR --moments NAME,NAME... --highscore N</c> (level one-based).</summary>
+    /// <summary>Arguments: <c>--window WxH --level N --style careful|reckless --out DIR --moments NAME,NAME... --highscore N</c> (level one-based).</summary>
     public static int Run(string[] args)
     {
         int level = 0, highscore = 0;
         AutoplayStyle style = AutoplayStyle.Careful;
+        var window = WindowSize.Default;
         string? folder = null;
         var moments = new List<GalleryMoment>();
         for (int i = 0; i + 1 < args.Length; i += 2)
@@ -47,6 +49,7 @@ internal static class GalleryPass
                 case "--highscore": highscore = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--style": GalleryCommand.TryParseStyle(value, out style); break;
                 case "--out": folder = value; break;
+                case "--window": WindowSize.TryParse(value, out window, out _); break;
                 case "--moments":
                     foreach (var name in value.Split(',', StringSplitOptions.RemoveEmptyEntries))
                         if (GalleryMoments.TryParse(name, out var moment))
@@ -72,17 +75,17 @@ internal static class GalleryPass
             Scenes = GameScenes.Create(MainSceneContent.Shipped()),
             PointerDriver = player,
         };
-        var window = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, Mute = true });
-        var watcher = new MomentWatcher(window, player, folder, moments);
+        var backend = new RaylibBackend(new RaylibBackendOptions { Width = window.Width, Height = window.Height, TargetFps = 0, Mute = true });
+        var watcher = new MomentWatcher(backend, player, folder, moments);
         try
         {
-            var host = new EngineHost(world, new FixedStepBackend(window));
+            var host = new EngineHost(world, new FixedStepBackend(backend));
             host.LoadScene(0);
             host.Run(FrameLimit, () => watcher.AfterFrame(world));
         }
         finally
         {
-            window.Shutdown();
+            backend.Shutdown();
         }
         return 0;
     }
