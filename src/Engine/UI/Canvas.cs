@@ -10,9 +10,10 @@ namespace DollParade.Engine.UI;
 /// reference's long side (1920) would not fit along the window's longer one. Its <see cref="Size"/> in
 /// reference pixels is the window's size over that scale, so a portrait window is at least 1080 x 1920
 /// reference pixels, a landscape one at least 1920 x 1440, and elements anchored to an edge or corner sit at
-/// the window's real edges. At 9:16 the canvas is exactly the reference resolution. The canvas keeps its own transform mapping reference pixels to window pixels
-/// (origin bottom-left, y up, as overlay UI usually works): the world position of any element below it is its
-/// window pixel position with y measured up from the bottom. Keep a canvas object at the root of the scene.
+/// the window's real edges. At 9:16 the canvas is exactly the reference resolution. The canvas keeps its own
+/// transform mapping reference pixels to window pixels (origin bottom-left, y up, as overlay UI usually works):
+/// the world position of any element below it is its window pixel position with y measured up from the bottom.
+/// Keep a canvas object at the root of the scene.
 /// </summary>
 public sealed class Canvas : Component
 {

@@ -53,8 +53,6 @@ public static class CompletePanelBuilder
         var card = HudElements.Panel("Card", root.Transform, PanelColors.Card, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(940f, 1120f));
         card.Shape = ImageShape.RoundedRectangle;
         card.CornerRadius = 60f;
-        // A landscape window is shorter than the card.
-        card.GameObject.AddComponent<FitInsideParent>();
         var c = card.Transform;
 
         var title = HudElements.Text("Title", c, "LEVEL COMPLETE!", 82f, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(880f, 110f));

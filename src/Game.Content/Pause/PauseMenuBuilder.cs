@@ -57,8 +57,6 @@ public static class PauseMenuBuilder
         var card = HudElements.Panel("Card", panel.Transform, Card, new Vector2(0.5f), Vector2.Zero, new Vector2(780f, 1100f));
         card.Shape = ImageShape.RoundedRectangle;
         card.CornerRadius = 48f;
-        // A landscape window is shorter than the card.
-        card.GameObject.AddComponent<FitInsideParent>();
 
         var title = HudElements.Text("Title", card.Transform, Title, 88f, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(700f, 120f));
         title.Bold = true;

@@ -74,7 +74,6 @@ public sealed class LocalInterstitialPanel : Component
         var card = Element<Image>("Card", Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(860f, 980f));
         card.Shape = ImageShape.RoundedRectangle;
         card.CornerRadius = 48f;
-        card.GameObject.AddComponent<FitInsideParent>();
         card.Color = new Vector4(1f, 0.97f, 0.93f, 1f);
 
         var title = Element<Label>("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(780f, 110f));

@@ -27,6 +27,21 @@ public class LayoutTests
     }
 
     [Theory]
+    [InlineData(180, 320)]
+    [InlineData(180, 4000)]
+    [InlineData(4000, 320)]
+    [InlineData(1000, 900)]
+    [InlineData(1000, 1000)]
+    [InlineData(3440, 1440)]
+    public void Any_window_holds_the_portrait_width_and_the_landscape_height_so_the_cards_fit(int w, int h)
+    {
+        Canvas? canvas = null;
+        UiScene.Host(w, h, _ => canvas = UiScene.Canvas());
+        Assert.True(canvas!.Size.X >= Canvas.ReferenceResolution.X - 0.01f, $"{w}x{h} is {canvas.Size} reference pixels");
+        Assert.True(canvas.Size.Y >= Canvas.LandscapeHeight - 0.01f, $"{w}x{h} is {canvas.Size} reference pixels");
+    }
+
+    [Theory]
     [MemberData(nameof(WindowSizes))]
     public void Anchors_pivots_and_anchored_positions_place_elements_the_same_way_in_any_window(int w, int h)
     {
@@ -79,26 +94,6 @@ public class LayoutTests
         top.Transform.LocalScale = Vector3.Zero;
         Assert.Equal(0f, top.ScreenRect.Width);
         Assert.False(top.ScreenRect.Contains(top.ScreenRect.Center));
-    }
-
-    [Theory]
-    [InlineData(540, 960, 1f)]      // the portrait layout has room for the card
-    [InlineData(960, 540, 0.8f)]     // landscape: (1440 - 40 margin - 720 - 80 offset) / 750 above the pivot
-    [InlineData(480, 270, 0.8f)]     // a smaller window of the same shape, the same share
-    public void A_card_taller_than_the_window_shrinks_to_fit_inside_it_with_its_margins(int w, int h, float scale)
-    {
-        Canvas? canvas = null;
-        RectTransform? card = null;
-        var host = UiScene.Host(w, h, _ =>
-        {
-            canvas = UiScene.Canvas();
-            card = UiScene.Rect("card", canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(900f, 1500f));
-            card.GameObject.AddComponent<FitInsideParent>();
-        });
-        host.Step();
-        Assert.Equal(scale, card!.Transform.LocalScale.X, 3);
-        var rect = card.ScreenRect;
-        Assert.True(rect.Top >= -0.01f && rect.Bottom <= h + 0.01f, $"the card at {rect} leaves the {w}x{h} window");
     }
 
     [Fact]
