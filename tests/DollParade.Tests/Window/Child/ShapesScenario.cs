@@ -21,9 +21,9 @@ namespace DollParade.Tests.Window.Child;
 
 /// <summary>
 /// Level 1 played by the built-in player in a window of the size asked for, with a picture of each screen a
-/// player meets: the waiting screen, the run, the pause menu over the run, the idle stores, the
-/// level-complete panel and the interstitial after it. For each picture the stats list every screen graphic drawn (its path and window
-/// rectangle) and, for the stores, where each title's text lands on the window.
+/// player meets: the waiting screen, the run, the pause menu over the run, the idle stores, the level-complete
+/// panel and the interstitial after it. For each picture the stats list every screen graphic drawn (its path and
+/// window rectangle, as laid out in the frame before the picture's) and where each store title's text lands.
 /// </summary>
 public static class ShapesScenario
 {
