@@ -1,4 +1,5 @@
 using System.Globalization;
+using DollParade.App.CommandLine;
 using DollParade.Content.Autoplay;
 using DollParade.Content.Setup;
 using DollParade.Engine.Hosting;
@@ -21,19 +22,20 @@ internal static class GalleryPass
     private const int FrameLimit = 7200;
 
     /// <summary>The arguments of a pass, as <see cref="GalleryCommand"/> builds them.</summary>
-    public static string[] Arguments(int level, AutoplayStyle style, string folder, IEnumerable<GalleryMoment> moments, int highscore) =>
+    public static string[] Arguments(int level, AutoplayStyle style, string folder, IEnumerable<GalleryMoment> moments, int highscore, WindowSize window) =>
     [
-        Command, "--level", level.ToString(CultureInfo.InvariantCulture),
+        Command, "--window", window.ToString(), "--level", level.ToString(CultureInfo.InvariantCulture),
         "--style", GalleryCommand.StyleName(style), "--out", folder,
         "--moments", string.Join(',', moments.Select(GalleryMoments.Name)),
         "--highscore", highscore.ToString(CultureInfo.InvariantCulture),
     ];
 
-    /// <summary>Arguments: <c>--level N --style careful|reckless --out DIR --moments NAME,NAME... --highscore N</c> (level one-based).</summary>
+    /// <summary>Arguments: <c>--window WxH --level N --style careful|reckless --out DIR --moments NAME,NAME... --highscore N</c> (level one-based).</summary>
     public static int Run(string[] args)
     {
         int level = 0, highscore = 0;
         AutoplayStyle style = AutoplayStyle.Careful;
+        var window = WindowSize.Default;
         string? folder = null;
         var moments = new List<GalleryMoment>();
         for (int i = 0; i + 1 < args.Length; i += 2)
@@ -45,6 +47,7 @@ internal static class GalleryPass
                 case "--highscore": highscore = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--style": GalleryCommand.TryParseStyle(value, out style); break;
                 case "--out": folder = value; break;
+                case "--window": WindowSize.TryParse(value, out window, out _); break;
                 case "--moments":
                     foreach (var name in value.Split(',', StringSplitOptions.RemoveEmptyEntries))
                         if (GalleryMoments.TryParse(name, out var moment))
@@ -59,7 +62,7 @@ internal static class GalleryPass
         }
 
         using var save = BenchFolder.Create("gallery");
-        var window = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, Mute = true });
+        var backend = new RaylibBackend(new RaylibBackendOptions { Width = window.Width, Height = window.Height, TargetFps = 0, Mute = true });
         HeldPlayer? player = null;
         using var game = new GameSetup
         {
@@ -68,17 +71,17 @@ internal static class GalleryPass
             StartLevel = level - 1,
             Autoplay = style,
             WrapPlayer = builtIn => player = new HeldPlayer(builtIn),
-            Backend = new FixedStepBackend(window),
+            Backend = new FixedStepBackend(backend),
         }.Create();
         if (highscore > 0) game.Settings.SetInt(MoneyManager.HighscoreKey, highscore);
-        var watcher = new MomentWatcher(window, player!, folder, moments);
+        var watcher = new MomentWatcher(backend, player!, folder, moments);
         try
         {
             game.Start().Run(FrameLimit, () => watcher.AfterFrame(game.World));
         }
         finally
         {
-            window.Shutdown();
+            backend.Shutdown();
         }
         return 0;
     }

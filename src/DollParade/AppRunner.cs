@@ -63,10 +63,13 @@ public static class AppRunner
             Console.Error.WriteLine(folderInUse);
             return 1;
         }
+        var settings = new Settings(new JsonFileSettingsStore(dataDir, options.NoSave ? NoSaveReason : null), diagnostics.Warn);
+        // Read before a reset: the window's size is the player's desk, not their progress.
+        var windowSize = options.Window ?? WindowSize.Remembered(settings);
         using var game = new GameSetup
         {
             Content = new MainSceneContent(levels),
-            SettingsStore = new JsonFileSettingsStore(dataDir, options.NoSave ? NoSaveReason : null),
+            Settings = settings,
             Diagnostics = diagnostics,
             ResetProgress = options.ResetProgress,
             StartLevel = options.Level,
@@ -76,7 +79,7 @@ public static class AppRunner
             Mute = options.Mute,
             Autoplay = options.Autoplay ? options.AutoplayStyle : null,
             AutoplayLevelGoal = options.Levels,
-            Backend = options.Headless ? new HeadlessBackend() : CreateWindow(options),
+            Backend = options.Headless ? new HeadlessBackend() : CreateWindow(options, windowSize),
         }.Create();
         var world = game.World;
         var player = game.Player;
@@ -110,6 +113,8 @@ public static class AppRunner
         {
             Console.CancelKeyPress -= onCancel;
             trace?.Dispose();
+            if (backend is RaylibBackend { IsOpen: true } closing)
+                new WindowSize(closing.WindowedSize.Width, closing.WindowedSize.Height).Remember(settings);
             backend.Shutdown();
         }
         if (reporter?.WriteProblem is { } reportProblem)
@@ -130,8 +135,10 @@ public static class AppRunner
         return 0;
     }
 
-    private static RaylibBackend CreateWindow(AppOptions options) => new(new RaylibBackendOptions
+    private static RaylibBackend CreateWindow(AppOptions options, WindowSize size) => new(new RaylibBackendOptions
     {
+        Width = size.Width,
+        Height = size.Height,
         ScreenshotPath = options.Screenshot,
         FrameLimit = options.Frames,
         Mute = options.Mute,

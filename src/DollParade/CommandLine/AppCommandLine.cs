@@ -23,6 +23,7 @@ public static class AppCommandLine
     private static readonly Option<bool> Mute = new("--mute") { Description = "No sound" };
     private static readonly Option<bool> NoShake = new("--no-shake") { Description = "No camera shake for haptic feedback" };
     private static readonly Option<bool> NoSave = new("--no-save") { Description = "Play on the saved progress but write nothing to the data folder (also while another game holds it)" };
+    private static readonly Option<string?> Window = new("--window") { Description = "Open the window at this size in pixels (default: the size it was left at, else 540x960)", HelpName = "WxH" };
     private static readonly Option<bool> ResetProgress = new("--reset-progress") { Description = "Forget the wallet, stores and progress before starting" };
     // For the bench: an unpaced run that writes its frame times, allocations, start-up time and peak memory at exit.
     private static readonly Option<string?> PerfOut = new("--perf-out") { Hidden = true, HelpName = "FILE" };
@@ -42,7 +43,7 @@ public static class AppCommandLine
     private static RootCommand Build()
     {
         var root = new RootCommand("DollParade: steer a parade of toy dolls through the workshop to the finish.");
-        foreach (var o in new Option[] { DataDir, Headless, Frames, Seed, Autoplay, Trace, Levels, Level, LevelsDir, ValidateLevels, Screenshot, Report, Mute, NoShake, NoSave, ResetProgress, PerfOut })
+        foreach (var o in new Option[] { DataDir, Headless, Frames, Seed, Autoplay, Trace, Levels, Level, LevelsDir, ValidateLevels, Screenshot, Report, Mute, NoShake, NoSave, Window, ResetProgress, PerfOut })
             root.Options.Add(o);
         return root;
     }
@@ -70,6 +71,17 @@ public static class AppCommandLine
             output.WriteLine(Version);
             return null;
         }
+        WindowSize? window = null;
+        if (result.GetValue(Window) is { } windowText)
+        {
+            if (!WindowSize.TryParse(windowText, out var size, out var windowProblem))
+            {
+                error.WriteLine("dollparade: " + windowProblem);
+                exitCode = 1;
+                return null;
+            }
+            window = size;
+        }
         var options = new AppOptions
         {
             DataDir = result.GetValue(DataDir),
@@ -90,6 +102,7 @@ public static class AppCommandLine
             NoShake = result.GetValue(NoShake),
             NoSave = result.GetValue(NoSave),
             ResetProgress = result.GetValue(ResetProgress),
+            Window = window,
             PerfOut = result.GetValue(PerfOut),
         };
         string? problem = options switch
@@ -102,6 +115,7 @@ public static class AppCommandLine
             _ when result.GetValue(Autoplay) is { } style && style != "reckless" => $"--autoplay takes no value or \"reckless\", not \"{style}\"",
             { Trace: { } trace } when string.IsNullOrWhiteSpace(trace) => "--trace needs a file name",
             { Headless: true, Screenshot: not null } => "--screenshot needs the window; it cannot be used with --headless",
+            { Headless: true, Window: not null } => "--window needs the window; it cannot be used with --headless",
             _ => null,
         };
         if (problem != null)

@@ -26,6 +26,9 @@ public sealed record AppOptions
     public bool NoSave { get; init; }
     public bool ResetProgress { get; init; }
 
+    /// <summary>The size <c>--window</c> asked for, or null to open at the remembered (else the default) size.</summary>
+    public WindowSize? Window { get; init; }
+
     /// <summary>Where a measured run writes its figures at exit (hidden; the bench uses it). The window is then not paced.</summary>
     public string? PerfOut { get; init; }
 }

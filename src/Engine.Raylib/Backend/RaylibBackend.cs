@@ -20,8 +20,8 @@ namespace DollParade.Engine.Raylib.Backend;
 /// </summary>
 public sealed class RaylibBackend : IPlatformBackend
 {
-    private const int MinimumWidth = 180;
-    private const int MinimumHeight = 320;
+    /// <summary>The smallest window the player can size it to, in pixels.</summary>
+    public const int MinimumWidth = 180, MinimumHeight = 320;
     private const int FallbackFps = 60;
 
     private static int windowOpen;
@@ -57,6 +57,12 @@ public sealed class RaylibBackend : IPlatformBackend
 
     /// <summary>True once the screenshot asked for in the options has been written.</summary>
     public bool ScreenshotSaved { get; private set; }
+
+    /// <summary>
+    /// The window's last size in pixels outside borderless full screen (its size at start until it has been
+    /// drawn): what to open at next time.
+    /// </summary>
+    public (int Width, int Height) WindowedSize { get; private set; }
 
     /// <summary>Frames drawn since the window opened.</summary>
     public long FramesDrawn => framesDrawn;
@@ -182,6 +188,7 @@ public sealed class RaylibBackend : IPlatformBackend
             throw new InvalidOperationException("The window could not be opened.");
         }
         open = true;
+        WindowedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
         WindowIcon.TryApply(WindowIcon.DefaultPath);
         RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape belongs to the game; the window closes through its close button.
@@ -197,13 +204,15 @@ public sealed class RaylibBackend : IPlatformBackend
         return rate > 0 ? rate : FallbackFps;
     }
 
-    private static void UpdateScreenSize(World world)
+    private void UpdateScreenSize(World world)
     {
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
-        if (width <= 0 || height <= 0)
+        if (width <= 0 || height <= 0 || RL.IsWindowMinimized())
             return; // minimised: keep the last real size
         world.Screen.Width = width;
         world.Screen.Height = height;
+        if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode) && !RL.IsWindowFullscreen())
+            WindowedSize = (width, height);
     }
 
     private void DrawScene(World world)

@@ -13,7 +13,7 @@ internal static class CameraView
         var position = transform.Position;
         float near = MathF.Max(camera.NearClip, 0.001f);
         float far = MathF.Max(camera.FarClip, near + 0.01f);
-        float fieldOfView = Math.Clamp(camera.FieldOfView, 1f, 179f);
+        float fieldOfView = Math.Clamp(camera.ViewFieldOfView, 1f, 179f);
         return new WorldCamera(position, position + transform.Forward, transform.Up, fieldOfView, near, far);
     }
 }

@@ -12,8 +12,29 @@ public sealed class Camera : Component
 {
     private const float Deg2Rad = MathF.PI / 180f;
 
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees, for a screen of <see cref="ReferenceAspect"/> or wider.</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>
+    /// The screen shape (width over height) the framings were made for, or 0 to keep the vertical view on any
+    /// screen. A narrower screen keeps this shape's horizontal view and sees more above and below instead of
+    /// losing the sides; a wider one sees the same height and more to the sides.
+    /// </summary>
+    public float ReferenceAspect { get; set; }
+
+    /// <summary>The vertical field of view in degrees that this screen's shape is drawn with.</summary>
+    public float ViewFieldOfView
+    {
+        get
+        {
+            float aspect = Aspect;
+            if (!(ReferenceAspect > 0f) || aspect >= ReferenceAspect) return FieldOfView;
+            float halfTan = MathF.Tan(FieldOfView * Deg2Rad * 0.5f) * ReferenceAspect / aspect;
+            return MathF.Min(2f * MathF.Atan(halfTan) / Deg2Rad, MaxViewFieldOfView);
+        }
+    }
+
+    private const float MaxViewFieldOfView = 150f;
 
     public float NearClip { get; set; } = 0.1f;
 
@@ -45,7 +66,7 @@ public sealed class Camera : Component
 
     /// <summary>View to clip space for the current screen aspect.</summary>
     public Matrix4x4 ProjectionMatrix =>
-        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * Deg2Rad, Aspect, NearClip, FarClip);
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(ViewFieldOfView * Deg2Rad, Aspect, NearClip, FarClip);
 
     /// <summary>Pixel position (x, y down) of a world point, with its distance in front of the camera as z (negative behind).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
@@ -54,7 +75,7 @@ public sealed class Camera : Component
         var view = Vector3.Transform(world, ViewMatrix);
         float depth = view.Z;
         float safeDepth = MathF.Abs(depth) < 1e-6f ? 1e-6f : depth;
-        float tanHalf = MathF.Tan(FieldOfView * Deg2Rad * 0.5f);
+        float tanHalf = MathF.Tan(ViewFieldOfView * Deg2Rad * 0.5f);
         float ndcX = view.X / (safeDepth * tanHalf * Aspect);
         float ndcY = view.Y / (safeDepth * tanHalf);
         return new Vector3((ndcX + 1f) * 0.5f * screen.Width, (1f - ndcY) * 0.5f * screen.Height, depth);
@@ -66,7 +87,7 @@ public sealed class Camera : Component
         var screen = Screen;
         float ndcX = screen.Width > 0 ? pixel.X / screen.Width * 2f - 1f : 0f;
         float ndcY = screen.Height > 0 ? 1f - pixel.Y / screen.Height * 2f : 0f;
-        float tanHalf = MathF.Tan(FieldOfView * Deg2Rad * 0.5f);
+        float tanHalf = MathF.Tan(ViewFieldOfView * Deg2Rad * 0.5f);
         var viewDir = new Vector3(ndcX * tanHalf * Aspect, ndcY * tanHalf, 1f);
         var rotation = Transform.Rotation;
         var origin = Transform.Position + Vector3.Transform(viewDir * NearClip, rotation);

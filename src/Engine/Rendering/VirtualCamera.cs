@@ -29,6 +29,23 @@ public sealed class VirtualCamera : Component
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>
+    /// The vertical field of view on a 16:9 landscape screen (or wider), or null to keep <see cref="FieldOfView"/>
+    /// there too; between a square and 16:9 the view goes from one to the other. A framing whose subject spreads
+    /// sideways can close in where a wide screen has room to spare at the sides.
+    /// </summary>
+    public float? LandscapeFieldOfView { get; set; }
+
+    private const float LandscapeAspect = 16f / 9f;
+
+    /// <summary>The vertical field of view for a screen of this shape (width over height).</summary>
+    public float FieldOfViewFor(float aspect)
+    {
+        if (LandscapeFieldOfView is not { } landscape || !(aspect > 1f)) return FieldOfView;
+        float t = MathF.Min((aspect - 1f) / (LandscapeAspect - 1f), 1f);
+        return FieldOfView + (landscape - FieldOfView) * t;
+    }
+
     /// <summary>Seconds of the blend into this camera; null uses the brain's default.</summary>
     public float? BlendIn { get; set; }
 
@@ -41,7 +58,9 @@ public sealed class VirtualCamera : Component
             var rotation = LookAt != null && LookAt.IsAlive && LookAt.Position != position
                 ? Orientation.LookAt(position, LookAt.Position)
                 : Transform.Rotation;
-            return new CameraPose(position, rotation, FieldOfView);
+            var screen = GameObject.World?.Screen;
+            float aspect = screen != null && screen.Height > 0 ? screen.Width / (float)screen.Height : 0f;
+            return new CameraPose(position, rotation, FieldOfViewFor(aspect));
         }
     }
 

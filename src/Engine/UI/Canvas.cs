@@ -4,17 +4,24 @@ using DollParade.Engine.Scene;
 namespace DollParade.Engine.UI;
 
 /// <summary>
-/// The root of a screen overlay. Its area is the portrait reference resolution (1080 x 1920 reference
-/// pixels) scaled by min(width / 1080, height / 1920) and centred in the window, so a wide window
-/// leaves bars at the sides. The canvas keeps its own transform mapping reference pixels to window
-/// pixels (origin bottom-left, y up, as overlay UI usually works): the world position of any element
-/// below it is its window pixel position with y measured up from the bottom. Keep a canvas object at
-/// the root of the scene.
+/// The root of a screen overlay, covering the whole window. Its scale follows the window's shorter side:
+/// 1080 reference pixels across a portrait window, <see cref="LandscapeHeight"/> up a landscape one (the
+/// HUD's rows stack at the top and would take a quarter of a short window), and never so far that the
+/// reference's long side (1920) would not fit along the window's longer one. Its <see cref="Size"/> in
+/// reference pixels is the window's size over that scale, so a portrait window is at least 1080 x 1920
+/// reference pixels, a landscape one at least 1920 x 1440, and elements anchored to an edge or corner sit at
+/// the window's real edges. At 9:16 the canvas is exactly the reference resolution. The canvas keeps its own
+/// transform mapping reference pixels to window pixels (origin bottom-left, y up, as overlay UI usually works):
+/// the world position of any element below it is its window pixel position with y measured up from the bottom.
+/// Keep a canvas object at the root of the scene.
 /// </summary>
 public sealed class Canvas : Component
 {
-    /// <summary>Size of the canvas area in reference pixels.</summary>
+    /// <summary>The portrait layout size in reference pixels: what a 9:16 window shows.</summary>
     public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    /// <summary>Reference pixels up the height of a landscape window, whose shorter side that is.</summary>
+    public const float LandscapeHeight = 1440f;
 
     private static readonly ScreenInfo FallbackScreen = new();
     private int sortOrder;
@@ -37,19 +44,30 @@ public sealed class Canvas : Component
         get
         {
             var screen = Screen;
-            return MathF.Max(0f, MathF.Min(screen.Width / ReferenceResolution.X, screen.Height / ReferenceResolution.Y));
+            float longer = MathF.Max(screen.Width, screen.Height);
+            float across = screen.Width >= screen.Height ? screen.Height / LandscapeHeight : screen.Width / ReferenceResolution.X;
+            return MathF.Max(0f, MathF.Min(across, longer / ReferenceResolution.Y));
         }
     }
 
-    /// <summary>The canvas area in window pixels (y down).</summary>
-    public PixelRect ScreenRect
+    /// <summary>The canvas area in reference pixels: the whole window.</summary>
+    public Vector2 Size
     {
         get
         {
             var screen = Screen;
             float s = Scale;
-            float w = ReferenceResolution.X * s, h = ReferenceResolution.Y * s;
-            return new PixelRect((screen.Width - w) * 0.5f, (screen.Height - h) * 0.5f, w, h);
+            return s > 0f ? new Vector2(screen.Width / s, screen.Height / s) : ReferenceResolution;
+        }
+    }
+
+    /// <summary>The canvas area in window pixels (y down): the whole window.</summary>
+    public PixelRect ScreenRect
+    {
+        get
+        {
+            var screen = Screen;
+            return new PixelRect(0f, 0f, screen.Width, screen.Height);
         }
     }
 

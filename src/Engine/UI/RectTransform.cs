@@ -60,7 +60,7 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (GameObject.GetComponent<Canvas>() != null) return Canvas.ReferenceResolution;
+            if (GameObject.GetComponent<Canvas>() is { } canvas) return canvas.Size;
             ParentFrame(out var parentSize, out _);
             return Vector2.Max(Vector2.Zero, parentSize * (anchorMax - anchorMin) + sizeDelta);
         }
@@ -210,9 +210,9 @@ public sealed class RectTransform : Component
         if (parent != null)
         {
             var obj = parent.GameObject;
-            if (obj.GetComponent<Canvas>() != null)
+            if (obj.GetComponent<Canvas>() is { } canvas)
             {
-                size = Canvas.ReferenceResolution;
+                size = canvas.Size;
                 parentPivot = new Vector2(0.5f);
                 return;
             }

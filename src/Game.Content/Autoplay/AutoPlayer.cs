@@ -97,10 +97,9 @@ public sealed class AutoPlayer : IPointerDriver
             held = true;
             return;
         }
-        float dt = MathF.Max(world.Clock.DeltaTime, 1e-4f);
         float targetX = steering.TargetX(world, gm);
         float x = gm.Transform.LocalPosition.X;
-        float pixels = gm.xSpeed > 0f ? (targetX - x) / (gm.xSpeed * dt) : 0f;
+        float pixels = gm.xSpeed > 0f ? (targetX - x) / (gm.xSpeed * GameManager.DragFrameTime) : 0f;
         pixels = Math.Clamp(pixels, -MaxDragPerFrame, MaxDragPerFrame);
         float next = finger.X + pixels;
         if (next < EdgeMargin || next > width - EdgeMargin)

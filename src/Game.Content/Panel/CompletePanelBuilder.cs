@@ -32,9 +32,6 @@ public static class CompletePanelBuilder
     /// <summary>Seconds after the panel is in before the continue button appears.</summary>
     public const float ContinueDelay = 1.5f;
 
-    // The shade reaches this many canvas sizes past the canvas, enough for any window shape in use.
-    private const float DimReach = 8f;
-
     public const string ContinueCaption = "NO, THANKS";
     public const string ClaimCaption = "CLAIM";
 
@@ -46,8 +43,9 @@ public static class CompletePanelBuilder
         var root = new GameObject("CompletePanel", canvas.Transform);
         root.Layer = Layers.UI;
         var rootRect = root.AddComponent<RectTransform>();
-        rootRect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
-        rootRect.SizeDelta = Canvas.ReferenceResolution;
+        rootRect.AnchorMin = Vector2.Zero;
+        rootRect.AnchorMax = Vector2.One;
+        rootRect.SizeDelta = Vector2.Zero;
         var raycaster = root.AddComponent<GraphicRaycaster>();
         var panel = root.AddComponent<CompletePanel>();
         panel.dim = dim;
@@ -82,10 +80,7 @@ public static class CompletePanelBuilder
         return panel;
     }
 
-    /// <summary>
-    /// The shade over the whole window, off until the panel opens. It stretches over the canvas and reaches far
-    /// past its edges: the canvas keeps its portrait shape, and a window of another shape shows beyond it.
-    /// </summary>
+    /// <summary>The shade over the whole window (the canvas covers it), off until the panel opens.</summary>
     private static Image BuildDim(Canvas canvas)
     {
         var shade = new GameObject("PanelDim", canvas.Transform);
@@ -93,7 +88,7 @@ public static class CompletePanelBuilder
         var rect = shade.AddComponent<RectTransform>();
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Canvas.ReferenceResolution * DimReach;
+        rect.SizeDelta = Vector2.Zero;
         var dim = shade.AddComponent<Image>();
         dim.Color = PanelColors.Dim;
         shade.SetActive(false);

@@ -24,8 +24,11 @@ internal static class CameraRigBuilder
     /// enough that the packing stand's beam has left the sight line to the runner by the time it clears it.
     /// </summary>
     public static readonly CameraFraming BoxedLine = new(new Vector3(-16f, 57.5f, -14f), new Vector3(55f, 25f, 0f), 45f);
-    /// <summary>High over the runner's end place, taking in the stores on both sides.</summary>
-    public static readonly CameraFraming Idle = new(new Vector3(0f, 17f, -13f), new Vector3(50f, 0f, 0f), 74f);
+    /// <summary>
+    /// High over the runner's end place, taking in the stores on both sides. A landscape screen has width to spare
+    /// beside the stores, so it closes in on them and their titles and prices stay readable.
+    /// </summary>
+    public static readonly CameraFraming Idle = new(new Vector3(0f, 17f, -13f), new Vector3(50f, 0f, 0f), 74f, 54f);
     /// <summary>
     /// High in front of the money pile as it climbs, looking down on it: past the last paying hand, so no hand or
     /// box looms in a corner, and far enough out that the BEST flag beside the pile and the score marks stay in view.
@@ -43,6 +46,8 @@ internal static class CameraRigBuilder
         cameraObject.Tag = "MainCamera";
         var camera = cameraObject.AddComponent<Camera>();
         camera.FarClip = 320f;
+        // The framings are made for a 9:16 portrait screen: a narrower one must still show the track's width.
+        camera.ReferenceAspect = 9f / 16f;
         cameraObject.AddComponent<CameraBrain>();
         cameraObject.Transform.Position = runnerStart + Run.Offset;
         cameraObject.Transform.EulerAnglesWorld = Run.Angles;
@@ -76,6 +81,7 @@ internal static class CameraRigBuilder
         cam.FollowOffset = framing.Offset;
         cam.FixedEulerAngles = framing.Angles;
         cam.FieldOfView = framing.FieldOfView;
+        cam.LandscapeFieldOfView = framing.LandscapeFieldOfView;
         obj.SetActive(active);
         return cam;
     }

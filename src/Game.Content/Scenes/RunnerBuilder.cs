@@ -28,7 +28,7 @@ internal static class RunnerBuilder
     /// </summary>
     private const float PalmLift = 0.1f;
 
-    /// <summary>Steering gain: runner units per dragged pixel per second.</summary>
+    /// <summary>Steering gain: a dragged pixel moves the runner this times <see cref="GameManager.DragFrameTime"/> units.</summary>
     public const float SteeringGain = 1.2f;
 
     /// <summary>Forward speed until the level sets its own.</summary>

@@ -27,6 +27,9 @@ public sealed class GameSetup
     /// <summary>Where the settings are loaded from and saved to; null keeps them in memory.</summary>
     public ISettingsStore? SettingsStore { get; init; }
 
+    /// <summary>Settings already loaded by the caller (who read something before a reset); used instead of <see cref="SettingsStore"/>.</summary>
+    public Settings? Settings { get; init; }
+
     /// <summary>Where warnings and caught exceptions are said; null keeps them in memory only.</summary>
     public Diagnostics? Diagnostics { get; init; }
 
@@ -65,7 +68,7 @@ public sealed class GameSetup
     public GameSession Create()
     {
         var diagnostics = Diagnostics ?? new Diagnostics(TextWriter.Null);
-        var settings = new Settings(SettingsStore ?? new MemorySettingsStore(), diagnostics.Warn);
+        var settings = Settings ?? new Settings(SettingsStore ?? new MemorySettingsStore(), diagnostics.Warn);
         if (ResetProgress) settings.DeleteAll();
         if (StartLevel is { } startLevel) settings.SetInt(LevelManager.LevelIndexKey, startLevel);
         var log = new GameLog(LogConsole, LogFile);

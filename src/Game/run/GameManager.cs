@@ -23,6 +23,12 @@ public partial class GameManager : Component
     /// <summary>The runner of the current scene.</summary>
     public static GameManager instance = null!;
 
+    /// <summary>
+    /// The frame time the steering gain was tuned at. A drag's pixels already say how far the finger went, so
+    /// scaling them by the measured frame time would make the same drag steer less on a faster screen.
+    /// </summary>
+    public const float DragFrameTime = 1f / 60f;
+
     public Touch touch;
     public Transform hand = null!;
     public float moveSpeed;
@@ -101,7 +107,7 @@ public partial class GameManager : Component
         else if (!isGameStarted) return;
 
         var local = Transform.LocalPosition;
-        float x = local.X + touch.DeltaPosition.X * xSpeed * GameTime.DeltaTime;
+        float x = local.X + touch.DeltaPosition.X * xSpeed * DragFrameTime;
         x = Math.Clamp(x, -XPosClampVal, XPosClampVal);
         Transform.LocalPosition = new Vector3(x, local.Y, local.Z);
     }

@@ -27,6 +27,16 @@ public class CommandLineTests
     [InlineData("--level", "2147483647")]
     [InlineData("--headless", "--screenshot", "/tmp/dp-cli-shot.png")]
     [InlineData("--screenshot", "/tmp/dp-cli-shot.png", "--headless")]
+    [InlineData("--window", "960")]
+    [InlineData("--window", "960x")]
+    [InlineData("--window", "x540")]
+    [InlineData("--window", "960x540x2")]
+    [InlineData("--window", "-960x540")]
+    [InlineData("--window", "wide")]
+    [InlineData("--window", "100x540")]
+    [InlineData("--window", "960x200")]
+    [InlineData("--window", "99999x540")]
+    [InlineData("--window", "960x540", "--headless")]
     public void A_mistake_gives_exit_code_1_and_one_line_on_standard_error(params string[] args)
     {
         var (options, code, _, error) = Parse(args);
@@ -48,6 +58,32 @@ public class CommandLineTests
         Assert.Equal(5, options.Seed);
         Assert.True(options.ValidateLevels);
         Assert.Null(options.ValidateLevelsDir);
+    }
+
+    [Theory]
+    [InlineData("960x540", 960, 540)]
+    [InlineData("390X844", 390, 844)]
+    [InlineData("1920x1080", 1920, 1080)]
+    public void The_window_option_reads_a_width_and_a_height(string value, int width, int height)
+    {
+        var (options, code, _, _) = Parse("--window", value);
+        Assert.Equal(0, code);
+        Assert.Equal(new WindowSize(width, height), options!.Window);
+        Assert.Null(Parse().options!.Window);
+    }
+
+    [Fact]
+    public void The_window_opens_at_the_size_it_was_left_at_and_at_portrait_540_by_960_before_that()
+    {
+        var settings = new DollParade.Engine.Services.Settings(new DollParade.Engine.Services.MemorySettingsStore());
+        Assert.Equal(new WindowSize(540, 960), WindowSize.Remembered(settings));
+        new WindowSize(1280, 720).Remember(settings);
+        Assert.Equal(1280, settings.GetInt("windowWidth"));
+        Assert.Equal(720, settings.GetInt("windowHeight"));
+        Assert.Equal(new WindowSize(1280, 720), WindowSize.Remembered(settings));
+        // A size no window can open at (an edited file, say) is passed over.
+        settings.SetInt("windowHeight", 5);
+        Assert.Equal(WindowSize.Default, WindowSize.Remembered(settings));
     }
 
     [Fact]

@@ -19,6 +19,28 @@ public class AppWindowTests
     }
 
     [WindowFact]
+    public void The_window_opens_at_the_size_asked_for_and_at_that_size_again_next_time()
+    {
+        using var folder = new TempFolder("windowsize");
+        string data = folder.File("data"), first = folder.File("first.png"), second = folder.File("second.png");
+        ChildResult asked = ChildProcess.Run(ChildProcess.GameAssembly,
+            ["--frames", "10", "--window", "960x540", "--screenshot", first, "--data-dir", data, "--mute"]);
+        Assert.True(asked.ExitCode == 0, asked.ToString());
+        Screenshot image = Screenshot.Load(first);
+        Assert.Equal((960, 540), (image.Width, image.Height));
+        string saved = File.ReadAllText(Path.Combine(data, "settings.json"));
+        Assert.Contains("\"windowWidth\": 960", saved);
+        Assert.Contains("\"windowHeight\": 540", saved);
+
+        // A reset forgets the progress, not where the player keeps the window.
+        ChildResult again = ChildProcess.Run(ChildProcess.GameAssembly,
+            ["--frames", "10", "--screenshot", second, "--data-dir", data, "--mute", "--reset-progress"]);
+        Assert.True(again.ExitCode == 0, again.ToString());
+        image = Screenshot.Load(second);
+        Assert.Equal((960, 540), (image.Width, image.Height));
+    }
+
+    [WindowFact]
     public void A_seven_digit_level_number_stays_inside_its_pill()
     {
         using var folder = new TempFolder("bignumber");

@@ -41,6 +41,23 @@ public class CameraBrainTests
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
+    [Theory]
+    [InlineData(540, 960, 74f)]   // portrait: the framing's own view
+    [InlineData(1000, 1000, 74f)] // square: still its own
+    [InlineData(1920, 1080, 54f)] // 16:9: the landscape view
+    [InlineData(2560, 1080, 54f)] // wider still: no further
+    [InlineData(1400, 1000, 63.7f)] // between: part of the way
+    public void A_framing_with_a_landscape_view_closes_in_on_wide_screens(int w, int h, float expected)
+    {
+        var rig = Build();
+        rig.Host.World.Screen.Width = w;
+        rig.Host.World.Screen.Height = h;
+        rig.Run.FieldOfView = 74f;
+        rig.Run.LandscapeFieldOfView = 54f;
+        rig.Host.Step();
+        Assert.Equal(expected, rig.Brain.GetComponent<Camera>()!.FieldOfView, 1);
+    }
+
     [Fact]
     public void The_first_live_camera_is_taken_at_once_and_a_switch_blends_with_an_ease_in_out()
     {

@@ -55,6 +55,25 @@ public class CameraTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960, 50f)]   // the reference shape itself
+    [InlineData(390, 844, 59.16f)] // narrower: taller view, the same width
+    [InlineData(1920, 1080, 50f)] // wider: the same height, a wider view
+    public void A_screen_narrower_than_the_reference_keeps_the_reference_width_in_view(int w, int h, float expectedFieldOfView)
+    {
+        var camera = MakeCamera(w, h, new Vector3(0f, 6f, -8f), new Vector3(35f, 10f, 0f));
+        camera.FieldOfView = 50f;
+        camera.ReferenceAspect = 9f / 16f;
+        Assert.Equal(expectedFieldOfView, camera.ViewFieldOfView, 2);
+
+        // A point at the reference view's side edge stays on the screen's side edge, whatever its shape.
+        float halfWidth = MathF.Tan(25f * MathF.PI / 180f) * MathF.Max(9f / 16f, w / (float)h);
+        var edge = camera.Transform.Position + Vector3.Transform(new Vector3(halfWidth, 0f, 1f) * 10f, camera.Transform.Rotation);
+        Assert.Equal(w, camera.WorldToScreenPoint(edge).X, 1);
+        var ray = camera.ScreenPointToRay(new Vector2(w, h / 2f));
+        Assert.Equal(w, camera.WorldToScreenPoint(ray.GetPoint(10f)).X, 1);
+    }
+
     [Fact]
     public void Right_and_up_of_the_camera_land_right_and_high_on_the_screen_and_behind_reads_negative()
     {

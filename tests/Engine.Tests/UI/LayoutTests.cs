@@ -6,17 +6,39 @@ namespace DollParade.Engine.Tests.UI;
 
 public class LayoutTests
 {
-    public static TheoryData<int, int> WindowSizes => new() { { 540, 960 }, { 1280, 720 }, { 600, 1400 } };
+    public static TheoryData<int, int> WindowSizes => new() { { 540, 960 }, { 1280, 720 }, { 600, 1400 }, { 390, 844 } };
 
     [Theory]
-    [InlineData(540, 960, 0f, 0f, 540f, 960f)]
-    [InlineData(1280, 720, 437.5f, 0f, 405f, 720f)]   // wide: bars at the sides
-    [InlineData(600, 1400, 0f, 166.6667f, 600f, 1066.6667f)] // tall: bars above and below
-    public void The_canvas_area_is_the_portrait_reference_scaled_to_fit_and_centred(int w, int h, float x, float y, float width, float height)
+    [InlineData(540, 960, 0.5f, 1080f, 1920f)]     // 9:16: exactly the reference layout
+    [InlineData(390, 844, 0.3611f, 1080f, 2337.23f)] // narrower: taller than the reference
+    [InlineData(768, 1024, 0.5333f, 1440f, 1920f)]  // wider: the long side keeps the reference's 1920
+    [InlineData(1280, 720, 0.5f, 2560f, 1440f)]     // landscape: 1440 up the shorter side
+    [InlineData(1920, 1080, 0.75f, 2560f, 1440f)]
+    [InlineData(2400, 900, 0.625f, 3840f, 1440f)]    // very wide
+    [InlineData(600, 1400, 0.5556f, 1080f, 2520f)]
+    public void The_canvas_covers_the_window_scaled_by_its_shorter_side(int w, int h, float scale, float width, float height)
     {
         Canvas? canvas = null;
         UiScene.Host(w, h, _ => canvas = UiScene.Canvas());
-        UiScene.AssertRect(new PixelRect(x, y, width, height), canvas!.ScreenRect);
+        UiScene.AssertRect(new PixelRect(0f, 0f, w, h), canvas!.ScreenRect);
+        Assert.Equal(scale, canvas.Scale, 3);
+        Assert.Equal(width, canvas.Size.X, 1);
+        Assert.Equal(height, canvas.Size.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(180, 320)]
+    [InlineData(180, 4000)]
+    [InlineData(4000, 320)]
+    [InlineData(1000, 900)]
+    [InlineData(1000, 1000)]
+    [InlineData(3440, 1440)]
+    public void Any_window_holds_the_portrait_width_and_the_landscape_height_so_the_cards_fit(int w, int h)
+    {
+        Canvas? canvas = null;
+        UiScene.Host(w, h, _ => canvas = UiScene.Canvas());
+        Assert.True(canvas!.Size.X >= Canvas.ReferenceResolution.X - 0.01f, $"{w}x{h} is {canvas.Size} reference pixels");
+        Assert.True(canvas.Size.Y >= Canvas.LandscapeHeight - 0.01f, $"{w}x{h} is {canvas.Size} reference pixels");
     }
 
     [Theory]
@@ -41,10 +63,13 @@ public class LayoutTests
             inner = UiScene.Rect("inner", top.Transform, Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f), new Vector2(50f, 50f));
         });
 
-        UiScene.AssertRect(UiScene.Expected(canvas!, 340f, 100f, 400f, 200f), top!.ScreenRect);
-        UiScene.AssertRect(UiScene.Expected(canvas!, 20f, 1740f, 1040f, 150f), strip!.ScreenRect);
-        UiScene.AssertRect(UiScene.Expected(canvas!, 350f, 240f, 50f, 50f), inner!.ScreenRect);
-        Assert.Equal(new Vector2(1040f, 150f), strip.Size);
+        var size = canvas!.Size;
+        float centre = size.X / 2f;
+        UiScene.AssertRect(UiScene.Expected(canvas, centre - 200f, 100f, 400f, 200f), top!.ScreenRect);
+        UiScene.AssertRect(UiScene.Expected(canvas, 20f, size.Y - 180f, size.X - 40f, 150f), strip!.ScreenRect);
+        UiScene.AssertRect(UiScene.Expected(canvas, centre - 190f, 240f, 50f, 50f), inner!.ScreenRect);
+        Assert.Equal(size.X - 40f, strip.Size.X, 2);
+        Assert.Equal(150f, strip.Size.Y, 2);
     }
 
     [Theory]
@@ -61,9 +86,10 @@ public class LayoutTests
         });
 
         top!.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
-        // The pivot (top centre, at 540, 100) stays; everything shrinks towards it.
-        UiScene.AssertRect(UiScene.Expected(canvas!, 440f, 100f, 200f, 100f), top.ScreenRect);
-        UiScene.AssertRect(UiScene.Expected(canvas!, 445f, 170f, 25f, 25f), inner!.ScreenRect);
+        // The pivot (top centre, 100 down) stays; everything shrinks towards it.
+        float centre = canvas!.Size.X / 2f;
+        UiScene.AssertRect(UiScene.Expected(canvas, centre - 100f, 100f, 200f, 100f), top.ScreenRect);
+        UiScene.AssertRect(UiScene.Expected(canvas, centre - 95f, 170f, 25f, 25f), inner!.ScreenRect);
 
         top.Transform.LocalScale = Vector3.Zero;
         Assert.Equal(0f, top.ScreenRect.Width);
@@ -84,8 +110,9 @@ public class LayoutTests
         host.World.Screen.Width = 1280;
         host.World.Screen.Height = 720;
         host.Step();
-        UiScene.AssertRect(UiScene.Expected(canvas!, 340f, 100f, 400f, 200f), top!.ScreenRect);
-        Assert.Equal(437.5f + 340f * 0.375f, top.ScreenRect.X, 2);
+        // Still hanging from the top centre, now at the landscape scale of 720 / 1440.
+        UiScene.AssertRect(UiScene.Expected(canvas!, 1280f - 200f, 100f, 400f, 200f), top!.ScreenRect);
+        Assert.Equal(640f - 200f * 0.5f, top.ScreenRect.X, 2);
     }
 
     [Fact]
@@ -100,10 +127,10 @@ public class LayoutTests
         });
         var pivotOnScreen = top!.ScreenPivot; // top centre of the element, y down
         Assert.Equal(640f, pivotOnScreen.X, 2);
-        Assert.Equal(100f * 0.375f, pivotOnScreen.Y, 2);
+        Assert.Equal(100f * 0.5f, pivotOnScreen.Y, 2);
         var world = top.Transform.Position;
         Assert.Equal(pivotOnScreen, canvas!.WorldToScreenPoint(world));
-        Assert.Equal(720f - 37.5f, world.Y, 2);
+        Assert.Equal(720f - 50f, world.Y, 2);
     }
 
     [Fact]

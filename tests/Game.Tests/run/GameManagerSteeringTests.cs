@@ -37,6 +37,26 @@ public class GameManagerSteeringTests
         Assert.Same(run.Runner.Transform, run.Cameras.cam1.Follow);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void The_same_drag_steers_the_runner_the_same_distance_at_any_frame_rate(int framesPerSecond)
+    {
+        const float dragPixels = 120f;
+        var run = new RunFixture();
+        run.Host.Backend.FrameTime = 1f / framesPerSecond;
+        var from = run.PlayButtonCentre;
+        // Half a second of finger movement, cut into as many frames as the screen shows in that time.
+        int frames = framesPerSecond / 2;
+        run.Host.Drag(from, from + new Vector2(dragPixels, 0f), frames);
+
+        Assert.True(run.Runner.isStarted);
+        // What the drag moved at 60 frames per second before the frame rate stopped mattering.
+        Assert.Equal(StepX(dragPixels), run.Runner.Transform.LocalPosition.X, 4);
+    }
+
     [Fact]
     public void The_log_line_names_the_stored_level_one_based()
     {
