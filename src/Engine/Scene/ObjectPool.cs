@@ -15,10 +15,12 @@ public sealed class ObjectPool
 {
     private readonly World world;
     private readonly Dictionary<GameObject, Stack<GameObject>> free = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<GameObject, GameObject> templateOf = new(ReferenceEqualityComparer.Instance);
+    // Sized for the copies of a busy level up front, so a level's first copies grow no table.
+    private const int ExpectedCopies = 512;
+    private readonly Dictionary<GameObject, GameObject> templateOf = new(ExpectedCopies, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GameObject, bool> reusable = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<GameObject> inUse = new(ReferenceEqualityComparer.Instance);
-    private readonly List<GameObject> reclaimBuffer = new();
+    private readonly HashSet<GameObject> inUse = new(ExpectedCopies, ReferenceEqualityComparer.Instance);
+    private readonly List<GameObject> reclaimBuffer = new(ExpectedCopies);
     private GameObject? shelf;
 
     internal ObjectPool(World world) => this.world = world;
@@ -103,7 +105,7 @@ public sealed class ObjectPool
     private Transform Shelf()
     {
         if (shelf is { IsAlive: true }) return shelf.Transform;
-        shelf = new GameObject("Pool");
+        shelf = GameObject.CreateIn(world, "Pool");
         shelf.KeepAcrossReloads();
         shelf.SetActive(false);
         return shelf.Transform;
