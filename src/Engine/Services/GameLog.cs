@@ -14,6 +14,7 @@ public sealed class GameLog : IDisposable
     // A line written from a span waits in the arena as characters (null in the list) until Lines is read,
     // so a line formatted every frame into a reused buffer allocates no string.
     private readonly List<string?> lines = new();
+    private const int ReservedCharsPerLine = 48;
     private readonly List<int> arenaLengths = new();
     private char[] arena = [];
     private int arenaUsed;
@@ -73,7 +74,7 @@ public sealed class GameLog : IDisposable
     public void Write(ReadOnlySpan<char> line)
     {
         KeepUnderMemoryLimit();
-        if (arenaUsed + line.Length > arena.Length) Array.Resize(ref arena, Math.Max(Math.Max(arena.Length * 2, 4096), arenaUsed + line.Length));
+        if (arenaUsed + line.Length > arena.Length) GrowArena(line.Length);
         line.CopyTo(arena.AsSpan(arenaUsed));
         arenaUsed += line.Length;
         arenaLengths.Add(line.Length);
@@ -127,6 +128,21 @@ public sealed class GameLog : IDisposable
         var log = World.Current?.Log;
         if (log != null) log.Write(line);
         else Console.Out.WriteLine(line);
+    }
+
+    /// <summary>
+    /// The first time, room for a whole memory's worth of typical lines (and their entries) at once: growing step
+    /// by step would allocate again in every level until the memory limit is reached.
+    /// </summary>
+    private void GrowArena(int needed)
+    {
+        if (arena.Length == 0)
+        {
+            lines.Capacity = Math.Max(lines.Capacity, MemoryLimit);
+            arenaLengths.Capacity = Math.Max(arenaLengths.Capacity, MemoryLimit);
+        }
+        int size = arena.Length == 0 ? MemoryLimit * ReservedCharsPerLine : arena.Length * 2;
+        Array.Resize(ref arena, Math.Max(size, arenaUsed + needed));
     }
 
     private void KeepUnderMemoryLimit()
