@@ -13,11 +13,12 @@ namespace DollParade.Engine.Scene;
 /// </summary>
 public sealed class ObjectPool
 {
-    private readonly World world;
+    // Sized for a busy level up front, so a level's first copies grow no table.
     private const int ExpectedTemplates = 64;
-    private readonly Dictionary<GameObject, Stack<GameObject>> free = new(ExpectedTemplates, ReferenceEqualityComparer.Instance);
-    // Sized for the copies of a busy level up front, so a level's first copies grow no table.
     private const int ExpectedCopies = 512;
+
+    private readonly World world;
+    private readonly Dictionary<GameObject, Stack<GameObject>> free = new(ExpectedTemplates, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GameObject, GameObject> templateOf = new(ExpectedCopies, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GameObject, bool> reusable = new(ExpectedTemplates, ReferenceEqualityComparer.Instance);
     private readonly HashSet<GameObject> inUse = new(ExpectedCopies, ReferenceEqualityComparer.Instance);
