@@ -10,7 +10,7 @@ namespace DollParade.Engine.Raylib.Drawing;
 
 /// <summary>
 /// The 3D part of a frame: every enabled renderer on a live, active object and every live particle, culled
-/// to the view and drawn through the instanced batch (patterned and unlit surfaces one by one).
+/// to the view (whole cull groups first, then each renderer) and drawn through the instanced batch (patterned and unlit surfaces one by one).
 /// </summary>
 internal sealed class WorldPass : IDisposable
 {
@@ -21,6 +21,8 @@ internal sealed class WorldPass : IDisposable
     private readonly MeshBatch batch;
     private readonly PatternedQueue patterned;
     private readonly SceneLighting lighting = new();
+    // Numbers each draw, so a cull group's answer holds for one view only.
+    private long drawNumber;
 
     public WorldPass(LitShader shader)
     {
@@ -41,6 +43,7 @@ internal sealed class WorldPass : IDisposable
     public void Draw(World world, in WorldView view, long frame)
     {
         RenderRegistry rendering = world.Rendering;
+        drawNumber++;
         lighting.Apply(shader, rendering.Sky, rendering.Light);
         WorldToRaylib.BeginWorld(view);
         foreach (MeshRenderer renderer in rendering.MeshRenderers.AsSpan())
@@ -73,6 +76,9 @@ internal sealed class WorldPass : IDisposable
         Color color = ColorConvert.ToColor(material.Color);
         if (color.A == 0)
             return;
+        CullGroup? group = renderer.Transform.CullGroup;
+        if (group != null && !InView(group, view, drawNumber))
+            return;
         Matrix4x4 world = renderer.Transform.LocalToWorld;
         EngineMesh shape = renderer.Mesh;
         // Culled before the mesh is looked up, so nothing off screen is uploaded or deformed.
@@ -85,6 +91,17 @@ internal sealed class WorldPass : IDisposable
             patterned.Add(mesh, color, world, SurfaceStyle.Of(material));
         else
             batch.Add(mesh, color, world);
+    }
+
+    /// <summary>Whether the group's box touches the view; tested once a frame for all of its renderers.</summary>
+    private static bool InView(CullGroup group, in WorldView view, long drawNumber)
+    {
+        if (group.testedFrame != drawNumber)
+        {
+            group.testedFrame = drawNumber;
+            group.inView = MeshBounds.FromBox(group.boundsMin, group.boundsMax).IsVisible(group.Transform.LocalToWorld, view.Frustum);
+        }
+        return group.inView;
     }
 
     private void QueueParticles(ParticleBurst burst, in WorldView view)

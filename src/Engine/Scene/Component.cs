@@ -18,6 +18,8 @@ public abstract class Component
     internal bool started;
     internal bool enableHookCalled;
     internal bool destroyed;
+    /// <summary>This component's slot in the render list it is registered in, or -1.</summary>
+    internal int renderListIndex = -1;
     private bool enabledFlag = true;
 
     /// <summary>The object this component sits on.</summary>

@@ -16,6 +16,8 @@ public sealed class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
+    private Rendering.CullGroup? cullGroup;
+    private bool cullGroupKnown;
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
@@ -118,7 +120,32 @@ public sealed class Transform : Component
             Position = worldPos;
         }
         MarkDirty();
+        ForgetCullGroup();
         GameObject.OnHierarchyChanged(wasActive);
+    }
+
+    /// <summary>The nearest enabled cull group on this object or above it, or null; looked up again only after the hierarchy changed.</summary>
+    internal Rendering.CullGroup? CullGroup
+    {
+        get
+        {
+            if (cullGroupKnown) return cullGroup;
+            cullGroup = null;
+            for (var t = this; t != null && cullGroup == null; t = t.parent)
+            {
+                var group = t.GameObject.GetComponent<Rendering.CullGroup>();
+                if (group != null && group.Enabled && !group.destroyed) cullGroup = group;
+            }
+            cullGroupKnown = true;
+            return cullGroup;
+        }
+    }
+
+    /// <summary>Makes this transform and everything under it look their cull group up again.</summary>
+    internal void ForgetCullGroup()
+    {
+        cullGroupKnown = false;
+        foreach (var c in children) c.ForgetCullGroup();
     }
 
     /// <summary>Moves this transform to place <paramref name="index"/> among its siblings.</summary>

@@ -27,6 +27,8 @@ public sealed partial class World
         MakeCurrent();
         try
         {
+            // Pooled copies leave the old scene first, so the next one reuses them.
+            Pool.ReclaimAll();
             foreach (var o in objects)
                 if (o.IsAlive && o.Transform.Parent == null && !o.SurvivesReload) Destroy(o);
             FlushDestroyed();

@@ -36,6 +36,7 @@ public sealed partial class World
         Physics = new PhysicsWorld(this);
         Ui = new UiRegistry(this);
         Audio = new AudioSystem(this);
+        Pool = new ObjectPool(this);
     }
 
     /// <summary>The world running on this thread, if any.</summary>
@@ -86,6 +87,9 @@ public sealed partial class World
     /// <summary>Where sounds go (a recorder until a backend sets a device).</summary>
     public AudioSystem Audio { get; }
 
+    /// <summary>Copies of templates kept for reuse across the scene's levels.</summary>
+    public ObjectPool Pool { get; }
+
     /// <summary>Every live object of the scene (and survivors), in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
@@ -101,14 +105,14 @@ public sealed partial class World
         return made;
     }
 
-    /// <summary>Number of live objects, for leak checks.</summary>
+    /// <summary>Number of live objects in play, for leak checks; copies parked in the pool (bounded by the most a level needs) are not counted.</summary>
     public int LiveObjectCount
     {
         get
         {
             int n = 0;
             foreach (var o in objects) if (o.IsAlive) n++;
-            return n;
+            return n - Pool.ShelvedObjectCount;
         }
     }
 

@@ -11,7 +11,13 @@ public sealed class GameLog : IDisposable
 
     private static readonly int NewLineBytes = Encoding.UTF8.GetByteCount(Environment.NewLine);
 
-    private readonly List<string> lines = new();
+    // A line written from a span waits in the arena as characters (null in the list) until Lines is read,
+    // so a line formatted every frame into a reused buffer allocates no string.
+    private readonly List<string?> lines = new();
+    private const int ReservedCharsPerLine = 48;
+    private readonly List<int> arenaLengths = new();
+    private char[] arena = [];
+    private int arenaUsed;
     private readonly TextWriter? console;
     private readonly Action<string> report;
     private readonly string? filePath;
@@ -44,16 +50,41 @@ public sealed class GameLog : IDisposable
         OpenFile();
     }
 
-    public IReadOnlyList<string> Lines => lines;
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            MaterializeArena();
+            return lines!;
+        }
+    }
 
     /// <summary>Keep at most this many lines in memory (the oldest go first).</summary>
     public int MemoryLimit { get; set; } = 10_000;
 
     public void Write(string line)
     {
-        if (lines.Count >= MemoryLimit) lines.RemoveRange(0, lines.Count / 2);
+        KeepUnderMemoryLimit();
         lines.Add(line);
         console?.WriteLine(line);
+        WriteToFile(line);
+    }
+
+    /// <summary>Writes a line given as characters, so a caller may format it into a buffer of its own.</summary>
+    public void Write(ReadOnlySpan<char> line)
+    {
+        KeepUnderMemoryLimit();
+        if (arenaUsed + line.Length > arena.Length) GrowArena(line.Length);
+        line.CopyTo(arena.AsSpan(arenaUsed));
+        arenaUsed += line.Length;
+        arenaLengths.Add(line.Length);
+        lines.Add(null);
+        console?.WriteLine(line);
+        WriteToFile(line);
+    }
+
+    private void WriteToFile(ReadOnlySpan<char> line)
+    {
         if (file == null) return;
         long lineBytes = Encoding.UTF8.GetByteCount(line) + NewLineBytes;
         // Rolling before the line keeps every line whole in one file.
@@ -89,6 +120,60 @@ public sealed class GameLog : IDisposable
         var log = World.Current?.Log;
         if (log != null) log.Write(line);
         else Console.WriteLine(line);
+    }
+
+    /// <summary>Writes a line given as characters to the running world's log.</summary>
+    public static void Print(ReadOnlySpan<char> line)
+    {
+        var log = World.Current?.Log;
+        if (log != null) log.Write(line);
+        else Console.Out.WriteLine(line);
+    }
+
+    /// <summary>
+    /// The first time, room for a whole memory's worth of typical lines (and their entries) at once: growing step
+    /// by step would allocate again in every level until the memory limit is reached.
+    /// </summary>
+    private void GrowArena(int needed)
+    {
+        if (arena.Length == 0)
+        {
+            lines.Capacity = Math.Max(lines.Capacity, MemoryLimit);
+            arenaLengths.Capacity = Math.Max(arenaLengths.Capacity, MemoryLimit);
+        }
+        int size = arena.Length == 0 ? MemoryLimit * ReservedCharsPerLine : arena.Length * 2;
+        Array.Resize(ref arena, Math.Max(size, arenaUsed + needed));
+    }
+
+    private void KeepUnderMemoryLimit()
+    {
+        if (lines.Count < MemoryLimit) return;
+        int dropped = lines.Count / 2;
+        int arenaLines = 0;
+        for (int i = 0; i < dropped; i++)
+            if (lines[i] == null) arenaLines++;
+        lines.RemoveRange(0, dropped);
+        if (arenaLines == 0) return;
+        int chars = 0;
+        for (int i = 0; i < arenaLines; i++) chars += arenaLengths[i];
+        arenaLengths.RemoveRange(0, arenaLines);
+        arena.AsSpan(chars, arenaUsed - chars).CopyTo(arena);
+        arenaUsed -= chars;
+    }
+
+    private void MaterializeArena()
+    {
+        if (arenaLengths.Count == 0) return;
+        int next = 0, at = 0;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            if (lines[i] != null) continue;
+            int length = arenaLengths[next++];
+            lines[i] = new string(arena, at, length);
+            at += length;
+        }
+        arenaLengths.Clear();
+        arenaUsed = 0;
     }
 
     public void Dispose()

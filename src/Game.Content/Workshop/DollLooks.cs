@@ -15,6 +15,10 @@ internal static class DollLooks
     public static readonly Vector3 ColliderCenter = new(0f, 0.45f, 0.3f);
     public static readonly Vector3 ColliderSize = new(1.4f, 2.4f, 1.6f);
 
+    /// <summary>Around everything a doll may carry: limbs, dress, hair, the pedestal down to the ground and the box below its origin.</summary>
+    private static readonly Vector3 CullMin = new(-2.5f, -5.5f, -2.5f);
+    private static readonly Vector3 CullMax = new(2.5f, 5f, 2.5f);
+
     /// <summary>A bare body: the doll's components, its torso, its trigger and a body held still while on the ground.</summary>
     public static void FillBody(GameObject root)
     {
@@ -30,6 +34,9 @@ internal static class DollLooks
         body.isKinematic = true;
         body.useGravity = false;
         AddPedestal(root);
+        var cull = root.AddComponent<CullGroup>();
+        cull.boundsMin = CullMin;
+        cull.boundsMax = CullMax;
     }
 
     /// <summary>A standing doll's origin above what it stands on (the height it rises to).</summary>

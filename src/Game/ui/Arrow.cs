@@ -36,7 +36,10 @@ public sealed class Arrow : Component
     // Kept between frames so the pointing test allocates nothing while the arrow is still.
     private List<Graphic> results = new();
     private Vector3 loggedPosition = new(float.NaN);
-    private string loggedLine = "";
+    // The position line is written every frame; formatted here, it costs no string. Made in Start, so a copy
+    // of the arrow never shares its original's buffer.
+    private char[] loggedLine = [];
+    private int loggedLength;
     private float shownProduct = float.NaN;
 
     public override void Start()
@@ -44,6 +47,7 @@ public sealed class Arrow : Component
         eventSystem = GameObject.World?.Ui.Events;
         rectTransform = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
         canvas = rectTransform.Canvas;
+        loggedLine = new char[CompletePanelText.PositionMaxLength];
         DOArrowAnimation();
     }
 
@@ -79,9 +83,9 @@ public sealed class Arrow : Component
         if (world != loggedPosition)
         {
             loggedPosition = world;
-            loggedLine = CompletePanelText.Position(world);
+            loggedLength = CompletePanelText.WritePosition(world, loggedLine);
         }
-        GameLog.Print(loggedLine);
+        GameLog.Print(loggedLine.AsSpan(0, loggedLength));
 
         canvasRaycaster.Raycast(m_PointerEventData.position, results);
         for (int i = 0; i < results.Count; i++)

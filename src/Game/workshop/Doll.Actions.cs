@@ -72,14 +72,16 @@ public sealed partial class Doll
     public void Dress(GameObject dress)
     {
         RunEvents.Record(RunEvent.Dress);
+        var pool = GameObject.World!.Pool;
         if (currentDress == null)
         {
-            currentDress = Instantiate(dress, Transform);
+            currentDress = pool.Take(dress, Transform);
             GameManager.instance.IncrementMoney(MoneyManager.instance.dollPrices.DressPrice, 0);
             return;
         }
+        // The replaced dress goes for good; the pool gets the dresses back that dolls still wear when the level ends.
         Destroy(currentDress);
-        currentDress = Instantiate(dress, Transform);
+        currentDress = pool.Take(dress, Transform);
     }
 
     /// <summary>Puts hair on the head (replacing earlier hair, child 2) and charges for it; a doll without a head only pulses.</summary>
@@ -89,7 +91,7 @@ public sealed partial class Doll
         {
             if (!hair) hair = true;
             else if (head.ChildCount > 2) DetachAndDestroy(head.GetChild(2));
-            var made = Instantiate(selectedHair, head);
+            var made = GameObject.World!.Pool.Take(selectedHair, head);
             made.Transform.DOScale(Vector3.One, 0.3f).SetEase(Ease.OutBounce);
             GameManager.instance.IncrementMoney(MoneyManager.instance.dollPrices.HairPrice, 0);
             RunEvents.Record(RunEvent.Hair);

@@ -61,7 +61,7 @@ public abstract class LimbStand : Component, IWorkstation
         if (ReadyCoordinatePassed && ReadyPart == null) CreateReadyPart();
     }
 
-    private void CreateReadyPart() => ReadyPart = Instantiate(PartTemplate, Holder).Transform;
+    private void CreateReadyPart() => ReadyPart = GameObject.World!.Pool.Take(PartTemplate, Holder).Transform;
 
     public override void OnTriggerEnter(Collider other)
     {

@@ -57,6 +57,26 @@ public class RenderRegistryTests
     }
 
     [Fact]
+    public void Removals_keep_the_others_in_the_order_they_were_enabled()
+    {
+        var cams = new VirtualCamera[5];
+        var host = new TestHost(_ =>
+        {
+            for (int i = 0; i < cams.Length; i++) cams[i] = new GameObject("vcam" + i).AddComponent<VirtualCamera>();
+        });
+        var r = host.World.Rendering;
+
+        cams[1].Enabled = false;
+        cams[3].Enabled = false;
+        cams[1].Enabled = true;
+        cams[4].Enabled = false;
+
+        Assert.Equal([cams[0], cams[2], cams[1]], r.VirtualCameras.AsSpan().ToArray());
+        Assert.Same(cams[1], r.LiveVirtualCamera);
+        Assert.False(r.VirtualCameras.Contains(cams[3]));
+    }
+
+    [Fact]
     public void A_world_text_height_follows_its_scale()
     {
         WorldText? text = null;

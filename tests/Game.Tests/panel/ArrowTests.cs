@@ -135,6 +135,16 @@ public class ArrowTests
     }
 
     [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(1.3000001f, -12.5f, 1234567f)]
+    [InlineData(-3.4028235E+38f, -1.17549435E-38f, -0.1f)]
+    public void The_position_line_is_each_part_in_general_form_within_brackets(float x, float y, float z)
+    {
+        string expected = "(" + CompletePanelText.Float(x) + ", " + CompletePanelText.Float(y) + ", " + CompletePanelText.Float(z) + ")";
+        Assert.Equal(expected, CompletePanelText.Position(new Vector3(x, y, z)));
+    }
+
+    [Theory]
     [InlineData(1.3000001f, "1.3")]
     [InlineData(12.5f, "12.5")]
     [InlineData(37.5f, "37.5")]

@@ -1,0 +1,93 @@
+using System.Numerics;
+using DollParade.Engine.Hosting;
+using DollParade.Engine.Rendering;
+using DollParade.Engine.Scene;
+using DollParade.Engine.Tweening;
+
+namespace DollParade.Engine.Tests.Scene;
+
+public class ObjectPoolTests
+{
+    private static readonly Material Cardboard = new("cardboard");
+
+    /// <summary>A box with a lid that starts open, its renderers on the shared cardboard.</summary>
+    private static GameObject BoxTemplate()
+    {
+        var box = GameObject.CreateTemplate("box");
+        box.Transform.LocalPosition = new Vector3(0f, -3f, 0f);
+        box.AddComponent<MeshRenderer>().SharedMaterial = Cardboard;
+        var lid = new GameObject("lid", box.Transform);
+        lid.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        lid.AddComponent<MeshRenderer>().SharedMaterial = Cardboard;
+        var tape = new GameObject("tape", box.Transform);
+        tape.SetActive(false);
+        return box;
+    }
+
+    [Fact]
+    public void A_reused_copy_comes_back_as_a_fresh_copy_would_be()
+    {
+        var template = BoxTemplate();
+        GameObject holder = null!;
+        var host = new TestHost(_ => holder = new GameObject("doll"));
+        var pool = host.World.Pool;
+        var fresh = pool.Take(template, holder.Transform);
+        var lid = fresh.Transform.GetChild(0);
+
+        lid.LocalEulerAngles = Vector3.Zero;
+        fresh.Transform.GetChild(1).GameObject.SetActive(true);
+        fresh.GetComponent<MeshRenderer>()!.Material.Color = new Vector4(1f, 0f, 0f, 1f);
+        lid.GameObject.GetComponent<MeshRenderer>()!.Enabled = false;
+        fresh.Transform.DOLocalMove(Vector3.Zero, 1f);
+        pool.Release(fresh);
+        Assert.Equal(1, pool.FreeCount);
+        Assert.Equal(0, host.World.Rendering.MeshRenderers.Count);
+
+        var again = pool.Take(template, holder.Transform);
+        host.StepSeconds(1f);
+
+        Assert.Same(fresh, again);
+        Assert.Same(holder.Transform, again.Transform.Parent);
+        Assert.Equal(new Vector3(0f, -3f, 0f), again.Transform.LocalPosition);
+        Assert.Equal(90f, again.Transform.GetChild(0).LocalEulerAngles.X, 3);
+        Assert.False(again.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.Same(Cardboard, again.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Equal(2, host.World.Rendering.MeshRenderers.Count);
+    }
+
+    [Fact]
+    public void Copies_still_in_use_come_back_at_a_reload_for_the_next_scene_and_destroyed_ones_never()
+    {
+        var template = BoxTemplate();
+        var made = new List<GameObject>();
+        var host = new TestHost(w =>
+        {
+            var doll = new GameObject("doll");
+            made.Add(w.Pool.Take(template, doll.Transform));
+            made.Add(w.Pool.Take(template, doll.Transform));
+        });
+        var destroyed = made[1];
+        Component.Destroy(destroyed);
+        host.World.ReloadScene();
+        host.Step();
+
+        Assert.Same(made[0], made[2]);
+        Assert.NotSame(destroyed, made[3]);
+        Assert.True(made[2].IsAlive && made[2].ActiveInHierarchy);
+        Assert.Equal("doll", made[2].Transform.Parent!.Name);
+    }
+
+    [Fact]
+    public void A_template_with_a_behaviour_of_its_own_is_made_and_destroyed_as_usual()
+    {
+        var template = BoxTemplate();
+        template.AddComponent<VirtualCamera>();
+        var host = new TestHost();
+        var copy = host.World.Pool.Take(template);
+
+        host.World.Pool.Release(copy);
+
+        Assert.False(copy.IsAlive);
+        Assert.Equal(0, host.World.Pool.FreeCount);
+    }
+}
