@@ -15,7 +15,7 @@ namespace DollParade.Content.Idle;
 /// | Toy Workshop  | 10000 | 0.2          |  6                               |
 /// | Dream House   | 22000 | 0.3          |  9                               |
 /// | Doll Theatre  | 40000 | 0.3          | 12                               |
-/// | Doll Palace   | 60000 | 0.4          | 16                               |
+/// | Doll Palace   | 65000 | 0.4          | 16                               |
 ///
 /// A store's name is also the settings key of its purchased flag, so a shipped name must never change.
 /// </summary>
@@ -26,7 +26,7 @@ public static class IdleStoreCatalog
     public static readonly IdleItem ToyWorkshop = new() { itemName = "Toy Workshop", price = 10000, bonusMultiplier = 0.2f };
     public static readonly IdleItem DreamHouse = new() { itemName = "Dream House", price = 22000, bonusMultiplier = 0.3f };
     public static readonly IdleItem DollTheatre = new() { itemName = "Doll Theatre", price = 40000, bonusMultiplier = 0.3f };
-    public static readonly IdleItem DollPalace = new() { itemName = "Doll Palace", price = 60000, bonusMultiplier = 0.4f };
+    public static readonly IdleItem DollPalace = new() { itemName = "Doll Palace", price = 65000, bonusMultiplier = 0.4f };
 
     /// <summary>Every store in sharing order.</summary>
     public static readonly IReadOnlyList<IdleItem> All = [ToyKiosk, DollBoutique, ToyWorkshop, DreamHouse, DollTheatre, DollPalace];
