@@ -5,8 +5,8 @@ namespace DollParade.Bench;
 
 /// <summary>
 /// Measures the figures that matter and prints one per line as "name: value unit" (see <see cref="FigureSheet"/>);
-/// progress and warnings go to standard error. <c>--quick</c> runs a short version; <c>balance REPORT</c> prints a
-/// run report as a table; <c>gallery</c> takes pictures of a level's moments (<see cref="GalleryCommand"/>).
+/// progress and warnings go to standard error. <c>--quick</c> runs a short version; <c>balance [REPORT]</c> prints the
+/// economy's curve as a table; <c>gallery</c> takes pictures of a level's moments (<see cref="GalleryCommand"/>).
 /// </summary>
 public static class BenchProgram
 {

@@ -31,7 +31,9 @@ internal static class StorePalette
     [
         new("StoreWallKiosk", ColorHex.Parse("#ffb5c8")),
         new("StoreWallBoutique", ColorHex.Parse("#b9a7ff")),
+        new("StoreWallWorkshop", ColorHex.Parse("#9be3a8")),
         new("StoreWallHouse", ColorHex.Parse("#8fd6ff")),
+        new("StoreWallTheatre", ColorHex.Parse("#ffa98a")),
         new("StoreWallPalace", ColorHex.Parse("#ffd36b")),
     ];
 
@@ -40,7 +42,9 @@ internal static class StorePalette
     [
         new("StoreRoofKiosk", ColorHex.Parse("#e0567a")),
         new("StoreRoofBoutique", ColorHex.Parse("#6f55d9")),
+        new("StoreRoofWorkshop", ColorHex.Parse("#3a9d5d")),
         new("StoreRoofHouse", ColorHex.Parse("#2f8fd0")),
+        new("StoreRoofTheatre", ColorHex.Parse("#c8463a")),
         new("StoreRoofPalace", ColorHex.Parse("#d99a1c")),
     ];
 }

@@ -4,8 +4,8 @@ using DollParade.Game.Tests.LevelsCheck;
 namespace DollParade.Game.Tests.Levels;
 
 /// <summary>
-/// The ten level files that ship with the game: they load, they teach first and then rise, and they stay fair
-/// for a long line (every hazard leaves a lane, hazards one line meets together share one, and no limb stand
+/// The level files that ship with the game: they load, they teach first and then rise, the tenth and the last
+/// are showpieces, and they stay fair for a long line (every hazard leaves a lane, hazards one line meets together share one, and no limb stand
 /// shoves the runner into a hazard). Whether they can be played to the end is the built-in player's check.
 /// </summary>
 public class ShippedLevelsTests
@@ -22,25 +22,25 @@ public class ShippedLevelsTests
     public static TheoryData<int> EveryLevel()
     {
         var data = new TheoryData<int>();
-        for (int i = 0; i < 10; i++) data.Add(i);
+        for (int i = 0; i < Shipped.Value.Count; i++) data.Add(i);
         return data;
     }
 
     [Fact]
-    public void The_folder_validates_and_holds_ten_levels_of_which_the_fourth_to_the_tenth_repeat()
+    public void The_folder_validates_and_after_the_last_level_its_later_half_repeats()
     {
         Assert.Empty(LevelLibrary.ValidateFolder(LevelLibrary.ShippedFolder));
         var library = Shipped.Value;
-        Assert.Equal(10, library.Count);
-        Assert.Equal(3, library.LoopOffset);
-        Assert.Equal(new[] { 8, 9, 3, 4, 9, 3 }, new[] { 8, 9, 10, 11, 16, 17 }.Select(library.TemplateFor));
+        int count = library.Count, tail = count - count / 2;
+        Assert.True(count >= 10, $"only {count} levels ship");
+        Assert.Equal(count / 2, library.LoopOffset);
+        Assert.Equal(new[] { count - 1, count / 2, count - 1, count / 2 },
+            new[] { count - 1, count, count + tail - 1, count + tail }.Select(library.TemplateFor));
     }
 
     [Fact]
-    public void Tracks_grow_from_220_to_450_units_no_level_is_slower_than_the_one_before_and_every_sky_is_its_own()
+    public void Tracks_grow_longer_no_level_is_slower_than_the_one_before_and_every_sky_is_its_own()
     {
-        Assert.Equal(220f, Levels[0].ZDistance);
-        Assert.Equal(450f, Levels[^1].ZDistance);
         for (int i = 1; i < Levels.Count; i++)
         {
             Assert.True(Levels[i].ZDistance > Levels[i - 1].ZDistance, $"level {i + 1} is no longer than level {i}");
@@ -77,7 +77,7 @@ public class ShippedLevelsTests
     [Fact]
     public void Later_levels_bring_in_every_station_and_hazard_and_the_repeating_tail_keeps_them_all()
     {
-        foreach (var (from, which) in new[] { (1, "levels 2 to 10"), (Shipped.Value.LoopOffset, "the repeating tail") })
+        foreach (var (from, which) in new[] { (1, "the levels after the first"), (Shipped.Value.LoopOffset, "the repeating tail") })
         {
             var levels = Levels.Skip(from).ToList();
             var items = levels.SelectMany(l => l.Items).ToList();
@@ -92,6 +92,20 @@ public class ShippedLevelsTests
         // From the fourth level on, every level punishes a careless line somewhere.
         Assert.All(Levels.Skip(3), l => Assert.NotEmpty(TrackLanes.HazardsOf(l)));
         Assert.Contains(Levels.Skip(3), l => l.Items.OfType<HoleItem>().Any());
+    }
+
+    [Fact]
+    public void The_tenth_and_the_last_level_are_showpieces_with_every_kind_of_item_and_more_of_them_than_the_levels_before()
+    {
+        var everyKind = Levels.SelectMany(l => l.Items).Select(i => i.GetType()).ToHashSet();
+        foreach (int showpiece in new[] { 9, Levels.Count - 1 })
+        {
+            var level = Levels[showpiece];
+            var missing = everyKind.Except(level.Items.Select(i => i.GetType())).Select(t => t.Name).ToList();
+            Assert.True(missing.Count == 0, $"level {showpiece + 1} ({level.Name}) has no {string.Join(", ", missing)}");
+            Assert.All(Levels.Take(showpiece), before => Assert.True(before.Items.Count < level.Items.Count,
+                $"{before.Name} holds as many items as the showpiece {level.Name}"));
+        }
     }
 
     [Theory]

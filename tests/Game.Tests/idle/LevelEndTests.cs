@@ -1,5 +1,4 @@
 using System.Numerics;
-using DollParade.Content.Idle;
 using DollParade.Game.Economy;
 using DollParade.Game.Idle;
 using DollParade.Game.Tests.Panel;
@@ -10,11 +9,20 @@ namespace DollParade.Game.Tests.Idle;
 /// <summary>A level's end from the runner's move into the idle area to the next level's scene.</summary>
 public class LevelEndTests
 {
+    // Four stores cheap enough that the wallet one level pays covers some of them and not the rest.
+    private static readonly IdleItem[] Stores =
+    [
+        new() { itemName = "Kiosk", price = 100, bonusMultiplier = 0.1f },
+        new() { itemName = "Boutique", price = 300, bonusMultiplier = 0.2f },
+        new() { itemName = "House", price = 800, bonusMultiplier = 0.3f },
+        new() { itemName = "Palace", price = 2000, bonusMultiplier = 0.4f },
+    ];
+
     [Fact]
     public void PreIdle_the_share_the_panel_and_the_level_change_pay_the_wallet_and_build_the_next_template()
     {
-        // Level index 2 (the third level); the Toy Kiosk is bought with the whole wallet of 100 during the level.
-        var f = new EndOfLevelFixture(IdleStoreCatalog.All, wallet: 100, lineDolls: 3, storedLevel: 2, totalMoney: 155f);
+        // Level index 2 (the third level); the kiosk is bought with the whole wallet of 100 during the level.
+        var f = new EndOfLevelFixture(Stores, wallet: 100, lineDolls: 3, storedLevel: 2, totalMoney: 155f);
         var kiosk = f.Store(0);
         Assert.True(kiosk.BuyButton.ActiveSelf);
         f.Host.Use();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DollParade.Content.Autoplay;
+using DollParade.Content.Idle;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Input;
 using DollParade.Engine.Physics;
@@ -22,7 +23,7 @@ namespace DollParade.Game.Tests.Idle;
 public class StoreButtonsBehindTheScreenTests
 {
     private const int SecondLevel = 1;
-    private const int Wallet = 5000;
+    private static readonly int Wallet = IdleStoreCatalog.All.Sum(s => s.price);
     private static readonly int ButtonMask = GameLayers.Button3DMask;
 
     /// <summary>The main scene at the idle area, the camera settled on the stores and the pointer handed back to the test.</summary>

@@ -29,18 +29,24 @@ public class StoreOfferTests
         host.Step();
     }
 
-    // Wallet 350 on the shipped scene: the kiosk (100) and the boutique (300) are both offered at the start.
+    // On the shipped scene a wallet a little over the second store's price offers the first two stores at the start;
+    // any of these purchases leaves too little for the second.
     [Theory]
-    [InlineData("the kiosk", 250)]
-    [InlineData("the cash upgrade", 250)]
-    [InlineData("the doll upgrade", 150)]
-    public void Once_a_purchase_leaves_too_little_for_the_boutique_its_BUY_turns_grey(string spentOn, int left)
+    [InlineData("the kiosk")]
+    [InlineData("the cash upgrade")]
+    [InlineData("the doll upgrade")]
+    public void Once_a_purchase_leaves_too_little_for_the_boutique_its_BUY_turns_grey(string spentOn)
     {
-        var host = MainSceneFixture.Start(before: w => w.Settings.SetInt(MoneyManager.MoneyKey, 350));
+        var kioskItem = IdleStoreCatalog.All[0];
+        var boutiqueItem = IdleStoreCatalog.All[1];
+        int wallet = boutiqueItem.price + 50;
+        int spent = spentOn switch { "the kiosk" => kioskItem.price, "the cash upgrade" => CashUpgrade.Price, _ => DollUpgrade.Price };
+        Assert.True(spent > 50 && kioskItem.price <= wallet, "the shipped prices no longer make this case");
+        var host = MainSceneFixture.Start(before: w => w.Settings.SetInt(MoneyManager.MoneyKey, wallet));
         // The upgrade buttons follow the wallet a moment after they are shown.
         host.StepSeconds(0.2f);
-        var kiosk = Store(IdleStoreCatalog.ToyKiosk);
-        var boutique = Store(IdleStoreCatalog.DollBoutique);
+        var kiosk = Store(kioskItem);
+        var boutique = Store(boutiqueItem);
         Assert.True(OffersBuy(kiosk));
         Assert.True(OffersBuy(boutique));
 
@@ -53,10 +59,9 @@ public class StoreOfferTests
         }
         host.Step();
 
-        Assert.Equal(left, host.World.Settings.GetInt(MoneyManager.MoneyKey, 0));
+        Assert.Equal(wallet - spent, host.World.Settings.GetInt(MoneyManager.MoneyKey, 0));
         Assert.True(Greyed(boutique), "the boutique still offers a BUY the wallet cannot pay");
-        Assert.True(Greyed(Store(IdleStoreCatalog.DreamHouse)));
-        Assert.True(Greyed(Store(IdleStoreCatalog.DollPalace)));
+        foreach (var dearer in IdleStoreCatalog.All.Skip(2)) Assert.True(Greyed(Store(dearer)), $"{dearer.itemName} offers a BUY the wallet cannot pay");
         if (spentOn == "the kiosk") Assert.True(kiosk.isPurchased);
         else Assert.True(OffersBuy(kiosk), "the kiosk is still affordable and must stay offered");
     }

@@ -1,11 +1,12 @@
 using DollParade.Content.Autoplay;
+using DollParade.Content.Setup;
 
 namespace DollParade.Game.Tests.LevelsCheck;
 
-/// <summary>The ten shipped levels played once by each style of the built-in player, shared by the tests that read them.</summary>
+/// <summary>The shipped levels played once by each style of the built-in player, shared by the tests that read them.</summary>
 public sealed class BothStylesPlaythrough
 {
-    public const int LevelCount = 10;
+    public static int LevelCount => GameSetup.ShippedContent.Levels.Count;
 
     private readonly Lazy<PlaythroughRecorder> careful = new(() => PlaythroughRecorder.Play(AutoplayStyle.Careful, LevelCount));
     private readonly Lazy<PlaythroughRecorder> reckless = new(() => PlaythroughRecorder.Play(AutoplayStyle.Reckless, LevelCount));

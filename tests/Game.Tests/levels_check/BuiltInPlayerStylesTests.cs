@@ -7,7 +7,7 @@ using DollParade.Game.Tests.Play;
 namespace DollParade.Game.Tests.LevelsCheck;
 
 /// <summary>
-/// The ten shipped levels, played by the careful and by the reckless built-in player: both complete every
+/// The shipped levels, played by the careful and by the reckless built-in player: both complete every
 /// level, between them every mechanic a level file holds happens, and the game's rules hold on every frame.
 /// </summary>
 public class BuiltInPlayerStylesTests(BothStylesPlaythrough play) : IClassFixture<BothStylesPlaythrough>

@@ -29,6 +29,9 @@ internal sealed class PlaythroughRecorder
     /// <summary>Frames after a throw by which its doll has landed: the jump takes 0.35 s, this is a full second.</summary>
     private const int LandingFrames = 60;
 
+    /// <summary>How high a doll that has stood up rests above the ground: its pedestal reaches down this far.</summary>
+    private const float StandingHeight = 3f;
+
     /// <summary>Breaches kept for the message; one fault tends to repeat on every frame.</summary>
     private const int MaxBreaches = 20;
 
@@ -174,9 +177,11 @@ internal sealed class PlaythroughRecorder
             if (session.Frames - doll.Frame >= LandingFrames)
             {
                 bool resting = Vector3.Distance(at, doll.LastPosition) < 1e-3f;
-                // Landed: sitting on the ground as a loose doll does, not hanging above it.
+                // Landed: sitting on the ground as a loose doll does, or, when it had stood up, on its pedestal's foot;
+                // not hanging above it.
+                float restHeight = state.stand ? StandingHeight : DollFactory.SittingHeight;
                 bool onGround = session.World.Physics.Raycast(at, -Vector3.UnitY, float.PositiveInfinity, GroundMask, out var ground)
-                    && MathF.Abs(at.Y - ground.Point.Y - DollFactory.SittingHeight) < 0.01f;
+                    && MathF.Abs(at.Y - ground.Point.Y - restHeight) < 0.01f;
                 if (!resting || !onGround)
                     Breach($"{obj.Name}, thrown {session.Frames - doll.Frame} frames ago, is still at {at} (resting {resting}, sitting on the ground {onGround})");
                 settled.Add(obj);
