@@ -1,3 +1,4 @@
+using DollParade.Content.Idle;
 using DollParade.Engine.UI;
 using DollParade.Tests.Window.Child;
 
@@ -60,7 +61,7 @@ public class WindowShapeTests
         AssertEdgesDimmed(Screenshot.Load(folder.File("run.png")), Screenshot.Load(folder.File("pause.png")));
 
         int titles = (int)seen.Number("idle.titles");
-        Assert.Equal(4, titles);
+        Assert.Equal(IdleStoreCatalog.All.Count, titles);
         var hud = Graphics(seen, "idle").ToList();
         for (int i = 0; i < titles; i++)
         {
