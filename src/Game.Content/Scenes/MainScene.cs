@@ -1,3 +1,4 @@
+using DollParade.Content.Effects;
 using DollParade.Content.Hud;
 using DollParade.Content.Panel;
 using DollParade.Content.Upgrades;
@@ -29,6 +30,7 @@ public static class MainScene
         CameraRigBuilder.Build(RunnerBuilder.Start);
         RunnerBuilder.Build().GameObject.AddComponent<KeyboardSteering>();
         PauseMenuBuilder.Build();
+        ActionEffects.Build();
 
         var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
         new GameObject("LevelHolder", levels.Transform);

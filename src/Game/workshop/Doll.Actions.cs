@@ -71,7 +71,7 @@ public sealed partial class Doll
     /// <summary>Puts on a dress made from <paramref name="dress"/>: the first charges the dress price, a replacement is free.</summary>
     public void Dress(GameObject dress)
     {
-        RunEvents.Record(RunEvent.Dress);
+        RunEvents.Record(RunEvent.Dress, Transform);
         if (currentDress == null)
         {
             currentDress = Instantiate(dress, Transform);
@@ -92,7 +92,7 @@ public sealed partial class Doll
             var made = Instantiate(selectedHair, head);
             made.Transform.DOScale(Vector3.One, 0.3f).SetEase(Ease.OutBounce);
             GameManager.instance.IncrementMoney(MoneyManager.instance.dollPrices.HairPrice, 0);
-            RunEvents.Record(RunEvent.Hair);
+            RunEvents.Record(RunEvent.Hair, head);
             AudioManager.PlayPop();
         }
         ScaleAnimation();
