@@ -26,9 +26,9 @@ internal static class ActionEffectLooks
     public static Vector3 Offset(RunEvent kind) => kind switch
     {
         RunEvent.Paint => new Vector3(0f, 0.25f, 0f),
-        RunEvent.Dress => new Vector3(0f, 0.1f, 0f),
+        RunEvent.Dress => new Vector3(0f, 0.5f, 0f),
         RunEvent.Hair => new Vector3(0f, 0.3f, 0f),
-        RunEvent.Box => new Vector3(0f, 0.9f, 0f),
+        RunEvent.Box => new Vector3(0f, 1.1f, 0f),
         RunEvent.Collect => new Vector3(0f, 0.5f, 0f),
         _ => Vector3.Zero,
     };
@@ -37,7 +37,7 @@ internal static class ActionEffectLooks
     {
         RunEvent.Collect => 26,
         RunEvent.Box => 22,
-        RunEvent.Paint or RunEvent.Dress => 18,
+        RunEvent.Paint or RunEvent.Dress => 20,
         RunEvent.Hair => 14,
         _ => 16,
     };
@@ -51,33 +51,33 @@ internal static class ActionEffectLooks
         {
             RunEvent.Paint => new ParticleSettings
             {
-                MinSpeed = 2.5f, MaxSpeed = 5f, Spread = 0.9f, Gravity = new Vector3(0f, -10f, 0f), Drag = 1f,
-                MinLifetime = 0.45f, MaxLifetime = 0.7f, MinSize = 0.13f, MaxSize = 0.22f,
+                MinSpeed = 3.5f, MaxSpeed = 6.5f, Spread = 0.9f, Gravity = new Vector3(0f, -12f, 0f), Drag = 1f,
+                MinLifetime = 0.5f, MaxLifetime = 0.75f, MinSize = 0.26f, MaxSize = 0.4f,
                 Shape = ParticleShape.Cube, Colors = [White, White, White], MaxSpinDegrees = 180f,
             },
             RunEvent.Dress => new ParticleSettings
             {
-                MinSpeed = 2.5f, MaxSpeed = 4.5f, Spread = 1f, Gravity = new Vector3(0f, -2.5f, 0f), Drag = 2.5f,
-                MinLifetime = 0.55f, MaxLifetime = 0.85f, MinSize = 0.22f, MaxSize = 0.32f,
+                MinSpeed = 4f, MaxSpeed = 7f, Spread = 1f, Gravity = new Vector3(0f, -3f, 0f), Drag = 2.5f,
+                MinLifetime = 0.6f, MaxLifetime = 0.9f, MinSize = 0.45f, MaxSize = 0.65f,
                 ShapeScale = new Vector3(1f, 0.3f, 1f), Shape = ParticleShape.Quad, Colors = [Pink, Lilac, White, Gold],
                 MaxSpinDegrees = 720f,
             },
             RunEvent.Hair => new ParticleSettings
             {
-                MinSpeed = 1.5f, MaxSpeed = 3f, Spread = 0.7f, Gravity = new Vector3(0f, 2f, 0f), Drag = 2f,
-                MinLifetime = 0.5f, MaxLifetime = 0.8f, MinSize = 0.12f, MaxSize = 0.2f,
+                MinSpeed = 2.5f, MaxSpeed = 4.5f, Spread = 0.7f, Gravity = new Vector3(0f, 3f, 0f), Drag = 2f,
+                MinLifetime = 0.55f, MaxLifetime = 0.85f, MinSize = 0.24f, MaxSize = 0.36f,
                 Shape = ParticleShape.Cube, Colors = [Gold, White, Pink], MaxSpinDegrees = 540f,
             },
             RunEvent.Box => new ParticleSettings
             {
-                MinSpeed = 3f, MaxSpeed = 6f, Spread = 0.6f, Gravity = new Vector3(0f, -7f, 0f), Drag = 1.5f,
-                MinLifetime = 0.5f, MaxLifetime = 0.8f, MinSize = 0.15f, MaxSize = 0.25f,
+                MinSpeed = 4.5f, MaxSpeed = 8f, Spread = 0.6f, Gravity = new Vector3(0f, -9f, 0f), Drag = 1.5f,
+                MinLifetime = 0.55f, MaxLifetime = 0.85f, MinSize = 0.28f, MaxSize = 0.42f,
                 Shape = ParticleShape.Cube, Colors = [Gold, Cream, White, Sky], MaxSpinDegrees = 540f,
             },
             RunEvent.Collect => new ParticleSettings
             {
-                MinSpeed = 3f, MaxSpeed = 6f, Spread = 0.8f, Gravity = new Vector3(0f, -6f, 0f), Drag = 2f,
-                MinLifetime = 0.6f, MaxLifetime = 1f, MinSize = 0.16f, MaxSize = 0.24f,
+                MinSpeed = 4.5f, MaxSpeed = 8f, Spread = 0.8f, Gravity = new Vector3(0f, -7f, 0f), Drag = 2f,
+                MinLifetime = 0.65f, MaxLifetime = 1f, MinSize = 0.32f, MaxSize = 0.46f,
                 ShapeScale = new Vector3(1f, 0.6f, 1f), Shape = ParticleShape.Quad,
                 Colors = [new(0.95f, 0.26f, 0.35f, 1f), Gold, Sky, new(0.45f, 0.85f, 0.35f, 1f), Lilac, new(1f, 0.55f, 0.2f, 1f)],
                 MaxSpinDegrees = 540f,
@@ -85,19 +85,19 @@ internal static class ActionEffectLooks
             // A fit: short, bright sparks all round the joint.
             _ => new ParticleSettings
             {
-                MinSpeed = 3f, MaxSpeed = 5.5f, Spread = 1f, Gravity = new Vector3(0f, -4f, 0f), Drag = 3f,
-                MinLifetime = 0.35f, MaxLifetime = 0.6f, MinSize = 0.12f, MaxSize = 0.2f,
+                MinSpeed = 5f, MaxSpeed = 8f, Spread = 1f, Gravity = new Vector3(0f, -5f, 0f), Drag = 3f,
+                MinLifetime = 0.45f, MaxLifetime = 0.65f, MinSize = 0.24f, MaxSize = 0.36f,
                 Shape = ParticleShape.Cube, Colors = [White, Cream, Gold], MaxSpinDegrees = 720f,
             },
         };
         s.Capacity = SparkCount(kind);
         s.BurstOnEnable = 0;
-        s.EmitRadius = 0.12f;
+        s.EmitRadius = 0.2f;
         s.LocalSpace = true;
         return s;
     }
 
-    /// <summary>The flash: a few long, thin slivers crossing at the doll, gone in a quarter of a second.</summary>
+    /// <summary>The flash: a few long, thin slivers crossing at the doll, gone in under half a second.</summary>
     public static ParticleSettings Glint(RunEvent kind) => new()
     {
         Capacity = Math.Max(GlintCount(kind), 1),
@@ -107,10 +107,10 @@ internal static class ActionEffectLooks
         Spread = 1f,
         EmitRadius = 0.02f,
         Gravity = Vector3.Zero,
-        MinLifetime = 0.22f,
-        MaxLifetime = 0.3f,
-        MinSize = 0.6f,
-        MaxSize = 0.8f,
+        MinLifetime = 0.35f,
+        MaxLifetime = 0.45f,
+        MinSize = 1.4f,
+        MaxSize = 1.9f,
         ShapeScale = new Vector3(1f, 0.12f, 1f),
         Shape = ParticleShape.Quad,
         Colors = [White, kind == RunEvent.Box ? Gold : Cream],
