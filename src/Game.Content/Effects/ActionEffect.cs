@@ -55,12 +55,18 @@ public sealed class ActionEffect : Component
         Transform.Position = target.Position + offset;
     }
 
-    // The colour itself, a lighter and a darker shade of it: drops that read as the paint.
+    // The colour itself, a lighter and a darker shade of it, and one drop in four white so a splash still
+    // shows on a doll already painted the same colour.
     private void Tint(Vector4 tint)
     {
         for (int i = 0; i < palette.Length; i++)
         {
-            float shade = (i % 3) switch { 0 => 1f, 1 => 1.25f, _ => 0.8f };
+            if (i % 4 == 3)
+            {
+                palette[i] = Vector4.One;
+                continue;
+            }
+            float shade = (i % 4) switch { 0 => 1f, 1 => 1.25f, _ => 0.8f };
             palette[i] = new Vector4(MathF.Min(tint.X * shade, 1f), MathF.Min(tint.Y * shade, 1f), MathF.Min(tint.Z * shade, 1f), 1f);
         }
     }

@@ -36,13 +36,14 @@ internal static class ActionEffectLooks
     public static int SparkCount(RunEvent kind) => kind switch
     {
         RunEvent.Collect => 26,
-        RunEvent.Box => 22,
-        RunEvent.Paint or RunEvent.Dress => 20,
+        RunEvent.Box => 24,
+        RunEvent.Paint => 20,
+        RunEvent.Dress => 16,
         RunEvent.Hair => 14,
         _ => 16,
     };
 
-    public static int GlintCount(RunEvent kind) => kind is RunEvent.Paint or RunEvent.Collect ? 0 : 4;
+    public static int GlintCount(RunEvent kind) => kind == RunEvent.Collect ? 0 : 4;
 
     /// <summary>A fresh set of settings for the sparks of <paramref name="kind"/>; each pooled effect owns its own.</summary>
     public static ParticleSettings Sparks(RunEvent kind)
@@ -53,7 +54,7 @@ internal static class ActionEffectLooks
             {
                 MinSpeed = 3.5f, MaxSpeed = 6.5f, Spread = 0.9f, Gravity = new Vector3(0f, -12f, 0f), Drag = 1f,
                 MinLifetime = 0.5f, MaxLifetime = 0.75f, MinSize = 0.26f, MaxSize = 0.4f,
-                Shape = ParticleShape.Cube, Colors = [White, White, White], MaxSpinDegrees = 180f,
+                Shape = ParticleShape.Cube, Colors = [White, White, White, White], MaxSpinDegrees = 180f,
             },
             RunEvent.Dress => new ParticleSettings
             {
@@ -71,7 +72,7 @@ internal static class ActionEffectLooks
             RunEvent.Box => new ParticleSettings
             {
                 MinSpeed = 4.5f, MaxSpeed = 8f, Spread = 0.6f, Gravity = new Vector3(0f, -9f, 0f), Drag = 1.5f,
-                MinLifetime = 0.55f, MaxLifetime = 0.85f, MinSize = 0.28f, MaxSize = 0.42f,
+                MinLifetime = 0.55f, MaxLifetime = 0.85f, MinSize = 0.34f, MaxSize = 0.5f,
                 Shape = ParticleShape.Cube, Colors = [Gold, Cream, White, Sky], MaxSpinDegrees = 540f,
             },
             RunEvent.Collect => new ParticleSettings

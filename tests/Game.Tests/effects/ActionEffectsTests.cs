@@ -181,7 +181,14 @@ public class ActionEffectsTests
         RunEvents.Record(RunEvent.Paint, doll.Transform, blue);
         var painted = Playing(effects, RunEvent.Paint);
         Assert.Contains(blue, painted.sparks.Settings.Colors);
-        foreach (var p in painted.sparks.Particles) Assert.Equal(p.Color.Z, MathF.Max(p.Color.X, MathF.Max(p.Color.Y, p.Color.Z)));
+        int blueDrops = 0;
+        foreach (var p in painted.sparks.Particles)
+        {
+            if (p.Color == Vector4.One) continue;
+            Assert.True(p.Color.Z > p.Color.X && p.Color.Z > p.Color.Y, $"a drop of {p.Color} in a blue splash");
+            blueDrops++;
+        }
+        Assert.True(blueDrops > painted.sparks.LiveCount / 2, "most drops are of the paint's colour");
 
         for (int i = 1; i < ActionEffects.PerKind; i++) RunEvents.Record(RunEvent.Paint, doll.Transform, blue);
         RunEvents.Record(RunEvent.Paint, doll.Transform);
