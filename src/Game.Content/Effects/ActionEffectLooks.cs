@@ -71,8 +71,8 @@ internal static class ActionEffectLooks
             },
             RunEvent.Box => new ParticleSettings
             {
-                MinSpeed = 4.5f, MaxSpeed = 8f, Spread = 0.6f, Gravity = new Vector3(0f, -9f, 0f), Drag = 1.5f,
-                MinLifetime = 0.55f, MaxLifetime = 0.85f, MinSize = 0.34f, MaxSize = 0.5f,
+                MinSpeed = 5.5f, MaxSpeed = 9f, Spread = 0.6f, Gravity = new Vector3(0f, -9f, 0f), Drag = 1.5f,
+                MinLifetime = 0.55f, MaxLifetime = 0.85f, MinSize = 0.42f, MaxSize = 0.6f,
                 Shape = ParticleShape.Cube, Colors = [Gold, Cream, White, Sky], MaxSpinDegrees = 540f,
             },
             RunEvent.Collect => new ParticleSettings
