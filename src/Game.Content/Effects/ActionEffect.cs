@@ -30,7 +30,7 @@ public sealed class ActionEffect : Component
 
     /// <summary>
     /// Bursts at <paramref name="at"/>, raised by the look's offset; a <paramref name="tint"/> with some alpha
-    /// colours the sparks, else they take the look's own colours.
+    /// (a paint's, a dress's) colours the sparks, else they take the look's own colours.
     /// </summary>
     public void Play(Transform at, Vector4 tint)
     {
@@ -55,8 +55,8 @@ public sealed class ActionEffect : Component
         Transform.Position = target.Position + offset;
     }
 
-    // The colour itself, a lighter and a darker shade of it, and one drop in four white so a splash still
-    // shows on a doll already painted the same colour.
+    // The colour itself, a lighter and a darker shade of it, and one in four white so a splash still
+    // shows on a doll already painted (or dressed) the same colour.
     private void Tint(Vector4 tint)
     {
         for (int i = 0; i < palette.Length; i++)

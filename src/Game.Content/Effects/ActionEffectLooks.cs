@@ -6,7 +6,7 @@ namespace DollParade.Content.Effects;
 
 /// <summary>
 /// How each action answers at the doll: a fit throws sparks, paint splashes drops of its colour, a dress
-/// flings ribbons, hair sparkles upward, a box pops stars and a collected doll a handful of confetti.
+/// flings ribbons of its colour, hair sparkles upward, a box pops stars and a collected doll a handful of confetti.
 /// Each burst is small (a few dozen boxes at most) so a long line at a stand stays cheap to draw in software.
 /// </summary>
 internal static class ActionEffectLooks

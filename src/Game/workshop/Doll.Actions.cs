@@ -71,7 +71,9 @@ public sealed partial class Doll
     /// <summary>Puts on a dress made from <paramref name="dress"/>: the first charges the dress price, a replacement is free.</summary>
     public void Dress(GameObject dress)
     {
-        RunEvents.Record(RunEvent.Dress, Transform);
+        // The answer at the doll takes the dress's own colour.
+        var looks = dress.GetComponent<MeshRenderer>();
+        RunEvents.Record(RunEvent.Dress, Transform, looks != null ? looks.SharedMaterial.Color : Vector4.Zero);
         if (currentDress == null)
         {
             currentDress = Instantiate(dress, Transform);

@@ -196,6 +196,19 @@ public class ActionEffectsTests
     }
 
     [Fact]
+    public void A_dress_flings_ribbons_of_its_own_colour()
+    {
+        var (scene, effects) = Scene();
+        var gate = Station(scene, new ClothGateItem(0f, 50f, ClothGateMode.preSelected, 0, new LevelColor(0.1f, 0.8f, 0.3f)));
+        var doll = scene.LineDoll(DollPart.head);
+
+        scene.Touch(gate, doll.GameObject);
+
+        var dress = doll.CurrentDress!.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial.Color;
+        Assert.Equal(dress, Playing(effects, RunEvent.Dress).sparks.Settings.Colors[0]);
+    }
+
+    [Fact]
     public void Throws_and_falls_keep_their_own_answers_and_get_no_burst_here()
     {
         var (scene, effects) = Scene();
