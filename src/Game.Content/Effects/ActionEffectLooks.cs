@@ -7,7 +7,7 @@ namespace DollParade.Content.Effects;
 /// <summary>
 /// How each action answers at the doll: a fit throws sparks, paint splashes drops of its colour, a dress
 /// flings ribbons of its colour, hair sparkles upward, a box pops stars and a collected doll a handful of confetti.
-/// Each burst is small (a few dozen boxes at most) so a long line at a stand stays cheap to draw in software.
+/// Each burst is a dozen or so boxes, so a long line at a stand stays cheap to draw in software.
 /// </summary>
 internal static class ActionEffectLooks
 {
@@ -33,17 +33,19 @@ internal static class ActionEffectLooks
         _ => Vector3.Zero,
     };
 
+    // Few and large rather than many and small: a software renderer pays for each box, and a line passing a
+    // stand keeps several bursts alive at once.
     public static int SparkCount(RunEvent kind) => kind switch
     {
-        RunEvent.Collect => 26,
-        RunEvent.Box => 24,
-        RunEvent.Paint => 20,
-        RunEvent.Dress => 16,
-        RunEvent.Hair => 14,
-        _ => 16,
+        RunEvent.Collect => 16,
+        RunEvent.Box => 14,
+        RunEvent.Paint => 12,
+        RunEvent.Dress => 10,
+        RunEvent.Hair => 9,
+        _ => 10,
     };
 
-    public static int GlintCount(RunEvent kind) => kind == RunEvent.Collect ? 0 : 4;
+    public static int GlintCount(RunEvent kind) => kind == RunEvent.Collect ? 0 : 2;
 
     /// <summary>A fresh set of settings for the sparks of <paramref name="kind"/>; each pooled effect owns its own.</summary>
     public static ParticleSettings Sparks(RunEvent kind)
@@ -98,7 +100,7 @@ internal static class ActionEffectLooks
         return s;
     }
 
-    /// <summary>The flash: a few long, thin slivers crossing at the doll, gone in under half a second.</summary>
+    /// <summary>The flash: two long, thin slivers crossing at the doll, gone in under half a second.</summary>
     public static ParticleSettings Glint(RunEvent kind) => new()
     {
         Capacity = Math.Max(GlintCount(kind), 1),
