@@ -1,3 +1,4 @@
+using DollParade.Content.Effects;
 using DollParade.Content.Hud;
 using DollParade.Content.Panel;
 using DollParade.Content.Upgrades;
@@ -25,6 +26,7 @@ public static class MainScene
         BuildHud(content.Prices);
         BuildRunner();
         PauseMenuBuilder.Build();
+        ActionEffects.Build();
         BuildLevels(content.Templates, content.Levels.LoopOffset);
     }
 

@@ -74,7 +74,7 @@ public partial class AddStack : Component
 
     private static void AddValue(GameManager runner, GameObject doll)
     {
-        RunEvents.Record(RunEvent.Collect);
+        RunEvents.Record(RunEvent.Collect, doll.Transform);
         AudioManager.PlayCollect();
         var value = doll.GetComponent<Doll>();
         if (value != null) runner.IncrementMoney(value.CalculateTotalMoney(), 0);

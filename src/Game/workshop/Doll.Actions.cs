@@ -71,7 +71,9 @@ public sealed partial class Doll
     /// <summary>Puts on a dress made from <paramref name="dress"/>: the first charges the dress price, a replacement is free.</summary>
     public void Dress(GameObject dress)
     {
-        RunEvents.Record(RunEvent.Dress);
+        // The answer at the doll takes the dress's own colour.
+        var looks = dress.GetComponent<MeshRenderer>();
+        RunEvents.Record(RunEvent.Dress, Transform, looks != null ? looks.SharedMaterial.Color : Vector4.Zero);
         var pool = GameObject.World!.Pool;
         if (currentDress == null)
         {
@@ -94,7 +96,7 @@ public sealed partial class Doll
             var made = GameObject.World!.Pool.Take(selectedHair, head);
             made.Transform.DOScale(Vector3.One, 0.3f).SetEase(Ease.OutBounce);
             GameManager.instance.IncrementMoney(MoneyManager.instance.dollPrices.HairPrice, 0);
-            RunEvents.Record(RunEvent.Hair);
+            RunEvents.Record(RunEvent.Hair, head);
             AudioManager.PlayPop();
         }
         ScaleAnimation();

@@ -75,7 +75,7 @@ public abstract class LimbStand : Component, IWorkstation
             part.SetParent(doll.Transform, true);
             Seat(doll, part);
             doll.PartScaleAnimation(part, PartPulse);
-            RunEvents.Record(FitEvent);
+            RunEvents.Record(FitEvent, part);
             Shove();
             GameManager.instance.IncrementMoney(Price, 0);
             Takings += Price;

@@ -68,7 +68,7 @@ public sealed class PackageStand : Component, IWorkstation
         // A doll that fell away while it rose has nothing left to box.
         if (!doll.IsAlive) return;
         var box = GameObject.World!.Pool.Take(toyBox, Transform).Transform;
-        RunEvents.Record(RunEvent.Box);
+        RunEvents.Record(RunEvent.Box, doll.Transform);
         box.SetParent(doll.Transform, true);
         box.DOLocalMove(BoxedPlace, SlideTime).SetEase(Ease.Linear).OnComplete(static b => CloseLid(b), box);
     }

@@ -27,7 +27,7 @@ public sealed class PaintStand : Component, IWorkstation
         Haptics.Trigger(HapticPattern.SoftImpact);
         var prices = MoneyManager.instance.dollPrices;
         GameManager.instance.IncrementMoney(prices.PaintPrice, 0);
-        RunEvents.Record(RunEvent.Paint);
+        RunEvents.Record(RunEvent.Paint, doll.Transform, color);
         money += prices.PaintPrice;
         StandCounter.Show(moneyCountText, money);
         AudioManager.PlaySpray();

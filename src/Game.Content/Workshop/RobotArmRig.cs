@@ -1,0 +1,66 @@
+using System.Numerics;
+using DollParade.Engine.Scene;
+using DollParade.Game.Workshop;
+
+namespace DollParade.Content.Workshop;
+
+/// <summary>
+/// The jointed look of a stand's robot: an upper arm and a forearm that bend at the elbow so the gripper
+/// always reaches the stand's holder, wherever the stand's own swing has put it, and a gripper whose fingers
+/// close on a held part and spring open when the part is fitted. It only poses its own pieces after the swing
+/// has moved; the holder and the part it carries are the stand's, untouched.
+/// </summary>
+public sealed class RobotArmRig : Component
+{
+    // Radians of finger opening per second, and the two poses.
+    private const float FingerSpeed = 9f;
+    private const float FingerClosed = 0.05f;
+    private const float FingerOpen = 0.75f;
+
+    /// <summary>The shoulder, fixed on the stand; the arm bends in its y-z plane.</summary>
+    public Transform shoulder = null!;
+    public Transform upperArm = null!;
+    public Transform foreArm = null!;
+    /// <summary>The gripper, set at the holder and kept level.</summary>
+    public Transform wrist = null!;
+    public Transform leftFinger = null!;
+    public Transform rightFinger = null!;
+    /// <summary>What the stand's swing moves; the gripper sits <see cref="wristLift"/> above it.</summary>
+    public Transform holder = null!;
+    public LimbStand stand = null!;
+    public float upperLength;
+    public float foreLength;
+    public float wristLift;
+    /// <summary>Which way the elbow bends, in the shoulder's y-z plane (y, z).</summary>
+    public Vector2 elbowSide = Vector2.UnitX;
+
+    private float fingerAngle = FingerClosed;
+
+    public override void LateUpdate()
+    {
+        Pose();
+        float wanted = stand.ReadyPart != null ? FingerClosed : FingerOpen;
+        float step = FingerSpeed * (World.Current?.Clock.DeltaTime ?? 0f);
+        fingerAngle = wanted > fingerAngle ? MathF.Min(fingerAngle + step, wanted) : MathF.Max(fingerAngle - step, wanted);
+        leftFinger.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, fingerAngle);
+        rightFinger.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -fingerAngle);
+    }
+
+    /// <summary>Bends the arm so its end meets the point above the holder.</summary>
+    public void Pose()
+    {
+        Matrix4x4.Invert(shoulder.LocalToWorld, out var toShoulder);
+        var reach = Vector3.Transform(holder.Position + new Vector3(0f, wristLift, 0f), toShoulder);
+        // (y, z) of the reach in the shoulder's bending plane.
+        var goal = new Vector2(reach.Y, reach.Z);
+        var elbow = ArmSolver.Elbow(goal, upperLength, foreLength, elbowSide);
+        upperArm.LocalRotation = Pointing(elbow);
+        foreArm.LocalPosition = new Vector3(0f, elbow.X, elbow.Y);
+        foreArm.LocalRotation = Pointing(goal - elbow);
+        wrist.LocalPosition = new Vector3(0f, goal.X, goal.Y);
+    }
+
+    // The turn about x that points a piece's +z along (y, z).
+    private static Quaternion Pointing(Vector2 direction) =>
+        Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(-direction.X, direction.Y));
+}
