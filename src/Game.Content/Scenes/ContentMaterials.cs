@@ -13,7 +13,6 @@ internal static class ContentMaterials
         Texture = TextureKind.Stripes,
         PatternColor = new Vector4(0.65f, 0.60f, 0.79f, 1f),
     };
-    public static readonly Material Rail = new("Rail", new Vector4(0.94f, 0.92f, 1f, 1f));
     /// <summary>The dark floor seen through a hole in the track.</summary>
     public static readonly Material HolePit = new("HolePit", new Vector4(0.14f, 0.10f, 0.22f, 1f)) { Unlit = true };
     public static readonly Material Finish = new("Finish", new Vector4(0.12f, 0.12f, 0.14f, 1f))
