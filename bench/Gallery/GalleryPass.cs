@@ -1,6 +1,7 @@
 using System.Globalization;
 using DollParade.Content;
 using DollParade.Content.Autoplay;
+using DollParade.Content.Idle;
 using DollParade.Content.Scenes;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Raylib.Backend;
@@ -23,18 +24,19 @@ internal static class GalleryPass
     private const int FrameLimit = 7200;
 
     /// <summary>The arguments of a pass, as <see cref="GalleryCommand"/> builds them.</summary>
-    public static string[] Arguments(int level, AutoplayStyle style, string folder, IEnumerable<GalleryMoment> moments, int highscore) =>
+    public static string[] Arguments(int level, AutoplayStyle style, string folder, IEnumerable<GalleryMoment> moments, int highscore, int owned) =>
     [
         Command, "--level", level.ToString(CultureInfo.InvariantCulture),
         "--style", GalleryCommand.StyleName(style), "--out", folder,
         "--moments", string.Join(',', moments.Select(GalleryMoments.Name)),
         "--highscore", highscore.ToString(CultureInfo.InvariantCulture),
+        "--owned", owned.ToString(CultureInfo.InvariantCulture),
     ];
 
-    /// <summary>Arguments: <c>--level N --style careful|reckless --out DIR --moments NAME,NAME... --highscore N</c> (level one-based).</summary>
+    /// <summary>Arguments: <c>--level N --style careful|reckless --out DIR --moments NAME,NAME... --highscore N --owned N</c> (level one-based).</summary>
     public static int Run(string[] args)
     {
-        int level = 0, highscore = 0;
+        int level = 0, highscore = 0, owned = 0;
         AutoplayStyle style = AutoplayStyle.Careful;
         string? folder = null;
         var moments = new List<GalleryMoment>();
@@ -45,6 +47,7 @@ internal static class GalleryPass
             {
                 case "--level": level = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--highscore": highscore = int.Parse(value, CultureInfo.InvariantCulture); break;
+                case "--owned": owned = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--style": GalleryCommand.TryParseStyle(value, out style); break;
                 case "--out": folder = value; break;
                 case "--moments":
@@ -65,6 +68,9 @@ internal static class GalleryPass
         var settings = new Settings(new JsonFileSettingsStore(save.Path), diagnostics.Warn);
         settings.SetInt(LevelManager.LevelIndexKey, level - 1);
         if (highscore > 0) settings.SetInt(MoneyManager.HighscoreKey, highscore);
+        // A store's name is the key of its bought flag.
+        for (int i = 0; i < Math.Min(owned, IdleStoreCatalog.All.Count); i++)
+            settings.SetInt(IdleStoreCatalog.All[i].itemName, 1);
         using var log = new GameLog(TextWriter.Null);
         var player = new HeldPlayer(BuiltInPlayer.Create(0, style));
         var world = new World(new WorldServices { Settings = settings, Log = log, Diagnostics = diagnostics, Seed = 1 })

@@ -14,7 +14,7 @@ internal static class SceneryPalette
         "#ffffff", "#ff4f8b", "#7fd8ff", "#ffe066", "#b78cff", "#7ee0a8");
     private static readonly ThemeLook Snow = Look("Snow", "#f4f8ff", "#dfe9f7", "#8fc3ff", "#e0567a",
         "#7a5a44", "#2f7d5b", "#ffffff", "#ff8c42", "#bfe3ff", "#3a3f55");
-    private static readonly ThemeLook Night = Look("Night", "#3e4a7a", "#5a5f8f", "#ffd86b", "#c8b6ff",
+    private static readonly ThemeLook Night = Look("Night", "#4b5a8c", "#6a6f9f", "#ffd86b", "#c8b6ff",
         "#2b2f52", "#4f5a9a", "#ffe58a", "#ff9bd0", "#7ef0ff", "#8a7cff");
 
     public static ThemeLook Of(LevelTheme theme) => theme switch
