@@ -53,12 +53,12 @@ internal static class StoreLooks
         Part(b, "Cornice", Mesh.Cube, roof, new(0f, 2.7f, 0f), new(3.6f, 0.3f, 2.9f));
         Part(b, "Shopfront", Mesh.Cube, StorePalette.Window, new(-0.55f, 0.95f, -1.32f), new(1.8f, 1.2f, 0.05f));
         Part(b, "Door", Mesh.Cube, StorePalette.Door, new(1.05f, 0.7f, -1.32f), new(0.7f, 1.4f, 0.05f));
-        Part(b, "Awning", Mesh.Cube, StorePalette.Awning, new(0f, 1.85f, -1.6f), new(3.4f, 0.12f, 0.7f), new(-15f, 0f, 0f));
+        Part(b, "Awning", Mesh.Cube, StorePalette.Awning, new(0f, 1.85f, -1.5f), new(3.4f, 0.12f, 0.4f), new(-15f, 0f, 0f));
         Part(b, "UpperWindows", Mesh.Cube, StorePalette.Window, new(0f, 2.25f, -1.32f), new(2.6f, 0.4f, 0.05f));
-        Part(b, "FlagPole", Mesh.Cylinder, StorePalette.Trim, new(1.4f, 3.4f, 0.6f), new(0.08f, 1.4f, 0.08f));
-        Part(b, "Flag", Mesh.Cube, StorePalette.Flag, new(1.75f, 3.8f, 0.6f), new(0.6f, 0.4f, 0.04f));
-        Plant(b, new(-1.55f, 0f, -1.55f));
-        Plant(b, new(1.55f, 0f, -1.55f));
+        Part(b, "FlagPole", Mesh.Cylinder, StorePalette.Trim, new(1.2f, 3.4f, 0.6f), new(0.08f, 1.4f, 0.08f));
+        Part(b, "Flag", Mesh.Cube, StorePalette.Flag, new(1.5f, 3.8f, 0.6f), new(0.6f, 0.4f, 0.04f));
+        Plant(b, new(-1.5f, 0f, -1.4f));
+        Plant(b, new(1.5f, 0f, -1.4f));
         return new Vector3(0f, 3.25f, -1.45f);
     }
 
@@ -72,8 +72,8 @@ internal static class StoreLooks
         Part(b, "WindowLeft", Mesh.Cube, StorePalette.Window, new(-0.95f, 1.2f, -1.17f), new(0.7f, 0.6f, 0.05f));
         Part(b, "WindowRight", Mesh.Cube, StorePalette.Window, new(0.95f, 1.2f, -1.17f), new(0.7f, 0.6f, 0.05f));
         Part(b, "Step", Mesh.Cube, StorePalette.Trim, new(0f, 0.08f, -1.35f), new(1.1f, 0.16f, 0.35f));
-        Part(b, "HedgeLeft", Mesh.Sphere, StorePalette.Leaves, new(-1.45f, 0.3f, -1.45f), new(0.8f, 0.6f, 0.5f));
-        Part(b, "HedgeRight", Mesh.Sphere, StorePalette.Leaves, new(1.45f, 0.3f, -1.45f), new(0.8f, 0.6f, 0.5f));
+        Part(b, "HedgeLeft", Mesh.Sphere, StorePalette.Leaves, new(-1.4f, 0.3f, -1.4f), new(0.8f, 0.6f, 0.5f));
+        Part(b, "HedgeRight", Mesh.Sphere, StorePalette.Leaves, new(1.4f, 0.3f, -1.4f), new(0.8f, 0.6f, 0.5f));
         return new Vector3(0f, 2.5f, -1.5f);
     }
 

@@ -30,11 +30,16 @@ internal static class SceneryBuilder
 
     /// <summary>Props keep this far from the finish, so the gate and the first stores stand clear.</summary>
     private const float FinishClearance = 4f;
-    /// <summary>Distance from the kerb's outer side to the near band and the far band of props.</summary>
-    public const float NearBandFrom = 1.2f;
-    public const float NearBandTo = 3f;
-    public const float FarBandFrom = 3.8f;
-    public const float FarBandTo = 9f;
+    /// <summary>
+    /// The strip beside the kerb where nothing rises above the track: the run cameras look over it onto the
+    /// line. Low props stand in it (their centres from <see cref="NearBandFrom"/> to <see cref="NearBandTo"/>
+    /// past the kerb); tall ones stand beyond it, their centres far enough out that their widest stays clear.
+    /// </summary>
+    public const float LowStripWidth = 3.2f;
+    public const float NearBandFrom = 2f;
+    public const float NearBandTo = 3.2f;
+    public const float FarBandFrom = LowStripWidth + 2.1f;
+    public const float FarBandTo = 10f;
     private const float NearSpacing = 7f;
     private const float FarSpacing = 9f;
 
