@@ -8,7 +8,7 @@ using DollParade.Game.Run;
 
 namespace DollParade.Content.Finish;
 
-/// <summary>The finish trigger across the whole track, with its chequered band, posts with balloons, banner with its name, and pennants.</summary>
+/// <summary>The finish trigger across the whole track, with its chequered band, ringed posts with gold caps, and the banner with its name.</summary>
 public static class FinishLine
 {
     public const float Height = 6f;
@@ -17,8 +17,7 @@ public static class FinishLine
     private const float BannerThickness = 0.9f;
     private const float BannerHeight = BannerClearance + BannerThickness / 2f;
     private const float PostHeight = BannerHeight + BannerThickness / 2f;
-    private const int PennantCount = 8;
-    private static readonly Vector3[] BalloonOffsets = [new(0f, 0.55f, 0f), new(0.45f, 1.05f, 0.1f), new(-0.3f, 1.25f, -0.1f)];
+    private const int RingCount = 4;
 
     public static GameObject Build(FinishItem finish, LevelDefinition level, Transform parent)
     {
@@ -39,20 +38,16 @@ public static class FinishLine
                 new Vector3(x, PostHeight / 2f, 0f), new Vector3(0.35f, PostHeight, 0.35f));
             ScenePrimitives.Shape("PostFoot" + name, root.Transform, Mesh.Cylinder, FinishMaterials.PostTrim,
                 new Vector3(x, 0.2f, 0f), new Vector3(0.6f, 0.4f, 0.6f));
-            // A bunch of balloons over each post, out beside the track where they hide no doll.
-            for (int b = 0; b < BalloonOffsets.Length; b++)
-                ScenePrimitives.Shape("Balloon" + name, root.Transform, Mesh.Sphere, FinishMaterials.Balloons[(b + (side < 0 ? 0 : 1)) % FinishMaterials.Balloons.Length],
-                    new Vector3(x + side * BalloonOffsets[b].X, PostHeight + BalloonOffsets[b].Y, BalloonOffsets[b].Z), new Vector3(0.75f, 0.9f, 0.75f));
+            // Coloured rings up the post and a gold ball on top: all within the post's own outline, so the gate
+            // hides nothing the plain posts did not (the buy buttons of the stores behind it stay in view).
+            for (int r = 0; r < RingCount; r++)
+                ScenePrimitives.Shape("PostRing" + name, root.Transform, Mesh.Cylinder, FinishMaterials.Rings[r % FinishMaterials.Rings.Length],
+                    new Vector3(x, (r + 1) * PostHeight / (RingCount + 1), 0f), new Vector3(0.42f, 0.3f, 0.42f));
+            ScenePrimitives.Shape("PostCap" + name, root.Transform, Mesh.Sphere, FinishMaterials.PostTrim,
+                new Vector3(x, PostHeight, 0f), new Vector3(0.55f, 0.55f, 0.55f));
         }
         ScenePrimitives.Shape("Banner", root.Transform, Mesh.Cube, FinishMaterials.Line,
             new Vector3(0f, BannerHeight, 0f), new Vector3(width + 1f, BannerThickness, 0.2f));
-        for (int i = 0; i < PennantCount; i++)
-        {
-            float x = -width / 2f + (i + 0.5f) * width / PennantCount;
-            var pennant = ScenePrimitives.Shape("Pennant", root.Transform, Mesh.Cube, FinishMaterials.Balloons[i % FinishMaterials.Balloons.Length],
-                new Vector3(x, BannerHeight + BannerThickness / 2f + 0.3f, 0f), new Vector3(0.42f, 0.42f, 0.06f));
-            pennant.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        }
         var label = new GameObject("BannerText", root.Transform);
         // On the banner itself: a board of its own over the track would hide the dolls passing under it.
         label.Transform.LocalPosition = new Vector3(0f, BannerHeight, -0.15f);

@@ -15,12 +15,10 @@ internal static class FinishMaterials
     public static readonly Material Post = new("FinishPost", new Vector4(0.95f, 0.35f, 0.45f, 1f));
     public static readonly Material PostTrim = new("FinishPostTrim", new Vector4(1f, 0.93f, 0.6f, 1f));
     public static readonly Vector4 SignInk = new(0.45f, 0.08f, 0.2f, 1f);
-    public static readonly Material[] Balloons =
+    public static readonly Material[] Rings =
     [
-        new("FinishBalloonPink", new Vector4(1f, 0.45f, 0.65f, 1f)),
-        new("FinishBalloonYellow", new Vector4(1f, 0.85f, 0.3f, 1f)),
-        new("FinishBalloonBlue", new Vector4(0.4f, 0.7f, 1f, 1f)),
-        new("FinishBalloonMint", new Vector4(0.45f, 0.9f, 0.65f, 1f)),
+        new("FinishRingWhite", new Vector4(1f, 1f, 1f, 1f)),
+        new("FinishRingYellow", new Vector4(1f, 0.85f, 0.3f, 1f)),
     ];
     public static readonly Material HandSkin = new("PayingHand", new Vector4(0.99f, 0.78f, 0.62f, 1f));
     public static readonly Material Cuff = new("PayingCuff", new Vector4(0.98f, 0.75f, 0.20f, 1f));

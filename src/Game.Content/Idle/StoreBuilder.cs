@@ -75,7 +75,10 @@ public static class StoreBuilder
 
         area.Title = Text("Title", t, item.itemName, new Vector3(0f, 2.6f, 0.6f), 0.64f, ScenePrimitives.Rgb(0.2f, 0.16f, 0.3f));
         // The price is the plot's own sign; the store's code never writes it.
-        Text("Price", t, item.price.ToString(CultureInfo.InvariantCulture) + "$", new Vector3(0f, 1.9f, 0.6f), 0.6f, ScenePrimitives.Rgb(0.1f, 0.5f, 0.2f));
+        Text("Price", t, item.price.ToString(CultureInfo.InvariantCulture) + "$", new Vector3(0.2f, 1.9f, 0.6f), 0.6f, ScenePrimitives.Rgb(0.1f, 0.5f, 0.2f));
+        // The screens' coin beside the price, a disc facing the camera.
+        ScenePrimitives.Shape("PriceCoin", t, Mesh.Cylinder, StorePalette.Gold, new Vector3(-0.95f, 1.9f, 0.66f), new Vector3(0.42f, 0.06f, 0.42f))
+            .Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
 
         area.BuyButton = Button("BuyButton", t, StorePalette.BuyButton, live: true);
         area.BuyButton.GetComponent<_3DButton>()!.OnButtonClicked += area.PurchaseIdleItem;
@@ -88,6 +91,9 @@ public static class StoreBuilder
         var button = new GameObject(name, parent);
         button.Transform.LocalPosition = ButtonPlace;
         ScenePrimitives.Shape("Pad", button.Transform, Mesh.Cube, material, Vector3.Zero, ButtonSize);
+        // A darker base under the pad, like the raised edge of the screens' buttons.
+        ScenePrimitives.Shape("Base", button.Transform, Mesh.Cube, live ? StorePalette.BuyButtonEdge : StorePalette.DeadButtonEdge,
+            new Vector3(0f, -ButtonSize.Y / 2f, 0f), new Vector3(ButtonSize.X + 0.16f, 0.2f, ButtonSize.Z + 0.16f));
         var caption = Text("Caption", button.Transform, "BUY", new Vector3(0f, 0.75f, 0f), 0.62f,
             live ? Vector4.One : ScenePrimitives.Rgb(0.92f, 0.92f, 0.94f));
         caption.Outline = true;

@@ -10,8 +10,10 @@ internal static class StorePalette
     public static readonly Material PlotBorder = new("StorePlotBorder", ColorHex.Parse("#a7c48a"));
     public static readonly Material SignPost = new("StoreSignPost", ColorHex.Parse("#8a6a4f"));
     public static readonly Material SignBoard = new("StoreSignBoard", ColorHex.Parse("#fff6e3"));
-    public static readonly Material BuyButton = new("StoreBuyButton", ColorHex.Parse("#3fc46a"));
+    public static readonly Material BuyButton = new("StoreBuyButton", ColorHex.Parse("#4dc762"));
     public static readonly Material DeadButton = new("StoreDeadButton", ColorHex.Parse("#9aa0a8"));
+    public static readonly Material BuyButtonEdge = new("StoreBuyButtonEdge", ColorHex.Parse("#2a8a4c"));
+    public static readonly Material DeadButtonEdge = new("StoreDeadButtonEdge", ColorHex.Parse("#6c717a"));
     public static readonly Material Arrow = new("StoreArrow", ColorHex.Parse("#ffd23f"));
     public static readonly Material Door = new("StoreDoor", ColorHex.Parse("#5b3d2e"));
     public static readonly Material Window = new("StoreWindow", ColorHex.Parse("#bfe8ff"));

@@ -39,12 +39,12 @@ internal static class SceneryBuilder
     public const float NearBandFrom = 2f;
     public const float NearBandTo = 3.2f;
     public const float FarBandFrom = LowStripWidth + 2.1f;
-    public const float FarBandTo = 10f;
-    private const float NearSpacing = 7f;
-    private const float FarSpacing = 9f;
+    public const float FarBandTo = 8.5f;
+    private const float NearSpacing = 6f;
+    private const float FarSpacing = 7f;
 
     /// <summary>At most this many props per band and side, however long the level.</summary>
-    public const int MaxPropsPerRow = 28;
+    public const int MaxPropsPerRow = 32;
 
     public static void Build(LevelDefinition level, Transform parent)
     {
