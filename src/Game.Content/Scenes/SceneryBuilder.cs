@@ -40,11 +40,11 @@ internal static class SceneryBuilder
     public const float NearBandTo = 3.2f;
     public const float FarBandFrom = LowStripWidth + 2.1f;
     public const float FarBandTo = 8.5f;
-    private const float NearSpacing = 6f;
-    private const float FarSpacing = 7f;
+    private const float NearSpacing = 7f;
+    private const float FarSpacing = 8f;
 
     /// <summary>At most this many props per band and side, however long the level.</summary>
-    public const int MaxPropsPerRow = 32;
+    public const int MaxPropsPerRow = 24;
 
     public static void Build(LevelDefinition level, Transform parent)
     {
