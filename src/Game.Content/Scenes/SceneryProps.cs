@@ -65,7 +65,6 @@ internal static class SceneryProps
             default:
                 Piece(root, Mesh.Sphere, p[1 + pick % 2], new Vector3(0f, 0.4f, 0f), new Vector3(1.5f, 1f, 1.3f));
                 Piece(root, Mesh.Sphere, p[3 + pick % 3], new Vector3(0.3f, 0.85f, -0.35f), new Vector3(0.3f, 0.3f, 0.3f));
-                Piece(root, Mesh.Sphere, p[3 + (pick + 1) % 3], new Vector3(-0.4f, 0.7f, -0.4f), new Vector3(0.26f, 0.26f, 0.26f));
                 break;
         }
     }
@@ -83,8 +82,8 @@ internal static class SceneryProps
                 float height = 3.5f + pick % 4 * 1.2f;
                 var wall = p[pick % 2 == 0 ? 0 : (pick % 3 == 0 ? 3 : 1)];
                 Piece(root, Mesh.Cube, wall, new Vector3(0f, height / 2f, 0f), new Vector3(3f, height, 3f));
-                for (float y = 1.2f; y < MathF.Min(height - 0.6f, 4f); y += 1.6f)
-                    Piece(root, Mesh.Cube, p[2], new Vector3(0f, y, 0f), new Vector3(3.06f, 0.5f, 3.06f));
+                // One band of windows round the building, at a height that varies from block to block.
+                Piece(root, Mesh.Cube, p[2], new Vector3(0f, height * 0.55f, 0f), new Vector3(3.06f, 0.6f, 3.06f));
                 Piece(root, Mesh.Cube, p[5], new Vector3(0f, height + 0.2f, 0f), new Vector3(2f, 0.4f, 2f));
                 break;
             }
@@ -98,8 +97,8 @@ internal static class SceneryProps
                 else
                 {
                     Piece(root, Mesh.Cylinder, p[0], new Vector3(0f, 1.8f, 0f), new Vector3(0.5f, 3.6f, 0.5f));
-                    for (int i = 0; i < 3; i++)
-                        Piece(root, Mesh.Cylinder, p[1], new Vector3(0f, 0.7f + i * 1.1f, 0f), new Vector3(0.54f, 0.35f, 0.54f));
+                    for (int i = 0; i < 2; i++)
+                        Piece(root, Mesh.Cylinder, p[1], new Vector3(0f, 1f + i * 1.5f, 0f), new Vector3(0.54f, 0.45f, 0.54f));
                     Piece(root, Mesh.Sphere, p[1 + (pick + 1) % 4], new Vector3(0f, 3.8f, 0f), new Vector3(0.8f, 0.8f, 0.8f));
                 }
                 break;
@@ -113,8 +112,8 @@ internal static class SceneryProps
                 {
                     Piece(root, Mesh.Cube, p[0], new Vector3(0f, 1.4f, 0f), new Vector3(2.6f, 2.8f, 2.4f));
                     Piece(root, Mesh.Cube, p[5], new Vector3(0f, 3f, 0f), new Vector3(1.9f, 1.9f, 2.5f), new Vector3(0f, 0f, 45f));
-                    Piece(root, Mesh.Cube, p[2], new Vector3(-0.6f, 1.6f, -1.2f), new Vector3(0.6f, 0.6f, 0.08f));
-                    Piece(root, Mesh.Cube, p[2], new Vector3(0.6f, 1.6f, -1.2f), new Vector3(0.6f, 0.6f, 0.08f));
+                    // One lit strip across the front stands for its windows.
+                    Piece(root, Mesh.Cube, p[2], new Vector3(0f, 1.6f, -1.2f), new Vector3(1.8f, 0.55f, 0.08f));
                 }
                 else
                 {
