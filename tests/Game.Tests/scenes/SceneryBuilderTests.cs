@@ -34,7 +34,7 @@ public class SceneryBuilderTests
                 Assert.True(bounds.Max.Z < level.Finish.Z, $"{where} stands past the finish, among the stores");
                 // Beside the track nothing rises over the kerb's rail: the run cameras look over it onto the line.
                 if (inner < kerb + SceneryBuilder.LowStripWidth)
-                    Assert.True(bounds.Max.Y < 0.5f, $"{where} rises beside the track");
+                    Assert.True(bounds.Max.Y <= SceneryBuilder.LandTop + SceneryProps.NearMaxHeight, $"{where} rises beside the track");
                 Assert.True(bounds.Max.Y < 9f, $"{where} is taller than the end cameras allow");
             }
         }
