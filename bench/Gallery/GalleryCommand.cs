@@ -7,13 +7,14 @@ using DollParade.Engine.Raylib.Gpu;
 namespace DollParade.Bench.Gallery;
 
 /// <summary>
-/// <c>gallery --level N --out DIR [--style careful|reckless] [--only NAME,NAME...] [--highscore N] [--window WxH]</c>:
+/// <c>gallery --level N --out DIR [--style careful|reckless] [--only NAME,NAME...] [--highscore N] [--owned N] [--window WxH]</c>:
 /// pictures of the named moments of level N (one-based, as the player counts) in the real window (540 x 960 unless
 /// asked otherwise), one line per moment
 /// on standard output: the file written, or that the moment did not happen and why. Without a style the level is
 /// played twice: carefully for every moment but the throw and the fall, recklessly for those two. Each play is a
 /// process of its own (<see cref="GalleryPass"/>), since a window opens once per process, from a fresh save; a
-/// high score stored in it beforehand that the run does not beat shows the high-score view instead of the confetti.
+/// high score stored in it beforehand that the run does not beat shows the high-score view instead of the confetti,
+/// and <c>--owned N</c> stores in it the first N idle stores as bought, to show bought and unbought stores side by side.
 /// </summary>
 internal static class GalleryCommand
 {
@@ -24,7 +25,7 @@ internal static class GalleryCommand
         if (!TryParse(args, out var request, out string? problem))
         {
             error.WriteLine($"bench {Command}: {problem}");
-            error.WriteLine($"usage: bench {Command} --level N --out DIR [--style careful|reckless] [--only {string.Join(',', AllMoments().Select(GalleryMoments.Name))}] [--highscore N] [--window WxH]");
+            error.WriteLine($"usage: bench {Command} --level N --out DIR [--style careful|reckless] [--only {string.Join(',', AllMoments().Select(GalleryMoments.Name))}] [--highscore N] [--owned N] [--window WxH]");
             return 1;
         }
         int level = request.Level;
@@ -60,7 +61,7 @@ internal static class GalleryCommand
             var asked = moments.Where(m => missing[(int)m] == null && passStyle[(int)m] == pass).ToList();
             if (asked.Count == 0) continue;
             BenchProgram.Progress($"gallery: level {level} \"{definition.Name}\", {StyleName(pass)} run for {string.Join(", ", asked.Select(GalleryMoments.Name))}");
-            if (!ChildRun.Run(ChildRun.Bench(GalleryPass.Arguments(level, pass, folder, asked, request.Highscore, request.Window)), out var passProblem))
+            if (!ChildRun.Run(ChildRun.Bench(GalleryPass.Arguments(level, pass, folder, asked, request.Highscore, request.Owned, request.Window)), out var passProblem))
                 failed[pass] = passProblem ?? "failed";
         }
 
@@ -85,11 +86,11 @@ internal static class GalleryCommand
         return name is "careful" or "reckless";
     }
 
-    private sealed record Request(int Level, string Folder, AutoplayStyle? Style, List<GalleryMoment> Moments, int Highscore, WindowSize Window);
+    private sealed record Request(int Level, string Folder, AutoplayStyle? Style, List<GalleryMoment> Moments, int Highscore, int Owned, WindowSize Window);
 
     private static bool TryParse(string[] args, out Request request, out string? problem)
     {
-        int level = 0, highscore = 0;
+        int level = 0, highscore = 0, owned = 0;
         string? folder = null;
         AutoplayStyle? style = null;
         var window = WindowSize.Default;
@@ -151,6 +152,13 @@ internal static class GalleryCommand
                         return false;
                     }
                     break;
+                case "--owned":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out owned))
+                    {
+                        problem = $"--owned takes a whole number of stores from 0, not {value}";
+                        return false;
+                    }
+                    break;
                 default:
                     problem = $"unknown argument {args[i]}";
                     return false;
@@ -160,7 +168,7 @@ internal static class GalleryCommand
         else if (folder == null) problem = "--out DIR is required";
         else if (moments.Count == 0) problem = "--only names no moment";
         if (problem != null) return false;
-        request = new Request(level, folder!, style, moments, highscore, window);
+        request = new Request(level, folder!, style, moments, highscore, owned, window);
         return true;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using DollParade.App.CommandLine;
 using DollParade.Content.Autoplay;
+using DollParade.Content.Idle;
 using DollParade.Content.Setup;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Raylib.Backend;
@@ -22,18 +23,19 @@ internal static class GalleryPass
     private const int FrameLimit = 7200;
 
     /// <summary>The arguments of a pass, as <see cref="GalleryCommand"/> builds them.</summary>
-    public static string[] Arguments(int level, AutoplayStyle style, string folder, IEnumerable<GalleryMoment> moments, int highscore, WindowSize window) =>
+    public static string[] Arguments(int level, AutoplayStyle style, string folder, IEnumerable<GalleryMoment> moments, int highscore, int owned, WindowSize window) =>
     [
         Command, "--window", window.ToString(), "--level", level.ToString(CultureInfo.InvariantCulture),
         "--style", GalleryCommand.StyleName(style), "--out", folder,
         "--moments", string.Join(',', moments.Select(GalleryMoments.Name)),
         "--highscore", highscore.ToString(CultureInfo.InvariantCulture),
+        "--owned", owned.ToString(CultureInfo.InvariantCulture),
     ];
 
-    /// <summary>Arguments: <c>--window WxH --level N --style careful|reckless --out DIR --moments NAME,NAME... --highscore N</c> (level one-based).</summary>
+    /// <summary>Arguments: <c>--window WxH --level N --style careful|reckless --out DIR --moments NAME,NAME... --highscore N --owned N</c> (level one-based).</summary>
     public static int Run(string[] args)
     {
-        int level = 0, highscore = 0;
+        int level = 0, highscore = 0, owned = 0;
         AutoplayStyle style = AutoplayStyle.Careful;
         var window = WindowSize.Default;
         string? folder = null;
@@ -45,6 +47,7 @@ internal static class GalleryPass
             {
                 case "--level": level = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--highscore": highscore = int.Parse(value, CultureInfo.InvariantCulture); break;
+                case "--owned": owned = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--style": GalleryCommand.TryParseStyle(value, out style); break;
                 case "--out": folder = value; break;
                 case "--window": WindowSize.TryParse(value, out window, out _); break;
@@ -74,6 +77,9 @@ internal static class GalleryPass
             Backend = new FixedStepBackend(backend),
         }.Create();
         if (highscore > 0) game.Settings.SetInt(MoneyManager.HighscoreKey, highscore);
+        // A store's name is the key of its bought flag.
+        for (int i = 0; i < Math.Min(owned, IdleStoreCatalog.All.Count); i++)
+            game.Settings.SetInt(IdleStoreCatalog.All[i].itemName, 1);
         var watcher = new MomentWatcher(backend, player!, folder, moments);
         try
         {

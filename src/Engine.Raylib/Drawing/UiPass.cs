@@ -67,18 +67,25 @@ internal sealed class UiPass
         Color color = ColorConvert.ToColor(image.DrawColor);
         if (color.A == 0 || image.FillAmount <= 0f)
             return false;
-        PixelRect full = image.ScreenRect;
-        if (full.Width < 0.5f || full.Height < 0.5f)
+        PixelRect rect = image.ScreenRect;
+        if (rect.Width < 0.5f || rect.Height < 0.5f)
             return false;
         bool partial = image.FillAmount < 1f;
+        Vector2 scale = image.RectTransform.ScreenScale;
+        if (image.EdgeDepth > 0f && !partial && image.Shape == ImageShape.RoundedRectangle)
+        {
+            Color edge = ColorConvert.ToColor(image.EdgeColor * image.Tint);
+            DrawRounded(rect with { Y = rect.Y + image.EdgeDepth * scale.Y }, image.CornerRadius * MinScale(image.RectTransform), edge);
+        }
+        PixelRect full = Pressed(rect, image.PressOffset, scale);
         if (image.Shape == ImageShape.Rectangle)
         {
             // A plain rectangle is cut by simply drawing the filled part.
-            RL.DrawRectangleRec(ToRectangle(partial ? image.FilledScreenRect : full), color);
+            RL.DrawRectangleRec(ToRectangle(partial ? Pressed(image.FilledScreenRect, image.PressOffset, scale) : full), color);
             return true;
         }
         if (partial)
-            BeginClip(image.FilledScreenRect);
+            BeginClip(Pressed(image.FilledScreenRect, image.PressOffset, scale));
         if (image.Shape == ImageShape.Circle)
             DrawEllipse(full, color);
         else
@@ -114,9 +121,13 @@ internal sealed class UiPass
             size *= width / extent.X;
             extent = font.MeasureText(text, size);
         }
-        TextPainter.Draw(font, text, TextLayout.Place(label.ScreenRect, extent, label.Alignment), size, style);
+        TextPainter.Draw(font, text, TextLayout.Place(Pressed(label.ScreenRect, label.PressOffset, scale), extent, label.Alignment), size, style);
         return true;
     }
+
+    /// <summary>The rectangle moved by a graphic's press offset (reference pixels, y up) in window pixels.</summary>
+    private static PixelRect Pressed(in PixelRect rect, Vector2 offset, Vector2 scale) =>
+        offset == Vector2.Zero ? rect : rect with { X = rect.X + offset.X * scale.X, Y = rect.Y - offset.Y * scale.Y };
 
     private static void DrawRounded(in PixelRect rect, float radius, Color color)
     {

@@ -6,7 +6,8 @@ namespace DollParade.Engine.UI;
 /// <summary>
 /// A screen button: raises <see cref="OnClick"/> when the pointer goes down and comes up over it while it
 /// is interactable and enabled. It tints its target graphic while held, and greys it while not
-/// interactable.
+/// interactable; with a <see cref="PressDepth"/> its graphics (caption and icons too) also sink by that
+/// much while held, onto the raised edge of an <see cref="Image.EdgeDepth"/>.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
@@ -49,6 +50,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>The button the keys and pad focus first on its screen (the screen's main action).</summary>
     public bool FocusFirst { get; set; }
 
+    /// <summary>How far, in reference pixels, the button's graphics sink while it is held.</summary>
+    public float PressDepth { get; set; }
+
     /// <summary>The pointer went down on the button and has not come up yet.</summary>
     public bool IsPressed { get; private set; }
 
@@ -83,6 +87,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         IsPressed = false;
         var target = TargetGraphic;
         if (target != null) target.Tint = NormalTint;
+        if (PressDepth > 0f) Sink(Transform, Vector2.Zero);
     }
 
     private void ApplyTint()
@@ -90,6 +95,14 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         var target = TargetGraphic;
         if (target == null) return;
         target.Tint = !interactable ? DisabledTint : IsPressed ? PressedTint : NormalTint;
+        if (PressDepth > 0f) Sink(Transform, new Vector2(0f, IsPressed ? -PressDepth : 0f));
+    }
+
+    private static void Sink(Transform node, Vector2 offset)
+    {
+        var graphic = node.GameObject.GetComponent<Graphic>();
+        if (graphic != null) graphic.PressOffset = offset;
+        for (int i = 0; i < node.ChildCount; i++) Sink(node.GetChild(i), offset);
     }
 
     private static void Nothing() { }

@@ -22,6 +22,12 @@ public abstract class Graphic : Component, IColorTarget
     /// <summary>A multiplier a button sets to show its state (pressed, not interactable).</summary>
     public Vector4 Tint { get; set; } = Vector4.One;
 
+    /// <summary>
+    /// Drawn this far from its rectangle, in reference pixels (y up): a pressed button's face sinks by it.
+    /// Hits still count over the rectangle itself.
+    /// </summary>
+    public Vector2 PressOffset { get; set; }
+
     /// <summary>The colour to draw: <see cref="Color"/> times <see cref="Tint"/>.</summary>
     public Vector4 DrawColor => Color * Tint;
 

@@ -15,6 +15,15 @@ public sealed class Image : Graphic
     /// <summary>Corner radius in reference pixels, for <see cref="ImageShape.RoundedRectangle"/>.</summary>
     public float CornerRadius { get; set; } = 24f;
 
+    /// <summary>
+    /// Height in reference pixels of an edge drawn in <see cref="EdgeColor"/> below the shape, so that it stands
+    /// raised like a key; a pressed button's face sinks onto it. 0 draws none.
+    /// </summary>
+    public float EdgeDepth { get; set; }
+
+    /// <summary>Colour of the raised edge, rgba 0..1 (tinted like the shape).</summary>
+    public Vector4 EdgeColor { get; set; } = new(0f, 0f, 0f, 0.35f);
+
     /// <summary>Share of the image drawn, clamped to 0..1.</summary>
     public float FillAmount
     {

@@ -8,7 +8,7 @@ using DollParade.Game.Run;
 
 namespace DollParade.Content.Finish;
 
-/// <summary>The finish trigger across the whole track, with its chequered band, posts and banner.</summary>
+/// <summary>The finish trigger across the whole track, with its chequered band, ringed posts with gold caps, and the banner with its name.</summary>
 public static class FinishLine
 {
     public const float Height = 6f;
@@ -17,6 +17,7 @@ public static class FinishLine
     private const float BannerThickness = 0.9f;
     private const float BannerHeight = BannerClearance + BannerThickness / 2f;
     private const float PostHeight = BannerHeight + BannerThickness / 2f;
+    private const int RingCount = 4;
 
     public static GameObject Build(FinishItem finish, LevelDefinition level, Transform parent)
     {
@@ -29,12 +30,34 @@ public static class FinishLine
         ScenePrimitives.Shape("Band", root.Transform, Mesh.Cube, FinishMaterials.Line,
             new Vector3(0f, 0.01f, 0f), new Vector3(width, 0.02f, 1.2f));
         float postX = width / 2f + 0.3f;
-        ScenePrimitives.Shape("PostLeft", root.Transform, Mesh.Cylinder, FinishMaterials.Post,
-            new Vector3(-postX, PostHeight / 2f, 0f), new Vector3(0.35f, PostHeight, 0.35f));
-        ScenePrimitives.Shape("PostRight", root.Transform, Mesh.Cylinder, FinishMaterials.Post,
-            new Vector3(postX, PostHeight / 2f, 0f), new Vector3(0.35f, PostHeight, 0.35f));
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            string name = side < 0 ? "Left" : "Right";
+            float x = side * postX;
+            ScenePrimitives.Shape("Post" + name, root.Transform, Mesh.Cylinder, FinishMaterials.Post,
+                new Vector3(x, PostHeight / 2f, 0f), new Vector3(0.35f, PostHeight, 0.35f));
+            ScenePrimitives.Shape("PostFoot" + name, root.Transform, Mesh.Cylinder, FinishMaterials.PostTrim,
+                new Vector3(x, 0.2f, 0f), new Vector3(0.6f, 0.4f, 0.6f));
+            // Coloured rings up the post and a gold ball on top: all within the post's own outline, so the gate
+            // hides nothing the plain posts did not (the buy buttons of the stores behind it stay in view).
+            for (int r = 0; r < RingCount; r++)
+                ScenePrimitives.Shape("PostRing" + name, root.Transform, Mesh.Cylinder, FinishMaterials.Rings[r % FinishMaterials.Rings.Length],
+                    new Vector3(x, (r + 1) * PostHeight / (RingCount + 1), 0f), new Vector3(0.42f, 0.3f, 0.42f));
+            ScenePrimitives.Shape("PostCap" + name, root.Transform, Mesh.Sphere, FinishMaterials.PostTrim,
+                new Vector3(x, PostHeight, 0f), new Vector3(0.55f, 0.55f, 0.55f));
+        }
         ScenePrimitives.Shape("Banner", root.Transform, Mesh.Cube, FinishMaterials.Line,
             new Vector3(0f, BannerHeight, 0f), new Vector3(width + 1f, BannerThickness, 0.2f));
+        var label = new GameObject("BannerText", root.Transform);
+        // On the banner itself: a board of its own over the track would hide the dolls passing under it.
+        label.Transform.LocalPosition = new Vector3(0f, BannerHeight, -0.15f);
+        var text = label.AddComponent<WorldText>();
+        text.Text = "FINISH";
+        text.FontSize = 0.7f;
+        text.Bold = true;
+        text.Color = Vector4.One;
+        text.Outline = true;
+        text.OutlineColor = FinishMaterials.SignInk;
         return root;
     }
 }

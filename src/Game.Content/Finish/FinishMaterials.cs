@@ -13,6 +13,13 @@ internal static class FinishMaterials
         TextureScale = new Vector2(8f, 1f),
     };
     public static readonly Material Post = new("FinishPost", new Vector4(0.95f, 0.35f, 0.45f, 1f));
+    public static readonly Material PostTrim = new("FinishPostTrim", new Vector4(1f, 0.93f, 0.6f, 1f));
+    public static readonly Vector4 SignInk = new(0.45f, 0.08f, 0.2f, 1f);
+    public static readonly Material[] Rings =
+    [
+        new("FinishRingWhite", new Vector4(1f, 1f, 1f, 1f)),
+        new("FinishRingYellow", new Vector4(1f, 0.85f, 0.3f, 1f)),
+    ];
     public static readonly Material HandSkin = new("PayingHand", new Vector4(0.99f, 0.78f, 0.62f, 1f));
     public static readonly Material Cuff = new("PayingCuff", new Vector4(0.98f, 0.75f, 0.20f, 1f));
     public static readonly Material Platform = new("ScorePlatform", new Vector4(0.86f, 0.88f, 0.92f, 1f));

@@ -43,10 +43,9 @@ public static class HudBuilder
     private static SaveNotice BuildSaveNotice(GameObject canvas)
     {
         var strip = HudElements.Panel("SaveNotice", canvas.Transform, HudColors.NoticeBack, new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(980f, 60f));
-        strip.Shape = ImageShape.RoundedRectangle;
-        strip.CornerRadius = 30f;
+        UiStyle.Rounded(strip);
         strip.RaycastTarget = false;
-        var text = HudElements.Text("SaveNoticeText", strip.Transform, SaveNotice.Prefix, 32f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, 50f));
+        var text = HudElements.Text("SaveNoticeText", strip.Transform, SaveNotice.Prefix, UiStyle.Small, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, 50f));
         text.Color = Vector4.One;
         text.ShrinkToFit = true;
         strip.GameObject.SetActive(false);
@@ -60,17 +59,17 @@ public static class HudBuilder
     private static Label BuildLevelBadge(Transform canvas)
     {
         var badge = HudElements.Panel("LevelBadge", canvas, HudColors.BadgeBack, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(310f, 96f));
-        badge.Shape = ImageShape.RoundedRectangle;
-        badge.CornerRadius = 48f;
+        UiStyle.Rounded(badge);
         badge.RaycastTarget = false;
-        var caption = HudElements.Text("LevelCaption", badge.Transform, "LEVEL", 40f, new Vector2(0.5f, 0.5f), new Vector2(-59f, 0f), new Vector2(150f, 60f));
+        var caption = HudElements.Text("LevelCaption", badge.Transform, "LEVEL", UiStyle.Small, new Vector2(0.5f, 0.5f), new Vector2(-59f, 0f), new Vector2(150f, 60f));
         caption.Alignment = TextAlignment.Right;
         caption.Bold = true;
         caption.Color = HudColors.CaptionSoft;
-        var number = HudElements.Text("LevelText", badge.Transform, "1", 62f, new Vector2(0.5f, 0.5f), new Vector2(96f, 0f), new Vector2(120f, 80f));
+        var number = HudElements.Text("LevelText", badge.Transform, "1", UiStyle.Heading, new Vector2(0.5f, 0.5f), new Vector2(96f, 0f), new Vector2(120f, 80f));
         number.Alignment = TextAlignment.Left;
         number.Bold = true;
         number.Color = Vector4.One;
+        UiStyle.Soft(number);
         // Past a few digits the number would run out of the pill into the wallet.
         number.ShrinkToFit = true;
         return number;
@@ -79,12 +78,10 @@ public static class HudBuilder
     private static Image BuildProgressBar(Transform canvas)
     {
         var group = HudElements.Panel("ProgressBar", canvas, HudColors.BarBack, new Vector2(0.5f, 1f), new Vector2(0f, -215f), new Vector2(620f, 40f));
-        group.Shape = ImageShape.RoundedRectangle;
-        group.CornerRadius = 20f;
+        UiStyle.Rounded(group);
         group.RaycastTarget = false;
         var fill = HudElements.Panel("Fill", group.Transform, HudColors.BarFill, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 26f));
-        fill.Shape = ImageShape.RoundedRectangle;
-        fill.CornerRadius = 13f;
+        UiStyle.Rounded(fill);
         fill.RaycastTarget = false;
         fill.FillAmount = 0f;
         return fill;
@@ -93,18 +90,16 @@ public static class HudBuilder
     private static Label BuildWallet(Transform canvas)
     {
         var group = HudElements.Panel("MoneyCounter", canvas, HudColors.WalletBack, new Vector2(1f, 1f), new Vector2(-175f, -110f), new Vector2(290f, 96f));
-        group.Shape = ImageShape.RoundedRectangle;
-        group.CornerRadius = 48f;
+        UiStyle.Rounded(group);
         group.RaycastTarget = false;
         // First child: where the coins of a payout fly to.
-        var coin = HudElements.Panel("CoinTarget", group.Transform, HudColors.Coin, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(72f, 72f));
-        coin.Shape = ImageShape.Circle;
-        coin.RaycastTarget = false;
-        HudElements.Text("CoinMark", coin.Transform, "$", 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f)).Color = HudColors.CoinMark;
-        var text = HudElements.Text("MoneyText", group.Transform, "0", 54f, new Vector2(0f, 0.5f), new Vector2(175f, 0f), new Vector2(170f, 80f));
+        UiIcons.Coin("CoinTarget", group.Transform, new Vector2(0f, 0.5f), new Vector2(48f, 0f), 72f);
+        var text = HudElements.Text("MoneyText", group.Transform, "0", UiStyle.Heading, new Vector2(0f, 0.5f), new Vector2(175f, 0f), new Vector2(170f, 80f));
         text.Alignment = TextAlignment.Left;
         text.Bold = true;
         text.Color = Vector4.One;
+        text.ShrinkToFit = true;
+        UiStyle.Soft(text);
         return text;
     }
 
@@ -121,8 +116,8 @@ public static class HudBuilder
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
 
-        GuideLine("GuideText", guide.Transform, GuideTitle, 64f, WaitingScreenLayout.HintTitleCentre);
-        GuideLine("GuideTextDrag", guide.Transform, GuideDrag, 48f, WaitingScreenLayout.HintLineCentre);
+        GuideLine("GuideText", guide.Transform, GuideTitle, UiStyle.Heading, WaitingScreenLayout.HintTitleCentre);
+        GuideLine("GuideTextDrag", guide.Transform, GuideDrag, UiStyle.Body, WaitingScreenLayout.HintLineCentre);
 
         // The hint: a finger reaching up from below the screen, its tip on the play button, ringed in ink so
         // it stands out on the green. It draws over the button because the guide is built after it. Its
@@ -149,9 +144,7 @@ public static class HudBuilder
         var label = HudElements.Text(name, guide, text, fontSize, Vector2.Zero, centre, WaitingScreenLayout.HintSize);
         label.Bold = true;
         label.Color = Vector4.One;
-        label.Outline = true;
-        label.OutlineColor = Ink.Color;
-        label.OutlineWidth = 5f;
+        UiStyle.Soft(UiStyle.Rimmed(label));
     }
 
     private static (Button, ButtonPressCheck) BuildPlayButton(Transform canvas)

@@ -24,17 +24,16 @@ public static class HudElements
         return label;
     }
 
-    /// <summary>A rounded button with a bold caption.</summary>
+    /// <summary>A rounded button in the shared style (<see cref="UiStyle"/>): raised on a darker edge, with a bold caption in a soft shadow.</summary>
     public static Button Button(string name, Transform parent, string caption, Vector4 color, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var image = Panel(name, parent, color, anchor, position, size);
-        image.Shape = ImageShape.RoundedRectangle;
-        image.CornerRadius = size.Y / 2f;
-        var button = image.GameObject.AddComponent<Button>();
-        var label = Text("Caption", image.Transform, caption, size.Y * 0.42f, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        UiStyle.Rounded(image);
+        var button = UiStyle.Raised(image.GameObject.AddComponent<Button>());
+        var label = Text("Caption", image.Transform, caption, UiStyle.CaptionSize(size.Y), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         label.Bold = true;
         label.Color = Vector4.One;
-        label.Shadow = true;
+        UiStyle.Soft(label);
         return button;
     }
 

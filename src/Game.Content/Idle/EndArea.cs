@@ -42,7 +42,7 @@ public static class EndArea
         main.offsetCutPercentage = OffsetCutPercentage;
 
         for (int i = 0; i < stores.Count; i++)
-            StoreBuilder.Build(stores[i], i, root.Transform, StorePlace(i, trackWidth));
+            StoreBuilder.Build(stores[i], i, stores.Count, root.Transform, StorePlace(i, trackWidth));
         main.Reset();
         root.AddComponent<_3DButtonListener>().Reset();
 

@@ -28,8 +28,11 @@ public static class StoreBuilder
 
     public static readonly Vector3 ArrowScale = new(1f, 1f, 1f);
 
-    /// <summary>Builds the store for <paramref name="item"/> under <paramref name="parent"/> at <paramref name="localPosition"/>; <paramref name="look"/> picks its colours.</summary>
-    public static IdleArea Build(IdleItem item, int look, Transform parent, Vector3 localPosition)
+    /// <summary>
+    /// Builds the store for <paramref name="item"/> under <paramref name="parent"/> at <paramref name="localPosition"/>;
+    /// its <paramref name="rank"/> among <paramref name="storeCount"/> stores (0 = cheapest) picks its building and colours.
+    /// </summary>
+    public static IdleArea Build(IdleItem item, int rank, int storeCount, Transform parent, Vector3 localPosition)
     {
         var root = new GameObject("Store " + item.itemName, parent);
         root.Transform.LocalPosition = localPosition;
@@ -37,7 +40,7 @@ public static class StoreBuilder
         area.idleItem = item;
 
         BuildForSale(area, item, root.Transform);
-        BuildBought(area, item, look, root.Transform);
+        BuildBought(area, item, rank, storeCount, root.Transform);
         // The arrow points at a plot for sale, so it goes away with the for-sale look when the store is bought.
         BuildArrow(area, area.notPurchasedState.Transform);
 
@@ -72,7 +75,10 @@ public static class StoreBuilder
 
         area.Title = Text("Title", t, item.itemName, new Vector3(0f, 2.6f, 0.6f), 0.64f, ScenePrimitives.Rgb(0.2f, 0.16f, 0.3f));
         // The price is the plot's own sign; the store's code never writes it.
-        Text("Price", t, item.price.ToString(CultureInfo.InvariantCulture) + "$", new Vector3(0f, 1.9f, 0.6f), 0.6f, ScenePrimitives.Rgb(0.1f, 0.5f, 0.2f));
+        Text("Price", t, item.price.ToString(CultureInfo.InvariantCulture) + "$", new Vector3(0.2f, 1.9f, 0.6f), 0.6f, ScenePrimitives.Rgb(0.1f, 0.5f, 0.2f));
+        // The screens' coin beside the price, a disc facing the camera.
+        ScenePrimitives.Shape("PriceCoin", t, Mesh.Cylinder, StorePalette.Gold, new Vector3(-0.95f, 1.9f, 0.66f), new Vector3(0.42f, 0.06f, 0.42f))
+            .Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
 
         area.BuyButton = Button("BuyButton", t, StorePalette.BuyButton, live: true);
         area.BuyButton.GetComponent<_3DButton>()!.OnButtonClicked += area.PurchaseIdleItem;
@@ -85,6 +91,9 @@ public static class StoreBuilder
         var button = new GameObject(name, parent);
         button.Transform.LocalPosition = ButtonPlace;
         ScenePrimitives.Shape("Pad", button.Transform, Mesh.Cube, material, Vector3.Zero, ButtonSize);
+        // A darker base under the pad, like the raised edge of the screens' buttons.
+        ScenePrimitives.Shape("Base", button.Transform, Mesh.Cube, live ? StorePalette.BuyButtonEdge : StorePalette.DeadButtonEdge,
+            new Vector3(0f, -ButtonSize.Y / 2f, 0f), new Vector3(ButtonSize.X + 0.16f, 0.2f, ButtonSize.Z + 0.16f));
         var caption = Text("Caption", button.Transform, "BUY", new Vector3(0f, 0.75f, 0f), 0.62f,
             live ? Vector4.One : ScenePrimitives.Rgb(0.92f, 0.92f, 0.94f));
         caption.Outline = true;
@@ -100,7 +109,7 @@ public static class StoreBuilder
         return button;
     }
 
-    private static void BuildBought(IdleArea area, IdleItem item, int look, Transform root)
+    private static void BuildBought(IdleArea area, IdleItem item, int rank, int storeCount, Transform root)
     {
         var bought = new GameObject("PurchasedState", root);
         bought.Transform.LocalScale = Vector3.Zero;
@@ -111,16 +120,10 @@ public static class StoreBuilder
         animator.Enabled = false;
         area.idleAnimator = animator;
 
-        var wall = StorePalette.Walls[look % StorePalette.Walls.Length];
-        var roof = StorePalette.Roofs[look % StorePalette.Roofs.Length];
-        var b = building.Transform;
-        ScenePrimitives.Shape("Walls", b, Mesh.Cube, wall, new Vector3(0f, 1.2f, 0f), new Vector3(HalfWidth * 2f - 0.2f, 2.4f, 2.8f));
-        ScenePrimitives.Shape("Roof", b, Mesh.Cone, roof, new Vector3(0f, 3.1f, 0f), new Vector3(4.6f, 1.4f, 3.8f));
-        ScenePrimitives.Shape("Awning", b, Mesh.Cube, StorePalette.Awning, new Vector3(0f, 2.05f, -1.6f), new Vector3(HalfWidth * 2f, 0.18f, 0.6f));
-        ScenePrimitives.Shape("Door", b, Mesh.Cube, StorePalette.Door, new Vector3(0f, 0.7f, -1.42f), new Vector3(0.8f, 1.4f, 0.05f));
-        ScenePrimitives.Shape("WindowLeft", b, Mesh.Cube, StorePalette.Window, new Vector3(-1.05f, 1.25f, -1.42f), new Vector3(0.7f, 0.6f, 0.05f));
-        ScenePrimitives.Shape("WindowRight", b, Mesh.Cube, StorePalette.Window, new Vector3(1.05f, 1.25f, -1.42f), new Vector3(0.7f, 0.6f, 0.05f));
-        var name = Text("StoreName", b, item.itemName, new Vector3(0f, 2.5f, -1.5f), 0.5f, Vector4.One);
+        var wall = StorePalette.Walls[rank % StorePalette.Walls.Length];
+        var roof = StorePalette.Roofs[rank % StorePalette.Roofs.Length];
+        var signAt = StoreLooks.Build(StoreLooks.TierOf(rank, storeCount), building.Transform, wall, roof);
+        var name = Text("StoreName", building.Transform, item.itemName, signAt, 0.5f, Vector4.One);
         name.Outline = true;
         name.OutlineColor = Ink.Color;
     }

@@ -10,11 +10,18 @@ internal static class StorePalette
     public static readonly Material PlotBorder = new("StorePlotBorder", ColorHex.Parse("#a7c48a"));
     public static readonly Material SignPost = new("StoreSignPost", ColorHex.Parse("#8a6a4f"));
     public static readonly Material SignBoard = new("StoreSignBoard", ColorHex.Parse("#fff6e3"));
-    public static readonly Material BuyButton = new("StoreBuyButton", ColorHex.Parse("#3fc46a"));
+    public static readonly Material BuyButton = new("StoreBuyButton", ColorHex.Parse("#4dc762"));
     public static readonly Material DeadButton = new("StoreDeadButton", ColorHex.Parse("#9aa0a8"));
+    public static readonly Material BuyButtonEdge = new("StoreBuyButtonEdge", ColorHex.Parse("#2a8a4c"));
+    public static readonly Material DeadButtonEdge = new("StoreDeadButtonEdge", ColorHex.Parse("#6c717a"));
     public static readonly Material Arrow = new("StoreArrow", ColorHex.Parse("#ffd23f"));
     public static readonly Material Door = new("StoreDoor", ColorHex.Parse("#5b3d2e"));
     public static readonly Material Window = new("StoreWindow", ColorHex.Parse("#bfe8ff"));
+    public static readonly Material Trim = new("StoreTrim", ColorHex.Parse("#fffaf0"));
+    public static readonly Material Gold = new("StoreGold", ColorHex.Parse("#ffc83d"));
+    public static readonly Material Flag = new("StoreFlag", ColorHex.Parse("#ff5c8a"));
+    public static readonly Material Leaves = new("StoreLeaves", ColorHex.Parse("#4fbf6a"));
+    public static readonly Material Pot = new("StorePot", ColorHex.Parse("#d9774a"));
     public static readonly Material Awning = new("StoreAwning", ColorHex.Parse("#ffffff"))
     {
         Texture = TextureKind.Stripes,
@@ -26,7 +33,7 @@ internal static class StorePalette
     public static readonly Vector4 MoneyInk = new(0.05f, 0.3f, 0.12f, 1f);
     public static readonly Vector4 DeadInk = new(0.32f, 0.34f, 0.4f, 1f);
 
-    /// <summary>Wall colours, one per store in catalogue order (repeating past the end).</summary>
+    /// <summary>Wall colours, one per store in catalogue order (repeating past the end), so stores of one kind still differ.</summary>
     public static readonly Material[] Walls =
     [
         new("StoreWallKiosk", ColorHex.Parse("#ffb5c8")),
@@ -37,7 +44,7 @@ internal static class StorePalette
         new("StoreWallPalace", ColorHex.Parse("#ffd36b")),
     ];
 
-    /// <summary>Roof colours, one per store in catalogue order (repeating past the end).</summary>
+    /// <summary>Roof colours, one per store in catalogue order (repeating past the end), so stores of one kind still differ.</summary>
     public static readonly Material[] Roofs =
     [
         new("StoreRoofKiosk", ColorHex.Parse("#e0567a")),

@@ -24,6 +24,15 @@ public sealed record LevelDefinition(
     /// <summary>Where the ground starts, behind the runner's start at z = 0.</summary>
     public const float TrackStartZ = -10f;
 
+    private readonly LevelTheme? theme;
+
+    /// <summary>The scenery beside the track: the file's <c>theme</c>, else the one its sky suggests.</summary>
+    public LevelTheme Theme
+    {
+        get => theme ?? LevelThemes.FromSky(SkyTop, SkyBottom);
+        init => theme = value;
+    }
+
     /// <summary>The level's single finish.</summary>
     public FinishItem Finish
     {

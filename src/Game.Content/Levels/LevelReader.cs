@@ -5,7 +5,7 @@ namespace DollParade.Content.Levels;
 /// <summary>Reads and checks the level's own fields, then hands the items to <see cref="LevelItemReader"/>.</summary>
 internal static class LevelReader
 {
-    internal static readonly string[] Fields = { "name", "zDistance", "sky", "trackWidth", "moveSpeed", "line", "hand", "items" };
+    internal static readonly string[] Fields = { "name", "zDistance", "sky", "trackWidth", "moveSpeed", "line", "hand", "theme", "items" };
     private static readonly string[] SkyFields = { "top", "bottom" };
     private static readonly IReadOnlyList<DollPart> DefaultHand = new[] { DollPart.head };
 
@@ -29,6 +29,7 @@ internal static class LevelReader
         var moveSpeed = level.Number("moveSpeed", LevelLimits.MoveSpeed, required: true);
         var line = ReadLine(level);
         var hand = level.Has("hand") ? level.Parts("hand", required: true) : DefaultHand;
+        var theme = level.Has("theme") ? level.Choice("theme", LevelNames.Themes, required: true) : null;
         var items = level.Array("items", LevelLimits.MaxItems, required: true) is { } itemArray
             ? LevelItemReader.ReadAll(itemArray, LevelItemContext.From(zDistance, trackWidth), types, sink)
             : null;
@@ -39,8 +40,9 @@ internal static class LevelReader
         LevelPlayability.Check(line!.Count, items!, types, sink);
         if (sink.Count != before)
             return null;
-        return new LevelDefinition(name!, zDistance!.Value, skyTop!.Value, skyBottom!.Value, trackWidth!.Value,
+        var definition = new LevelDefinition(name!, zDistance!.Value, skyTop!.Value, skyBottom!.Value, trackWidth!.Value,
             moveSpeed!.Value, line!, hand!, items!);
+        return theme is { } chosen ? definition with { Theme = chosen } : definition;
     }
 
     /// <summary>The dolls waiting behind the carried doll; no line means the runner starts alone.</summary>

@@ -52,19 +52,17 @@ public static class CompletePanelBuilder
         root.Transform.LocalScale = Vector3.Zero;
 
         var card = HudElements.Panel("Card", root.Transform, PanelColors.Card, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(940f, 1120f));
-        card.Shape = ImageShape.RoundedRectangle;
-        card.CornerRadius = 60f;
+        UiStyle.Rounded(card);
         var c = card.Transform;
 
-        var title = HudElements.Text("Title", c, "LEVEL COMPLETE!", 82f, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(880f, 110f));
+        var title = HudElements.Text("Title", c, "LEVEL COMPLETE!", UiStyle.Title, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(880f, 110f));
         title.Bold = true;
         title.Color = Ink.Color;
 
-        panel.givenMoney = HudElements.Text("GivenMoney", c, "TAKE 0", 96f, new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(880f, 130f));
+        panel.givenMoney = HudElements.Text("GivenMoney", c, "TAKE 0", UiStyle.Display, new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(880f, 130f));
         panel.givenMoney.Bold = true;
         panel.givenMoney.Color = PanelColors.Take;
-        panel.givenMoney.Outline = true;
-        panel.givenMoney.OutlineColor = Ink.Color;
+        UiStyle.Soft(UiStyle.Rimmed(panel.givenMoney));
 
         var row = BuildZones(c, zones ?? Zones);
         var claim = BuildClaimButton(c, out var claimMoneyText);
@@ -112,10 +110,10 @@ public static class CompletePanelBuilder
         {
             float width = zone.Width;
             var image = HudElements.Panel(zone.Name, row.Transform, ZoneColor(zone.RankIn(zones)), new Vector2(0.5f), new Vector2(left + width / 2f, 0f), new Vector2(width, ZoneHeight));
-            var caption = HudElements.Text("Caption", image.Transform, zone.Name, 64f, new Vector2(0.5f), Vector2.Zero, new Vector2(width, ZoneHeight));
+            var caption = HudElements.Text("Caption", image.Transform, zone.Name, UiStyle.Heading, new Vector2(0.5f), Vector2.Zero, new Vector2(width, ZoneHeight));
             caption.Bold = true;
             caption.Color = PanelColors.ZoneText;
-            caption.Shadow = true;
+            UiStyle.Soft(caption);
             left += width;
         }
         return row.Transform;
@@ -161,27 +159,26 @@ public static class CompletePanelBuilder
     private static Button BuildClaimButton(Transform card, out Label claimMoneyText)
     {
         var image = HudElements.Panel("ClaimButton", card, PanelColors.Claim, new Vector2(0.5f), new Vector2(0f, -190f), new Vector2(600f, 210f));
-        image.Shape = ImageShape.RoundedRectangle;
-        image.CornerRadius = 105f;
-        var button = image.GameObject.AddComponent<Button>();
+        UiStyle.Rounded(image);
+        var button = UiStyle.Raised(image.GameObject.AddComponent<Button>());
         button.FocusFirst = true;
-        var caption = HudElements.Text("Caption", image.Transform, ClaimCaption, 72f, new Vector2(0.5f), new Vector2(0f, 38f), new Vector2(560f, 90f));
+        var caption = HudElements.Text("Caption", image.Transform, ClaimCaption, UiStyle.Title, new Vector2(0.5f), new Vector2(0f, 38f), new Vector2(560f, 90f));
         caption.Bold = true;
         caption.Color = Vector4.One;
-        caption.Shadow = true;
-        claimMoneyText = HudElements.Text("ClaimMoneyText", image.Transform, "0", 56f, new Vector2(0.5f), new Vector2(0f, -44f), new Vector2(560f, 76f));
+        UiStyle.Soft(caption);
+        claimMoneyText = HudElements.Text("ClaimMoneyText", image.Transform, "0", UiStyle.Body, new Vector2(0.5f), new Vector2(0f, -44f), new Vector2(560f, 76f));
         claimMoneyText.Bold = true;
         claimMoneyText.Color = Vector4.One;
+        UiStyle.Soft(claimMoneyText);
         return button;
     }
 
     private static Button BuildContinueButton(Transform card)
     {
         var image = HudElements.Panel("ContinueButton", card, PanelColors.Continue, new Vector2(0.5f), new Vector2(0f, -420f), new Vector2(460f, 120f));
-        image.Shape = ImageShape.RoundedRectangle;
-        image.CornerRadius = 60f;
-        var button = image.GameObject.AddComponent<Button>();
-        var caption = HudElements.Text("Caption", image.Transform, ContinueCaption, 52f, new Vector2(0.5f), Vector2.Zero, new Vector2(440f, 100f));
+        UiStyle.Rounded(image);
+        var button = UiStyle.Raised(image.GameObject.AddComponent<Button>());
+        var caption = HudElements.Text("Caption", image.Transform, ContinueCaption, UiStyle.Body, new Vector2(0.5f), Vector2.Zero, new Vector2(440f, 100f));
         caption.Bold = true;
         caption.Color = Vector4.One;
         image.Transform.LocalScale = Vector3.Zero;
@@ -197,10 +194,13 @@ public static class CompletePanelBuilder
         rect.SizeDelta = new Vector2(64f, 64f);
         var image = coin.AddComponent<Image>();
         image.Shape = ImageShape.Circle;
-        image.Color = PanelColors.Coin;
+        image.Color = UiStyle.CoinRim;
         image.RaycastTarget = false;
-        var mark = HudElements.Text("CoinMark", coin.Transform, "$", 42f, new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
-        mark.Color = PanelColors.CoinMark;
+        // The wallet's coin: a gold face inside the rim, and the mark.
+        var face = HudElements.Panel("Face", coin.Transform, UiStyle.Coin, new Vector2(0.5f), Vector2.Zero, new Vector2(52f, 52f));
+        face.Shape = ImageShape.Circle;
+        face.RaycastTarget = false;
+        HudElements.Text("CoinMark", coin.Transform, "$", 40f, new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f)).Color = UiStyle.CoinMark;
         return coin;
     });
 }

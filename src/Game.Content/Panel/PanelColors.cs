@@ -1,4 +1,5 @@
 using System.Numerics;
+using DollParade.Content.Hud;
 using DollParade.Game.UI;
 
 namespace DollParade.Content.Panel;
@@ -7,15 +8,13 @@ namespace DollParade.Content.Panel;
 internal static class PanelColors
 {
     public static readonly Vector4 Dim = new(0.08f, 0.06f, 0.14f, 0.45f);
-    public static readonly Vector4 Card = new(1f, 0.98f, 0.95f, 1f);
+    public static readonly Vector4 Card = UiStyle.Paper;
     public static readonly Vector4 Take = new(0.95f, 0.55f, 0.1f, 1f);
     public static readonly Vector4 ZoneLow = new(0.36f, 0.66f, 0.98f, 1f);
     public static readonly Vector4 ZoneMid = new(0.38f, 0.82f, 0.45f, 1f);
     public static readonly Vector4 ZoneHigh = new(1f, 0.45f, 0.32f, 1f);
     public static readonly Vector4 ZoneText = Vector4.One;
     public static readonly Vector4 Arrow = Ink.Color;
-    public static readonly Vector4 Claim = new(0.30f, 0.78f, 0.38f, 1f);
+    public static readonly Vector4 Claim = UiStyle.Go;
     public static readonly Vector4 Continue = Ink.WithAlpha(0.55f);
-    public static readonly Vector4 Coin = new(1f, 0.80f, 0.18f, 1f);
-    public static readonly Vector4 CoinMark = new(0.62f, 0.42f, 0.02f, 1f);
 }

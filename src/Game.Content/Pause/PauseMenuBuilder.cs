@@ -21,11 +21,11 @@ public static class PauseMenuBuilder
     public const int SortOrder = 1100;
 
     private static readonly Vector4 Dim = new(0.05f, 0.04f, 0.1f, 0.72f);
-    private static readonly Vector4 Card = new(1f, 0.97f, 0.93f, 1f);
+    private static readonly Vector4 Card = UiStyle.Paper;
     private static readonly Vector4 InkSoft = Ink.WithAlpha(0.6f);
-    private static readonly Vector4 Resume = new(0.30f, 0.78f, 0.38f, 1f);
-    private static readonly Vector4 Toggle = new(0.33f, 0.52f, 0.92f, 1f);
-    private static readonly Vector4 Quit = new(0.88f, 0.36f, 0.36f, 1f);
+    private static readonly Vector4 Resume = UiStyle.Go;
+    private static readonly Vector4 Toggle = UiStyle.Calm;
+    private static readonly Vector4 Quit = UiStyle.Stop;
 
     private static readonly Vector2 ButtonSize = new(600f, 150f);
 
@@ -54,10 +54,9 @@ public static class PauseMenuBuilder
         dim.GetComponent<RectTransform>()!.AnchorMax = Vector2.One;
 
         var card = HudElements.Panel("Card", panel.Transform, Card, new Vector2(0.5f), Vector2.Zero, new Vector2(780f, 1100f));
-        card.Shape = ImageShape.RoundedRectangle;
-        card.CornerRadius = 48f;
+        UiStyle.Rounded(card);
 
-        var title = HudElements.Text("Title", card.Transform, Title, 88f, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(700f, 120f));
+        var title = HudElements.Text("Title", card.Transform, Title, UiStyle.Title, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(700f, 120f));
         title.Bold = true;
         title.Color = Ink.Color;
 
@@ -68,7 +67,7 @@ public static class PauseMenuBuilder
         menu.quitButton = HudElements.Button("QuitButton", card.Transform, QuitCaption, Quit, new Vector2(0.5f, 1f), new Vector2(0f, -870f), ButtonSize);
         menu.shakeText = menu.shakeButton.GameObject.GetComponentInChildren<Label>()!;
 
-        var hint = HudElements.Text("Hint", card.Transform, HintText, 40f, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(700f, 56f));
+        var hint = HudElements.Text("Hint", card.Transform, HintText, UiStyle.Small, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(700f, 56f));
         hint.Color = InkSoft;
         panel.SetActive(false);
         return menu;
@@ -77,7 +76,7 @@ public static class PauseMenuBuilder
     /// <summary>The caption ("Sound: 100%") over a rounded track that fills in the toggle blue, with a white knob at the value.</summary>
     private static void BuildVolumeSlider(PauseMenu menu, Transform card)
     {
-        var caption = HudElements.Text("VolumeCaption", card, PauseMenu.VolumeText(1f), 56f, new Vector2(0.5f, 1f), new Vector2(0f, -440f), new Vector2(600f, 70f));
+        var caption = HudElements.Text("VolumeCaption", card, PauseMenu.VolumeText(1f), UiStyle.Body, new Vector2(0.5f, 1f), new Vector2(0f, -440f), new Vector2(600f, 70f));
         caption.Bold = true;
         caption.Color = Ink.Color;
         menu.volumeText = caption;
@@ -86,12 +85,10 @@ public static class PauseMenuBuilder
         var hit = HudElements.Panel("VolumeSlider", card, new Vector4(1f, 1f, 1f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -530f), new Vector2(TrackSize.X, 110f));
         var slider = hit.GameObject.AddComponent<Slider>();
         var track = HudElements.Panel("Track", hit.Transform, Track, new Vector2(0.5f), Vector2.Zero, TrackSize);
-        track.Shape = ImageShape.RoundedRectangle;
-        track.CornerRadius = TrackSize.Y / 2f;
+        UiStyle.Rounded(track);
         track.RaycastTarget = false;
         var fill = HudElements.Panel("Fill", hit.Transform, Toggle, new Vector2(0.5f), Vector2.Zero, TrackSize);
-        fill.Shape = ImageShape.RoundedRectangle;
-        fill.CornerRadius = TrackSize.Y / 2f;
+        UiStyle.Rounded(fill);
         fill.RaycastTarget = false;
         var knob = HudElements.Panel("Knob", hit.Transform, Vector4.One, new Vector2(1f, 0.5f), Vector2.Zero, KnobSize);
         knob.Shape = ImageShape.RoundedRectangle;

@@ -13,7 +13,6 @@ internal static class ContentMaterials
         Texture = TextureKind.Stripes,
         PatternColor = new Vector4(0.65f, 0.60f, 0.79f, 1f),
     };
-    public static readonly Material Rail = new("Rail", new Vector4(0.94f, 0.92f, 1f, 1f));
     /// <summary>The dark floor seen through a hole in the track.</summary>
     public static readonly Material HolePit = new("HolePit", new Vector4(0.14f, 0.10f, 0.22f, 1f)) { Unlit = true };
     public static readonly Material Finish = new("Finish", new Vector4(0.12f, 0.12f, 0.14f, 1f))
@@ -26,6 +25,7 @@ internal static class ContentMaterials
     public static readonly Material Skin = new("HandSkin", new Vector4(0.99f, 0.80f, 0.66f, 1f));
     public static readonly Material Sleeve = new("Sleeve", new Vector4(0.30f, 0.55f, 0.95f, 1f));
     public static readonly Material PriceTag = new("PriceTag", new Vector4(0.20f, 0.75f, 0.35f, 1f));
+    public static readonly Material Coin = new("PriceTagCoin", new Vector4(1f, 0.80f, 0.18f, 1f));
     public static readonly Material PayingHand = new("PayingHand", new Vector4(0.99f, 0.78f, 0.62f, 1f));
     public static readonly Material PayingCuff = new("PayingCuff", new Vector4(0.98f, 0.75f, 0.20f, 1f));
 }

@@ -10,7 +10,7 @@ namespace DollParade.Content.Scenes;
 
 /// <summary>
 /// Turns a level file into a level template: the root with its <see cref="Level"/>, the track cut by
-/// its holes, then every item by the builder of its type.
+/// its holes, the theme's scenery around it, then every item by the builder of its type.
 /// </summary>
 public static class LevelTemplateBuilder
 {
@@ -32,6 +32,7 @@ public static class LevelTemplateBuilder
         });
 
         TrackBuilder.Build(definition, root.Transform);
+        SceneryBuilder.Build(definition, root.Transform);
         var known = types ?? LevelItemTypes.Standard;
         foreach (var item in definition.Items)
             known.Of(item).Build(item, definition, root.Transform);

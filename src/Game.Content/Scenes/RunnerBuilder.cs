@@ -90,6 +90,9 @@ internal static class RunnerBuilder
         // Tipped back to face the run cameras, which look down on the line from high above.
         ScenePrimitives.Shape("Plate", tag.Transform, Mesh.Cube, ContentMaterials.PriceTag, Vector3.Zero, new Vector3(1.9f, 0.75f, 0.08f))
             .Transform.LocalEulerAngles = new Vector3(PlateTilt, 0f, 0f);
+        // A coin at the plate's left end says the number is money, as on the screens' counters.
+        ScenePrimitives.Shape("Coin", tag.Transform, Mesh.Cylinder, ContentMaterials.Coin, new Vector3(-1f, 0f, -0.06f), new Vector3(0.5f, 0.08f, 0.5f))
+            .Transform.LocalEulerAngles = new Vector3(PlateTilt - 90f, 0f, 0f);
         ScenePrimitives.Shape("Pin", tag.Transform, Mesh.Cylinder, ContentMaterials.PriceTag, new Vector3(0f, -0.75f, 0f), new Vector3(0.08f, 0.75f, 0.08f));
         var textObject = new GameObject("PriceText", tag.Transform);
         textObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.06f);

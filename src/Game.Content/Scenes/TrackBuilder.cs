@@ -16,8 +16,14 @@ internal static class TrackBuilder
 {
     public const float Thickness = 1f;
     private const float EndMargin = 12f;
-    private const float RailWidth = 0.3f;
-    private const float RailHeight = 0.35f;
+    /// <summary>Width of the kerb outside each edge of the ground; the land begins past it.</summary>
+    public const float KerbWidth = 0.5f;
+    private const float KerbTop = 0.25f;
+    private const float RailTop = 0.75f;
+    private const float RailThickness = 0.16f;
+    private const float PostSpacing = 6f;
+    private const float PostSize = 0.14f;
+    private const float EdgeWidth = 0.22f;
     // One light and one darker band of the ground's stripes.
     private const float BandPeriod = 6f;
     private const float PitThickness = 0.2f;
@@ -28,10 +34,16 @@ internal static class TrackBuilder
         var track = new GameObject("Track", parent);
         float startZ = LevelDefinition.TrackStartZ;
         float endZ = level.GetTrackEndZ() + EndMargin;
-        foreach (var piece in GroundPieces(level, startZ, endZ)) AddGround(track.Transform, piece);
+        var look = SceneryPalette.Of(level.Theme);
+        float half = level.TrackWidth / 2f;
+        foreach (var piece in GroundPieces(level, startZ, endZ))
+        {
+            AddGround(track.Transform, piece);
+            AddEdges(track.Transform, piece, half, look.Rail);
+        }
         foreach (var item in level.Items)
-            if (item is HoleItem hole) AddPit(track.Transform, hole, level.TrackWidth / 2f, startZ, endZ);
-        AddRails(track.Transform, level.TrackWidth, startZ, endZ);
+            if (item is HoleItem hole) AddPit(track.Transform, hole, half, startZ, endZ);
+        AddKerbsAndRails(track.Transform, look, half, startZ, endZ);
     }
 
     /// <summary>
@@ -117,13 +129,37 @@ internal static class TrackBuilder
             new Vector3(x1 - x0, PitThickness, z1 - z0));
     }
 
-    private static void AddRails(Transform parent, float width, float startZ, float endZ)
+    /// <summary>A coloured strip along the side of a piece that lies on the track's edge, so the edge reads where it runs.</summary>
+    private static void AddEdges(Transform parent, GroundPiece piece, float half, Material material)
+    {
+        float length = piece.ZMax - piece.ZMin, z = (piece.ZMin + piece.ZMax) / 2f;
+        var size = new Vector3(EdgeWidth, 0.02f, length);
+        if (piece.XMin <= -half + 1e-4f)
+            ScenePrimitives.Shape("EdgeLeft", parent, Mesh.Cube, material, new Vector3(-half + EdgeWidth / 2f, 0.01f, z), size);
+        if (piece.XMax >= half - 1e-4f)
+            ScenePrimitives.Shape("EdgeRight", parent, Mesh.Cube, material, new Vector3(half - EdgeWidth / 2f, 0.01f, z), size);
+    }
+
+    /// <summary>The kerbs from the land up to just above the track, and on each a rail on posts (one merged mesh per side).</summary>
+    private static void AddKerbsAndRails(Transform parent, ThemeLook look, float half, float startZ, float endZ)
     {
         float length = endZ - startZ;
         float centerZ = (startZ + endZ) / 2f;
-        float x = width / 2f + RailWidth / 2f;
+        float kerbHeight = KerbTop - SceneryBuilder.LandTop;
+        float x = half + KerbWidth / 2f;
+        var posts = new MergedBoxes();
+        float postHeight = RailTop - KerbTop;
+        for (float z = startZ + PostSpacing / 2f; z < endZ; z += PostSpacing)
+            posts.Add(new Vector3(0f, KerbTop + postHeight / 2f, z - centerZ), new Vector3(PostSize, postHeight, PostSize));
+        var postMesh = posts.Build("RailPosts");
         foreach (float side in new[] { -1f, 1f })
-            ScenePrimitives.Shape(side < 0 ? "RailLeft" : "RailRight", parent, Mesh.Cube, ContentMaterials.Rail,
-                new Vector3(side * x, RailHeight / 2f - 0.1f, centerZ), new Vector3(RailWidth, RailHeight, length));
+        {
+            string name = side < 0 ? "Left" : "Right";
+            ScenePrimitives.Shape("Kerb" + name, parent, Mesh.Cube, look.Kerb,
+                new Vector3(side * x, KerbTop - kerbHeight / 2f, centerZ), new Vector3(KerbWidth, kerbHeight, length));
+            ScenePrimitives.Shape("Posts" + name, parent, postMesh, look.Rail, new Vector3(side * x, 0f, centerZ), Vector3.One);
+            ScenePrimitives.Shape("Rail" + name, parent, Mesh.Cube, look.Rail,
+                new Vector3(side * x, RailTop + RailThickness / 2f, centerZ), new Vector3(RailThickness, RailThickness, length));
+        }
     }
 }

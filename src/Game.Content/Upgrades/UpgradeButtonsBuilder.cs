@@ -2,7 +2,6 @@ using System.Numerics;
 using DollParade.Content.Hud;
 using DollParade.Content.Workshop;
 using DollParade.Engine.Scene;
-using DollParade.Engine.UI;
 using DollParade.Game.Economy;
 using DollParade.Game.Run;
 using DollParade.Game.UI;
@@ -49,22 +48,25 @@ public static class UpgradeButtonsBuilder
     private static T Button<T>(string name, Transform parent, Vector2 centre, Vector4 color, string info) where T : UpgradeButtonBehaviour, new()
     {
         var button = HudElements.Button(name, parent, "", color, Vector2.Zero, centre, ButtonSize);
-        var image = button.GetComponent<Image>()!;
-        image.CornerRadius = 36f;
         var upgrade = button.GameObject.AddComponent<T>();
 
-        upgrade.infoText = HudElements.Text("InfoText", button.Transform, info, 40f, new Vector2(0.5f, 0.5f), new Vector2(0f, 45f), new Vector2(ButtonSize.X - 20f, 110f));
+        // What the upgrade gives, as a picture over its words: a doll for the extra doll, a coin for the bonus.
+        if (typeof(T) == typeof(DollUpgrade)) UiIcons.Doll("Icon", button.Transform, new Vector2(0.5f), new Vector2(0f, 78f), 70f);
+        else UiIcons.Coin("Icon", button.Transform, new Vector2(0.5f), new Vector2(0f, 78f), 64f);
+        upgrade.infoText = HudElements.Text("InfoText", button.Transform, info, UiStyle.Small, new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(ButtonSize.X - 20f, 70f));
         upgrade.infoText.Bold = true;
         upgrade.infoText.Color = Vector4.One;
-        upgrade.infoText.Shadow = true;
+        upgrade.infoText.ShrinkToFit = true;
+        UiStyle.Soft(upgrade.infoText);
 
         var priceBack = HudElements.Panel("PriceBack", button.Transform, PriceBack, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(ButtonSize.X - 40f, 64f));
-        priceBack.Shape = ImageShape.RoundedRectangle;
-        priceBack.CornerRadius = 32f;
+        UiStyle.Rounded(priceBack);
         priceBack.RaycastTarget = false;
-        upgrade.priceText = HudElements.Text("PriceText", priceBack.Transform, "", 40f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ButtonSize.X - 40f, 64f));
+        UiIcons.Coin("PriceCoin", priceBack.Transform, new Vector2(0f, 0.5f), new Vector2(34f, 0f), 44f);
+        upgrade.priceText = HudElements.Text("PriceText", priceBack.Transform, "", UiStyle.Small, new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(ButtonSize.X - 90f, 64f));
         upgrade.priceText.Bold = true;
         upgrade.priceText.Color = Vector4.One;
+        upgrade.priceText.ShrinkToFit = true;
 
         button.OnClick += upgrade.OnButtonClicked;
         return upgrade;

@@ -126,6 +126,33 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void A_held_button_with_a_press_depth_sinks_its_face_and_caption_and_springs_back()
+    {
+        var s = ButtonScene();
+        var caption = UiScene.ImageAt("caption", s.Button.Transform, 0f, 0f, 100f, 40f);
+        s.Button.PressDepth = 12f;
+
+        s.Host.PointerDown(s.OnButton);
+        s.Host.Step();
+        Assert.Equal(new Vector2(0f, -12f), s.Button.TargetGraphic!.PressOffset);
+        Assert.Equal(new Vector2(0f, -12f), caption.PressOffset);
+        // Only the drawing sinks: the button still answers where it stands.
+        Assert.Equal(s.Button.TargetGraphic.ScreenRect, s.Button.TargetGraphic.RectTransform.ScreenRect);
+
+        s.Host.PointerUp();
+        s.Host.Step();
+        Assert.Equal(Vector2.Zero, s.Button.TargetGraphic.PressOffset);
+        Assert.Equal(Vector2.Zero, caption.PressOffset);
+        Assert.Equal(1, s.Clicks);
+
+        // Switched off while held, it comes back up rather than staying down.
+        s.Host.PointerDown(s.OnButton);
+        s.Host.Step();
+        s.Button.Enabled = false;
+        Assert.Equal(Vector2.Zero, caption.PressOffset);
+    }
+
+    [Fact]
     public void Down_goes_to_the_nearest_handler_up_the_hierarchy_and_up_follows_it_wherever_the_pointer_is_released()
     {
         PointerRecorder? play = null;

@@ -20,6 +20,7 @@ internal static class LevelDocs
         ("moveSpeed", true, $"number {LevelLimits.MoveSpeed.Describe()}, the runner's forward speed in units per second"),
         ("line", false, $"list of at most {LevelLimits.MaxLineDolls} dolls waiting behind the carried one, nearest first, each a {ItemFields.PartList}; none when left out"),
         ("hand", false, $"the carried doll's parts, a {ItemFields.PartList}; [\"head\"] when left out"),
+        ("theme", false, $"one of {string.Join(", ", Enum.GetNames<LevelTheme>())}, the scenery beside the track; when left out, the one the sky suggests (a dark zenith is night, otherwise its hue decides)"),
         ("items", true, $"list of at most {LevelLimits.MaxItems} items, each an object whose \"type\" is one of the types below"),
     ];
 

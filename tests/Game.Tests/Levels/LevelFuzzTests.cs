@@ -18,7 +18,7 @@ public class LevelFuzzTests
 
     // Where an error may point: the JSON text, an item, the item list, a level field (with its path), an added field.
     private static readonly string LevelWhere =
-        @"(line \d+: not valid JSON|items\[\d+\]|items|(name|zDistance|sky|trackWidth|moveSpeed|line|hand)(\.(\\udbff)?\w+|\[\d+\])*|(\\udbff)?extra\d+)";
+        $@"(line \d+: not valid JSON|items\[\d+\]|items|({string.Join('|', LevelReader.Fields)})(\.(\\udbff)?\w+|\[\d+\])*|(\\udbff)?extra\d+)";
     private static readonly string IndexWhere = @"(line \d+: not valid JSON|loopOffset|(\\udbff)?extra\d+)";
 
     private static readonly ConcurrentDictionary<string, Regex> Shapes = new();

@@ -40,6 +40,8 @@ public class LevelLoaderErrorTests
         { "bad sky colour", WithField("sky", """{ "top": "#ggg000", "bottom": "#fff4e0" }"""), "bad.json: sky.top: must be a colour written #rrggbb, got \"#ggg000\"" },
         { "colour by name", WithItems("""{ "type": "paintStand", "z": 5, "color": "red" }""", Finish), "bad.json: items[0]: color must be a colour written #rrggbb" },
         { "sky missing a colour", WithField("sky", """{ "top": "#8fd3ff" }"""), "bad.json: sky.bottom: is missing" },
+        { "unknown theme", WithField("theme", "\"jungle\""), "bad.json: theme: must be one of meadow, city, candy, snow, night; got \"jungle\"" },
+        { "theme not a word", WithField("theme", "3"), "bad.json: theme: must be a string" },
         { "unknown side", WithItems("""{ "type": "armStand", "side": "up", "z": 5 }""", Finish), "bad.json: items[0]: side must be one of left, right; got \"up\"" },
         { "side missing", WithItems("""{ "type": "legStand", "z": 5 }""", Finish), "bad.json: items[0]: side is missing" },
         { "unknown part in the line", WithField("line", """[ ["head"], ["tail"] ]"""), "bad.json: line[1][0]: must be one of head, leftArm, rightArm, leftLeg, rightLeg" },

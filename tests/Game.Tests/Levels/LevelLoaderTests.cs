@@ -99,6 +99,28 @@ public class LevelLoaderTests
         Assert.Equal(new HandsItem(106, 3, 2, 7), level.Items[1]);
     }
 
+    private const string PlainSky = """{ "top": "#8fd3ff", "bottom": "#fff4e0" }""";
+    private const string NightSky = """{ "top": "#3b2f6b", "bottom": "#f59e8b" }""";
+
+    [Theory]
+    [InlineData("snow", PlainSky, LevelTheme.snow)]
+    // The file's theme wins over the sky's.
+    [InlineData("city", NightSky, LevelTheme.city)]
+    // Without a theme the sky decides: a dark zenith is night, a pink one candy, an orange one a city, a sky blue one a meadow.
+    [InlineData(null, NightSky, LevelTheme.night)]
+    [InlineData(null, """{ "top": "#ff7eb6", "bottom": "#fff0f7" }""", LevelTheme.candy)]
+    [InlineData(null, """{ "top": "#ff9e7a", "bottom": "#ffe9cc" }""", LevelTheme.city)]
+    [InlineData(null, PlainSky, LevelTheme.meadow)]
+    public void The_theme_is_the_files_or_the_one_its_sky_suggests(string? theme, string sky, LevelTheme expected)
+    {
+        var json = WithField("sky", sky);
+        if (theme is not null) json = json.Replace("\"trackWidth\"", $"\"theme\": \"{theme}\",\n  \"trackWidth\"");
+
+        var level = LevelLoader.LoadText(json, FileName).Value!;
+
+        Assert.Equal(expected, level.Theme);
+    }
+
     [Fact]
     public void An_empty_hand_means_a_bare_body_in_the_runners_hand()
     {
