@@ -28,7 +28,7 @@ internal static class CameraRigBuilder
     /// High over the runner's end place, taking in the stores on both sides. A landscape screen has width to spare
     /// beside the stores, so it closes in on them and their titles and prices stay readable.
     /// </summary>
-    public static readonly CameraFraming Idle = new(new Vector3(0f, 17f, -13f), new Vector3(50f, 0f, 0f), 74f, 54f);
+    public static readonly CameraFraming Idle = new(new Vector3(0f, 17f, -13f), new Vector3(50f, 0f, 0f), 74f, 66f);
     /// <summary>
     /// High in front of the money pile as it climbs, looking down on it: past the last paying hand, so no hand or
     /// box looms in a corner, and far enough out that the BEST flag beside the pile and the score marks stay in view.
