@@ -10,12 +10,14 @@ internal sealed class CustomMeshEntry : IDisposable
     private Vector3[] _positions;
     private ushort[] _indices;
     private Vector2[] _texCoords;
+    private float[] _alphas;
 
     public CustomMeshEntry(EngineMesh source, ReadOnlySpan<Vector3> positions)
     {
         _positions = source.Positions;
         _indices = source.Indices;
         _texCoords = source.TexCoords;
+        _alphas = source.VertexAlphas;
         Version = source.Version;
         Gpu = new DynamicMesh(ToMeshData(source, positions));
     }
@@ -31,9 +33,10 @@ internal sealed class CustomMeshEntry : IDisposable
     /// <summary>The frame the entry was last drawn in, for dropping copies nothing draws any more.</summary>
     public long LastUsedFrame { get; set; }
 
-    /// <summary>True when the mesh still has the triangles and texture coordinates the GPU copy was made with.</summary>
+    /// <summary>True when the mesh still has the triangles and texture coordinates (and opacities) the GPU copy was made with.</summary>
     public bool SameLayout(EngineMesh source) =>
         ReferenceEquals(source.Indices, _indices) && ReferenceEquals(source.TexCoords, _texCoords)
+        && ReferenceEquals(source.VertexAlphas, _alphas)
         && source.Positions.Length == _positions.Length;
 
     /// <summary>Builds the GPU copy again for a mesh whose layout changed.</summary>
@@ -45,6 +48,7 @@ internal sealed class CustomMeshEntry : IDisposable
         _positions = source.Positions;
         _indices = source.Indices;
         _texCoords = source.TexCoords;
+        _alphas = source.VertexAlphas;
         Version = source.Version;
     }
 
@@ -54,5 +58,5 @@ internal sealed class CustomMeshEntry : IDisposable
     public static bool CanUpload(EngineMesh mesh) => mesh.VertexCount > 0 && mesh.Indices.Length >= 3;
 
     private static MeshData ToMeshData(EngineMesh source, ReadOnlySpan<Vector3> positions) =>
-        new(positions.ToArray(), (Vector3[])source.Normals.Clone(), (Vector2[])source.TexCoords.Clone(), (ushort[])source.Indices.Clone());
+        new(positions.ToArray(), (Vector3[])source.Normals.Clone(), (Vector2[])source.TexCoords.Clone(), (ushort[])source.Indices.Clone(), (float[])source.VertexAlphas.Clone());
 }

@@ -41,19 +41,30 @@ internal sealed class PatternedQueue : IDisposable
         draw.Pattern = pattern;
     }
 
-    /// <summary>Draws the queue inside the world pass (opaque first, then translucent) and empties it.</summary>
-    public void Draw()
+    /// <summary>Draws the opaque surfaces of the queue inside the world pass; <see cref="DrawTranslucent"/> follows.</summary>
+    public void DrawOpaque()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         LastDrawCalls = _count;
+        DrawSurfaces(translucent: false);
+    }
+
+    /// <summary>Draws the translucent surfaces and empties the queue.</summary>
+    public void DrawTranslucent()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        DrawSurfaces(translucent: true);
+        _count = 0;
+    }
+
+    private void DrawSurfaces(bool translucent)
+    {
         if (_count == 0)
             return;
         Rlgl.DrawRenderBatchActive();
-        DrawPass(translucent: false);
-        DrawPass(translucent: true);
+        DrawPass(translucent);
         _shader.SetSurface(SurfacePattern.Plain);
         WorldToRaylib.CullForModel(modelMirrored: false);
-        _count = 0;
     }
 
     private unsafe void DrawPass(bool translucent)

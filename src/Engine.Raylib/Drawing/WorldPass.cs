@@ -58,8 +58,12 @@ internal sealed class WorldPass : IDisposable
             if (burst.IsAlive)
                 QueueParticles(burst, view);
         }
-        _batch.Draw();
-        _patterned.Draw();
+        // Every opaque surface first, patterned ones included, so that what blends (shadows on the patterned
+        // track) lands on them rather than on the sky.
+        _batch.DrawOpaque();
+        _patterned.DrawOpaque();
+        _batch.DrawTranslucent();
+        _patterned.DrawTranslucent();
         WorldToRaylib.EndWorld();
         LastObjects = _batch.LastInstances + _patterned.LastDrawCalls;
 

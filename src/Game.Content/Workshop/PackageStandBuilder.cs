@@ -27,9 +27,13 @@ internal static class PackageStandBuilder
         ScenePrimitives.TriggerBox(root, new Vector3(3.2f, 5f, 1.6f), new Vector3(0f, 2.5f, 0f));
         var t = root.Transform;
         for (int side = -1; side <= 1; side += 2)
+        {
             ScenePrimitives.Shape("Post", t, Mesh.Cube, WorkshopPalette.BoxTrim, new Vector3(side * 2f, 4f, 0f), new Vector3(0.35f, 8f, 0.35f));
+            GroundShadow.Fixed(t, new Vector3(side * 2f, 0f, 0f), new Vector2(1.2f, 1.2f));
+        }
         ScenePrimitives.Shape("Beam", t, Mesh.Cube, WorkshopPalette.BoxTrim, new Vector3(0f, 8.1f, 0f), new Vector3(4.4f, 0.4f, 0.8f));
         ScenePrimitives.Shape("PoleBase", t, Mesh.Cylinder, WorkshopPalette.RobotJoint, new Vector3(3f, 2.5f, 0f), new Vector3(0.3f, 5f, 0.3f));
+        GroundShadow.Fixed(t, new Vector3(3f, 0f, 0f), new Vector2(0.9f, 0.9f));
         var pole = WorkshopProps.Pivot("Pole", t, new Vector3(3f, 5.1f, 0f));
         ScenePrimitives.Shape("Flag", pole, Mesh.Cube, WorkshopPalette.BoxCardboard, new Vector3(0f, 0f, 0.8f), new Vector3(0.15f, 0.6f, 1.6f));
         var stand = root.AddComponent<PackageStand>();

@@ -4,14 +4,67 @@ using DollParade.Engine.Rendering;
 namespace DollParade.Content.Workshop;
 
 /// <summary>The meshes of a doll, sized so that a standing doll (origin 3 above the ground) reaches the ground with its feet.</summary>
+/// <remarks>
+/// A doll faces +z (its face, the toes) and turns half a turn to face the cameras behind the line. The body is
+/// oval, squeezed front to back by <see cref="BodyDepth"/>; clothes follow the same outline a little wider.
+/// </remarks>
 internal static class PartShapes
 {
-    /// <summary>Torso from the hips (origin - 0.75) to the neck (origin + 0.8).</summary>
-    public static readonly Mesh Torso = ShapeMesh.Frustum("DollTorso", 0.34f, 0.26f, 1.55f, new Vector3(0f, -0.75f, 0f));
-    public static readonly Mesh Head = ShapeMesh.Ellipsoid("DollHead", new Vector3(0.36f, 0.4f, 0.36f), new Vector3(0f, 0.4f, 0f));
-    public static readonly Mesh Eye = ShapeMesh.Ellipsoid("DollEye", new Vector3(0.06f, 0.08f, 0.04f), Vector3.Zero, 4, 6);
-    /// <summary>An arm hanging from the shoulder.</summary>
-    public static readonly Mesh Arm = ShapeMesh.Frustum("DollArm", 0.08f, 0.1f, 1.2f, new Vector3(0f, -1.2f, 0f), 8);
-    /// <summary>A leg hanging from the hip, long enough to reach the ground from a standing doll.</summary>
-    public static readonly Mesh Leg = ShapeMesh.Frustum("DollLeg", 0.09f, 0.13f, 2.3f, new Vector3(0f, -2.3f, 0f), 8);
+    /// <summary>How much narrower the body is front to back than side to side.</summary>
+    public const float BodyDepth = 0.72f;
+
+    /// <summary>The head's oval: its centre above the head's origin and its radii.</summary>
+    public static readonly Vector3 HeadCenter = new(0f, 0.42f, 0f);
+    public static readonly Vector3 HeadRadii = new(0.4f, 0.4f, 0.38f);
+
+    /// <summary>Torso from the hips (origin - 0.75, flat enough to sit on) by a narrow waist to the shoulders and a neck into the head.</summary>
+    public static readonly Mesh Torso = ShapeMesh.Lathe("DollTorso",
+    [
+        new(0.18f, -0.75f), new(0.26f, -0.7f), new(0.29f, -0.55f), new(0.27f, -0.32f), new(0.2f, -0.06f),
+        new(0.22f, 0.16f), new(0.27f, 0.38f), new(0.31f, 0.55f), new(0.28f, 0.68f), new(0.18f, 0.76f),
+        new(0.1f, 0.8f), new(0.1f, 0.9f),
+    ], Vector3.Zero, BodyDepth);
+
+    public static readonly Mesh Head = ShapeMesh.Ellipsoid("DollHead", HeadRadii, HeadCenter, 8, 14);
+
+    /// <summary>Two tall dark eyes and a small smile, on the front of the head.</summary>
+    public static readonly Mesh Face = ShapeMesh.Combine("DollFace",
+        OnFace("EyeL", -0.14f, 0.45f, new Vector3(0.065f, 0.095f, 0.04f)),
+        OnFace("EyeR", 0.14f, 0.45f, new Vector3(0.065f, 0.095f, 0.04f)),
+        OnFace("MouthL", -0.045f, 0.235f, new Vector3(0.04f, 0.022f, 0.03f)),
+        OnFace("MouthM", 0f, 0.22f, new Vector3(0.04f, 0.022f, 0.03f)),
+        OnFace("MouthR", 0.045f, 0.235f, new Vector3(0.04f, 0.022f, 0.03f)));
+
+    /// <summary>A glint in each eye, so the eyes look wet and alive rather than painted holes.</summary>
+    public static readonly Mesh EyeShine = ShapeMesh.Combine("DollEyeShine",
+        OnFace("ShineL", -0.115f, 0.49f, new Vector3(0.025f, 0.03f, 0.03f), 0.03f),
+        OnFace("ShineR", 0.165f, 0.49f, new Vector3(0.025f, 0.03f, 0.03f), 0.03f));
+
+    public static readonly Mesh Cheeks = ShapeMesh.Combine("DollCheeks",
+        OnFace("CheekL", -0.245f, 0.3f, new Vector3(0.075f, 0.045f, 0.035f)),
+        OnFace("CheekR", 0.245f, 0.3f, new Vector3(0.075f, 0.045f, 0.035f)));
+
+    /// <summary>An arm hanging from the shoulder: round shoulder, elbow, wrist and a little round hand.</summary>
+    public static readonly Mesh Arm = ShapeMesh.Lathe("DollArm",
+    [
+        new(0f, -1.24f), new(0.07f, -1.22f), new(0.115f, -1.13f), new(0.12f, -1.04f), new(0.085f, -0.95f),
+        new(0.075f, -0.9f), new(0.085f, -0.55f), new(0.1f, -0.15f), new(0.11f, -0.02f), new(0.08f, 0.07f), new(0f, 0.1f),
+    ], Vector3.Zero, 1f, 10);
+
+    /// <summary>A leg hanging from the hip, thigh to ankle, with a rounded shoe pointing forward; the sole 2.3 under the hip.</summary>
+    public static readonly Mesh Leg = ShapeMesh.Combine("DollLeg",
+        ShapeMesh.Lathe("DollLegShape",
+        [
+            new(0f, 0.04f), new(0.08f, 0.02f), new(0.13f, -0.06f), new(0.135f, -0.25f), new(0.1f, -0.95f),
+            new(0.085f, -1.15f), new(0.1f, -1.4f), new(0.085f, -1.75f), new(0.06f, -2.1f), new(0.06f, -2.2f),
+        ], Vector3.Zero, 1f, 10),
+        ShapeMesh.Ellipsoid("DollShoe", new Vector3(0.11f, 0.085f, 0.19f), new Vector3(0f, -2.215f, 0.06f), 5, 10));
+
+    /// <summary>A flattened blob on the head's front at (x, y), sunk a little into the surface.</summary>
+    private static Mesh OnFace(string name, float x, float y, Vector3 radii, float lift = 0f)
+    {
+        float u = x / HeadRadii.X, v = (y - HeadCenter.Y) / HeadRadii.Y;
+        float z = HeadCenter.Z + HeadRadii.Z * MathF.Sqrt(MathF.Max(0f, 1f - u * u - v * v));
+        return ShapeMesh.Ellipsoid(name, radii, new Vector3(x, y, z - 0.012f + lift), 4, 8);
+    }
 }

@@ -6,12 +6,16 @@ namespace DollParade.Content.Workshop;
 /// <summary>The shared materials of dolls, stands and gates.</summary>
 internal static class WorkshopPalette
 {
-    /// <summary>Unpainted doll plastic.</summary>
-    public static readonly Material Plastic = new("DollPlastic", ColorHex.Parse("#eee6ea"));
+    /// <summary>Unpainted doll plastic: the bare body, a cool grey-blue.</summary>
+    public static readonly Material Plastic = new("DollPlastic", ColorHex.Parse("#b9c1da"));
+    /// <summary>Unpainted head, arms and legs: a warm peach that stands out from the bare body.</summary>
+    public static readonly Material PartPlastic = new("DollPartPlastic", ColorHex.Parse("#ffc9a8"));
     /// <summary>The display stand of a doll without legs.</summary>
     public static readonly Material PedestalFoot = new("PedestalFoot", ColorHex.Parse("#c9a0ff"));
     public static readonly Material PedestalRod = new("PedestalRod", ColorHex.Parse("#b7bcc8"));
     public static readonly Material Eye = new("DollEye", ColorHex.Parse("#2b2233"));
+    public static readonly Material EyeShine = new("DollEyeShine", ColorHex.Parse("#ffffff"));
+    public static readonly Material Blush = new("DollBlush", ColorHex.Parse("#ff8aa6"));
     public static readonly Material RobotBody = new("RobotBody", ColorHex.Parse("#f0b53c"));
     public static readonly Material RobotJoint = new("RobotJoint", ColorHex.Parse("#4a4f5c"));
     public static readonly Material StandBase = new("StandBase", ColorHex.Parse("#6bc4e8"));
