@@ -36,7 +36,7 @@ internal sealed class GroundShadow : Component, ICopyHook
     public static readonly Mesh Disc = ShapeMesh.SoftDisc("GroundShadow", 1f);
 
     /// <summary>The patches' colour: the alpha is how dark a shadow is at its middle.</summary>
-    public static readonly Material Shade = new("GroundShadow", new Vector4(0.12f, 0.08f, 0.2f, 0.42f));
+    public static readonly Material Shade = new("GroundShadow", new Vector4(0.12f, 0.08f, 0.2f, 0.5f));
 
     /// <summary>Gives <paramref name="owner"/> a patch that follows it.</summary>
     public static GroundShadow Follow(GameObject owner, Vector2 size, float restHeight, Vector3 offset = default)

@@ -65,6 +65,36 @@ internal static class PackageStandBuilder
     /// <summary>How far a boxed doll's origin is above the underside of its box.</summary>
     public const float FloorBelowDoll = BoxedDepth - Floor;
 
+    /// <summary>A clear pane over the front opening with two streaks of glare, so it reads as plastic, not a hole.</summary>
+    private static void AddWindow(Transform box, float front)
+    {
+        float pane = front - Wall / 2f - 0.01f;
+        float height = Top - WindowBottom;
+        ScenePrimitives.Shape("Window", box, Mesh.Cube, WorkshopPalette.BoxWindow,
+            new Vector3(0f, (Top + WindowBottom) / 2f, pane), new Vector3(2f * (HalfWidth - Wall), height, 0.02f));
+        var glare = WorkshopPalette.BoxGlare;
+        ScenePrimitives.Shape("Glare", box, Mesh.Cube, glare, new Vector3(-0.35f, Top - 1.1f, pane - 0.015f), new Vector3(0.13f, 1.5f, 0.01f))
+            .Transform.LocalEulerAngles = new Vector3(0f, 0f, -32f);
+        ScenePrimitives.Shape("Glare", box, Mesh.Cube, glare, new Vector3(-0.1f, Top - 1.35f, pane - 0.015f), new Vector3(0.05f, 1.3f, 0.01f))
+            .Transform.LocalEulerAngles = new Vector3(0f, 0f, -32f);
+    }
+
+    /// <summary>The printed front under the window: a pink stripe and a white label with a heart.</summary>
+    private static void AddPrint(Transform box, float front)
+    {
+        float face = front - Wall / 2f - 0.012f;
+        float middle = (Floor + WindowBottom) / 2f;
+        ScenePrimitives.Shape("PrintStripe", box, Mesh.Cube, WorkshopPalette.BoxCardboard,
+            new Vector3(0f, WindowBottom - 0.05f, face), new Vector3(2f * HalfWidth, 0.08f, 0.02f));
+        ScenePrimitives.Shape("PrintLabel", box, Mesh.Sphere, WorkshopPalette.BoxLabel,
+            new Vector3(0f, middle - 0.02f, face), new Vector3(0.9f, 0.36f, 0.03f));
+        var heart = WorkshopPalette.BoxHeart;
+        for (int side = -1; side <= 1; side += 2)
+            ScenePrimitives.Shape("PrintHeart", box, Mesh.Sphere, heart, new Vector3(side * 0.055f, middle + 0.03f, face - 0.02f), new Vector3(0.13f, 0.13f, 0.02f));
+        ScenePrimitives.Shape("PrintHeart", box, Mesh.Cube, heart, new Vector3(0f, middle - 0.03f, face - 0.02f), new Vector3(0.12f, 0.12f, 0.02f))
+            .Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+    }
+
     private static GameObject BuildToyBox()
     {
         var box = GameObject.CreateTemplate("ToyBox");
@@ -87,6 +117,9 @@ internal static class PackageStandBuilder
         ScenePrimitives.Shape("LidBack", lid, Mesh.Cube, cardboard, new Vector3(0f, 0f, front + HalfDepth - LidRim / 2f), new Vector3(2f * HalfWidth, 0.1f, LidRim));
         ScenePrimitives.Shape("LidLeft", lid, Mesh.Cube, cardboard, new Vector3(-rimX, 0f, front), new Vector3(LidRim, 0.1f, 2f * HalfDepth));
         ScenePrimitives.Shape("LidRight", lid, Mesh.Cube, cardboard, new Vector3(rimX, 0f, front), new Vector3(LidRim, 0.1f, 2f * HalfDepth));
+        // The lid's clear top, from the front edge to the back rim.
+        ScenePrimitives.Shape("LidPane", lid, Mesh.Cube, WorkshopPalette.BoxWindow,
+            new Vector3(0f, 0f, front - LidRim / 2f), new Vector3(2f * (HalfWidth - LidRim), 0.02f, 2f * HalfDepth - LidRim));
         var t = box.Transform;
         var card = WorkshopPalette.BoxCardboard;
         var trim = WorkshopPalette.BoxTrim;
@@ -96,6 +129,8 @@ internal static class PackageStandBuilder
         ScenePrimitives.Shape("Bottom", t, Mesh.Cube, trim, new Vector3(0f, Floor + 0.05f, 0f), new Vector3(2f * HalfWidth, 0.1f, 2f * HalfDepth));
         // Under the window only a low band: the window is as tall as the box, so the doll with its hair shows whole.
         ScenePrimitives.Shape("FrontLow", t, Mesh.Cube, trim, new Vector3(0f, (Floor + WindowBottom) / 2f, front), new Vector3(2f * HalfWidth, WindowBottom - Floor, Wall));
+        AddWindow(t, front);
+        AddPrint(t, front);
         return box;
     }
 }

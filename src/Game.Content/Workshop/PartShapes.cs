@@ -27,18 +27,20 @@ internal static class PartShapes
 
     public static readonly Mesh Head = ShapeMesh.Ellipsoid("DollHead", HeadRadii, HeadCenter, 8, 14);
 
-    /// <summary>Two tall dark eyes and a small smile, on the front of the head.</summary>
+    /// <summary>Two tall dark eyes and a small smile, on the front of the head, set high so the cameras above see them.</summary>
     public static readonly Mesh Face = ShapeMesh.Combine("DollFace",
-        OnFace("EyeL", -0.14f, 0.45f, new Vector3(0.065f, 0.095f, 0.04f)),
-        OnFace("EyeR", 0.14f, 0.45f, new Vector3(0.065f, 0.095f, 0.04f)),
+        OnFace("EyeL", -0.15f, 0.465f, new Vector3(0.065f, 0.09f, 0.04f), 0.012f),
+        OnFace("EyeR", 0.15f, 0.465f, new Vector3(0.065f, 0.09f, 0.04f), 0.012f),
         OnFace("MouthL", -0.045f, 0.235f, new Vector3(0.04f, 0.022f, 0.03f)),
         OnFace("MouthM", 0f, 0.22f, new Vector3(0.04f, 0.022f, 0.03f)),
         OnFace("MouthR", 0.045f, 0.235f, new Vector3(0.04f, 0.022f, 0.03f)));
 
-    /// <summary>A glint in each eye, so the eyes look wet and alive rather than painted holes.</summary>
+    /// <summary>The white round each eye and a glint in it: the eyes read on any skin colour and look alive.</summary>
     public static readonly Mesh EyeShine = ShapeMesh.Combine("DollEyeShine",
-        OnFace("ShineL", -0.115f, 0.49f, new Vector3(0.025f, 0.03f, 0.03f), 0.03f),
-        OnFace("ShineR", 0.165f, 0.49f, new Vector3(0.025f, 0.03f, 0.03f), 0.03f));
+        OnFace("WhiteL", -0.15f, 0.47f, new Vector3(0.088f, 0.112f, 0.04f)),
+        OnFace("WhiteR", 0.15f, 0.47f, new Vector3(0.088f, 0.112f, 0.04f)),
+        OnFace("ShineL", -0.125f, 0.5f, new Vector3(0.025f, 0.03f, 0.03f), 0.03f),
+        OnFace("ShineR", 0.175f, 0.5f, new Vector3(0.025f, 0.03f, 0.03f), 0.03f));
 
     public static readonly Mesh Cheeks = ShapeMesh.Combine("DollCheeks",
         OnFace("CheekL", -0.245f, 0.3f, new Vector3(0.075f, 0.045f, 0.035f)),
@@ -47,8 +49,8 @@ internal static class PartShapes
     /// <summary>An arm hanging from the shoulder: round shoulder, elbow, wrist and a little round hand.</summary>
     public static readonly Mesh Arm = ShapeMesh.Lathe("DollArm",
     [
-        new(0f, -1.24f), new(0.07f, -1.22f), new(0.115f, -1.13f), new(0.12f, -1.04f), new(0.085f, -0.95f),
-        new(0.075f, -0.9f), new(0.085f, -0.55f), new(0.1f, -0.15f), new(0.11f, -0.02f), new(0.08f, 0.07f), new(0f, 0.1f),
+        new(0f, -1.25f), new(0.085f, -1.23f), new(0.14f, -1.13f), new(0.145f, -1.04f), new(0.105f, -0.95f),
+        new(0.095f, -0.9f), new(0.105f, -0.55f), new(0.125f, -0.15f), new(0.135f, -0.02f), new(0.1f, 0.08f), new(0f, 0.12f),
     ], Vector3.Zero, 1f, 10);
 
     /// <summary>A leg hanging from the hip, thigh to ankle, with a rounded shoe pointing forward; the sole 2.3 under the hip.</summary>
