@@ -70,7 +70,7 @@ public static class ClothCatalog
                 ScenePrimitives.AddRenderer(lower, OverallsTrousers, bottom);
                 ScenePrimitives.AddRenderer(trim, OverallsButtons, White);
                 break;
-            default: // a long coat flaring to the knees, with a high collar
+            default: // a long coat flaring to mid-thigh, with a high collar
                 ScenePrimitives.AddRenderer(root, Coat, top);
                 ScenePrimitives.AddRenderer(lower, CoatCollar, bottom);
                 ScenePrimitives.AddRenderer(trim, CoatTrim, Dark);
@@ -124,16 +124,16 @@ public static class ClothCatalog
 
     private static readonly Mesh Coat = ShapeMesh.Lathe("Coat",
     [
-        new(0.52f, -1.62f), new(0.5f, -1.5f), new(0.4f, -0.9f), new(0.31f, -0.3f), new(0.27f, -0.02f), new(0.29f, 0.2f),
+        new(0.5f, -1.2f), new(0.48f, -1.1f), new(0.4f, -0.75f), new(0.31f, -0.3f), new(0.27f, -0.02f), new(0.29f, 0.2f),
         new(0.34f, 0.52f), new(0.33f, 0.66f), new(0.22f, 0.76f), new(0.14f, 0.8f),
     ], CoatOffset, 0.8f, 14);
 
-    private static readonly Mesh CoatCollar = ShapeMesh.Frustum("CoatCollar", 0.2f, 0.3f, 0.2f, new Vector3(0f, CoatLift + 0.72f, 0f), 12);
+    private static readonly Mesh CoatCollar = ShapeMesh.Frustum("CoatCollar", 0.2f, 0.3f, 0.18f, new Vector3(0f, CoatLift + 0.66f, 0f), 12);
 
     private static readonly Mesh CoatTrim = ShapeMesh.Combine("CoatTrim",
         ShapeMesh.Lathe("CoatBelt", [new(0.285f, -0.1f), new(0.285f, 0.04f)], CoatOffset, 0.82f),
         ShapeMesh.Ellipsoid("CoatButton1", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, 0.4f, 0.27f), 4, 8),
         ShapeMesh.Ellipsoid("CoatButton2", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, 0.2f, 0.245f), 4, 8),
         ShapeMesh.Ellipsoid("CoatButton3", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, -0.35f, 0.265f), 4, 8),
-        ShapeMesh.Ellipsoid("CoatButton4", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, -0.7f, 0.32f), 4, 8));
+        ShapeMesh.Ellipsoid("CoatButton4", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, -0.65f, 0.3f), 4, 8));
 }

@@ -61,10 +61,10 @@ public static class HairCatalog
     private static readonly Vector3 ShellCenter = PartShapes.HeadCenter + new Vector3(0f, 0.03f, -0.02f);
 
     // A fringe to the brows and sides down to the jaw, leaving the face open.
-    private static readonly Mesh BobMesh = ShapeMesh.EllipsoidPart("HairBob", new Vector3(0.48f, 0.47f, 0.46f), ShellCenter,
+    private static readonly Mesh BobMesh = ShapeMesh.EllipsoidPart("HairBob", new Vector3(0.44f, 0.46f, 0.43f), ShellCenter,
         static (polar, fromFront) => polar < 62f || (polar < 122f && MathF.Abs(fromFront) > 58f));
 
-    private static readonly Mesh PonytailCapMesh = ShapeMesh.EllipsoidPart("HairCap", new Vector3(0.445f, 0.45f, 0.43f), ShellCenter,
+    private static readonly Mesh PonytailCapMesh = ShapeMesh.EllipsoidPart("HairCap", new Vector3(0.41f, 0.44f, 0.4f), ShellCenter,
         static (polar, fromFront) => polar < 58f || (polar < 98f && MathF.Abs(fromFront) > 68f));
 
     // Tied high on the right and hanging past the shoulder, so the side view and the front both show it.
@@ -73,9 +73,9 @@ public static class HairCatalog
         ShapeMesh.Turned("HairTailLock", ShapeMesh.Ellipsoid("HairTailLock", new Vector3(0.14f, 0.42f, 0.15f), new Vector3(0.5f, 0.42f, -0.14f), 6, 10),
             new Vector3(0f, 0f, -8f), new Vector3(0.4f, 0.78f, -0.14f)));
 
-    private static readonly Mesh BunsCapMesh = ShapeMesh.EllipsoidPart("HairCap", new Vector3(0.44f, 0.45f, 0.43f), ShellCenter,
+    private static readonly Mesh BunsCapMesh = ShapeMesh.EllipsoidPart("HairCap", new Vector3(0.41f, 0.44f, 0.4f), ShellCenter,
         static (polar, fromFront) => polar < 60f || (polar < 100f && MathF.Abs(fromFront) > 64f));
 
-    private static readonly Mesh LeftBunMesh = ShapeMesh.Ellipsoid("HairBun", new Vector3(0.2f), new Vector3(-0.3f, 0.86f, -0.05f), 6, 10);
-    private static readonly Mesh RightBunMesh = ShapeMesh.Ellipsoid("HairBun", new Vector3(0.2f), new Vector3(0.3f, 0.86f, -0.05f), 6, 10);
+    private static readonly Mesh LeftBunMesh = ShapeMesh.Ellipsoid("HairBun", new Vector3(0.18f), new Vector3(-0.28f, 0.85f, -0.05f), 6, 10);
+    private static readonly Mesh RightBunMesh = ShapeMesh.Ellipsoid("HairBun", new Vector3(0.18f), new Vector3(0.28f, 0.85f, -0.05f), 6, 10);
 }

@@ -15,7 +15,7 @@ internal static class PartShapes
 
     /// <summary>The head's oval: its centre above the head's origin and its radii.</summary>
     public static readonly Vector3 HeadCenter = new(0f, 0.42f, 0f);
-    public static readonly Vector3 HeadRadii = new(0.4f, 0.4f, 0.38f);
+    public static readonly Vector3 HeadRadii = new(0.37f, 0.4f, 0.36f);
 
     /// <summary>Torso from the hips (origin - 0.75, flat enough to sit on) by a narrow waist to the shoulders and a neck into the head.</summary>
     public static readonly Mesh Torso = ShapeMesh.Lathe("DollTorso",
@@ -43,24 +43,24 @@ internal static class PartShapes
         OnFace("ShineR", 0.175f, 0.5f, new Vector3(0.025f, 0.03f, 0.03f), 0.03f));
 
     public static readonly Mesh Cheeks = ShapeMesh.Combine("DollCheeks",
-        OnFace("CheekL", -0.245f, 0.3f, new Vector3(0.075f, 0.045f, 0.035f)),
-        OnFace("CheekR", 0.245f, 0.3f, new Vector3(0.075f, 0.045f, 0.035f)));
+        OnFace("CheekL", -0.23f, 0.3f, new Vector3(0.075f, 0.045f, 0.035f)),
+        OnFace("CheekR", 0.23f, 0.3f, new Vector3(0.075f, 0.045f, 0.035f)));
 
     /// <summary>An arm hanging from the shoulder: round shoulder, elbow, wrist and a little round hand.</summary>
     public static readonly Mesh Arm = ShapeMesh.Lathe("DollArm",
     [
-        new(0f, -1.25f), new(0.085f, -1.23f), new(0.14f, -1.13f), new(0.145f, -1.04f), new(0.105f, -0.95f),
-        new(0.095f, -0.9f), new(0.105f, -0.55f), new(0.125f, -0.15f), new(0.135f, -0.02f), new(0.1f, 0.08f), new(0f, 0.12f),
+        new(0f, -1.2f), new(0.07f, -1.18f), new(0.105f, -1.1f), new(0.11f, -1.02f), new(0.08f, -0.95f),
+        new(0.075f, -0.9f), new(0.085f, -0.55f), new(0.1f, -0.15f), new(0.1f, -0.02f), new(0.07f, 0.04f), new(0f, 0.06f),
     ], Vector3.Zero, 1f, 10);
 
-    /// <summary>A leg hanging from the hip, thigh to ankle, with a rounded shoe pointing forward; the sole 2.3 under the hip.</summary>
+    /// <summary>A leg hanging from the hip, thigh to ankle, with a rounded shoe (kept within the thigh's width, so a sitting leg takes no more room); the sole 2.3 under the hip.</summary>
     public static readonly Mesh Leg = ShapeMesh.Combine("DollLeg",
         ShapeMesh.Lathe("DollLegShape",
         [
             new(0f, 0.04f), new(0.08f, 0.02f), new(0.13f, -0.06f), new(0.135f, -0.25f), new(0.1f, -0.95f),
             new(0.085f, -1.15f), new(0.1f, -1.4f), new(0.085f, -1.75f), new(0.06f, -2.1f), new(0.06f, -2.2f),
         ], Vector3.Zero, 1f, 10),
-        ShapeMesh.Ellipsoid("DollShoe", new Vector3(0.11f, 0.085f, 0.19f), new Vector3(0f, -2.215f, 0.06f), 5, 10));
+        ShapeMesh.Ellipsoid("DollShoe", new Vector3(0.1f, 0.085f, 0.135f), new Vector3(0f, -2.215f, 0.0f), 5, 10));
 
     /// <summary>A flattened blob on the head's front at (x, y), sunk a little into the surface.</summary>
     private static Mesh OnFace(string name, float x, float y, Vector3 radii, float lift = 0f)

@@ -121,7 +121,8 @@ internal static class ViewGeometry
     private static List<(ScreenRect Rect, float Depth)> Parts(Camera camera, Transform root)
     {
         var parts = new List<(ScreenRect, float)>();
-        foreach (var box in MeshBoxes(root))
+        // A clear pane (a box's window) neither hides the doll behind it nor is what a player looks for.
+        foreach (var box in MeshBoxes(root, solidOnly: true))
         {
             var rect = OnScreen(camera, box);
             if (rect != null) parts.Add((rect.Value, camera.WorldToScreenPoint(box.Center).Z));
