@@ -32,6 +32,12 @@ internal sealed class GroundShadow : Component, ICopyHook
     private Transform? patch;
     private Material? tint;
 
+    /// <summary>The patch on the track, once the object has started.</summary>
+    public Transform? Patch => patch;
+
+    /// <summary>How dark the patch is at its middle now (0 when it is gone).</summary>
+    public float Darkness => tint?.Color.W ?? 0f;
+
     /// <summary>The shared patch: one mesh, so every shadow in view is drawn in one call.</summary>
     public static readonly Mesh Disc = ShapeMesh.SoftDisc("GroundShadow", 1f);
 

@@ -29,22 +29,22 @@ internal static class PartShapes
 
     /// <summary>Two tall dark eyes and a small smile, on the front of the head, set high so the cameras above see them.</summary>
     public static readonly Mesh Face = ShapeMesh.Combine("DollFace",
-        OnFace("EyeL", -0.15f, 0.465f, new Vector3(0.065f, 0.09f, 0.04f), 0.012f),
-        OnFace("EyeR", 0.15f, 0.465f, new Vector3(0.065f, 0.09f, 0.04f), 0.012f),
-        OnFace("MouthL", -0.045f, 0.235f, new Vector3(0.04f, 0.022f, 0.03f)),
-        OnFace("MouthM", 0f, 0.22f, new Vector3(0.04f, 0.022f, 0.03f)),
-        OnFace("MouthR", 0.045f, 0.235f, new Vector3(0.04f, 0.022f, 0.03f)));
+        OnFace("EyeL", -0.155f, 0.565f, new Vector3(0.07f, 0.095f, 0.04f), 0.012f),
+        OnFace("EyeR", 0.155f, 0.565f, new Vector3(0.07f, 0.095f, 0.04f), 0.012f),
+        OnFace("MouthL", -0.045f, 0.385f, new Vector3(0.04f, 0.022f, 0.03f)),
+        OnFace("MouthM", 0f, 0.37f, new Vector3(0.04f, 0.022f, 0.03f)),
+        OnFace("MouthR", 0.045f, 0.385f, new Vector3(0.04f, 0.022f, 0.03f)));
 
     /// <summary>The white round each eye and a glint in it: the eyes read on any skin colour and look alive.</summary>
     public static readonly Mesh EyeShine = ShapeMesh.Combine("DollEyeShine",
-        OnFace("WhiteL", -0.15f, 0.47f, new Vector3(0.088f, 0.112f, 0.04f)),
-        OnFace("WhiteR", 0.15f, 0.47f, new Vector3(0.088f, 0.112f, 0.04f)),
-        OnFace("ShineL", -0.125f, 0.5f, new Vector3(0.025f, 0.03f, 0.03f), 0.03f),
-        OnFace("ShineR", 0.175f, 0.5f, new Vector3(0.025f, 0.03f, 0.03f), 0.03f));
+        OnFace("WhiteL", -0.155f, 0.57f, new Vector3(0.094f, 0.118f, 0.04f)),
+        OnFace("WhiteR", 0.155f, 0.57f, new Vector3(0.094f, 0.118f, 0.04f)),
+        OnFace("ShineL", -0.128f, 0.6f, new Vector3(0.025f, 0.03f, 0.03f), 0.03f),
+        OnFace("ShineR", 0.182f, 0.6f, new Vector3(0.025f, 0.03f, 0.03f), 0.03f));
 
     public static readonly Mesh Cheeks = ShapeMesh.Combine("DollCheeks",
-        OnFace("CheekL", -0.23f, 0.3f, new Vector3(0.075f, 0.045f, 0.035f)),
-        OnFace("CheekR", 0.23f, 0.3f, new Vector3(0.075f, 0.045f, 0.035f)));
+        OnFace("CheekL", -0.24f, 0.44f, new Vector3(0.075f, 0.045f, 0.035f)),
+        OnFace("CheekR", 0.24f, 0.44f, new Vector3(0.075f, 0.045f, 0.035f)));
 
     /// <summary>An arm hanging from the shoulder: round shoulder, elbow, wrist and a little round hand.</summary>
     public static readonly Mesh Arm = ShapeMesh.Lathe("DollArm",
@@ -62,11 +62,20 @@ internal static class PartShapes
         ], Vector3.Zero, 1f, 10),
         ShapeMesh.Ellipsoid("DollShoe", new Vector3(0.1f, 0.085f, 0.135f), new Vector3(0f, -2.215f, 0.0f), 5, 10));
 
-    /// <summary>A flattened blob on the head's front at (x, y), sunk a little into the surface.</summary>
+    /// <summary>
+    /// A flattened blob on the head's front at (x, y), lying on the surface (turned to its normal) and sunk a
+    /// little into it. The face sits above the head's middle: the run cameras look down on the dolls.
+    /// </summary>
     private static Mesh OnFace(string name, float x, float y, Vector3 radii, float lift = 0f)
     {
         float u = x / HeadRadii.X, v = (y - HeadCenter.Y) / HeadRadii.Y;
         float z = HeadCenter.Z + HeadRadii.Z * MathF.Sqrt(MathF.Max(0f, 1f - u * u - v * v));
-        return ShapeMesh.Ellipsoid(name, radii, new Vector3(x, y, z - 0.012f + lift), 4, 8);
+        var normal = Vector3.Normalize(new Vector3(
+            x / (HeadRadii.X * HeadRadii.X), (y - HeadCenter.Y) / (HeadRadii.Y * HeadRadii.Y), (z - HeadCenter.Z) / (HeadRadii.Z * HeadRadii.Z)));
+        var surface = new Vector3(x, y, z);
+        var center = surface + normal * (lift - 0.012f);
+        const float toDegrees = 180f / MathF.PI;
+        var turn = new Vector3(-MathF.Asin(normal.Y) * toDegrees, MathF.Atan2(normal.X, normal.Z) * toDegrees, 0f);
+        return ShapeMesh.Turned(name, ShapeMesh.Ellipsoid(name, radii, center, 4, 8), turn, center);
     }
 }
