@@ -76,11 +76,13 @@ public sealed class MeshBatch : IDisposable
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         // Meshes without opacities of their own read the generic vertex colour: keep it white.
-        float* white = stackalloc float[4] { 1f, 1f, 1f, 1f };
-        Rlgl.SetVertexAttributeDefault(VertexColorLocation, white, (int)ShaderAttributeDataType.Vec4, 4);
+        fixed (float* white = White)
+            Rlgl.SetVertexAttributeDefault(VertexColorLocation, white, (int)ShaderAttributeDataType.Vec4, 4);
         DrawGroups(translucent, viewProjection);
         WorldToRaylib.CullForModel(modelMirrored: false);
     }
+
+    private static readonly float[] White = [1f, 1f, 1f, 1f];
 
     // raylib binds the vertexColor attribute of every shader it loads to this slot.
     private const int VertexColorLocation = 3;

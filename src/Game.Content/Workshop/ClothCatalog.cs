@@ -128,7 +128,7 @@ public static class ClothCatalog
         new(0.34f, 0.52f), new(0.33f, 0.66f), new(0.22f, 0.76f), new(0.14f, 0.8f),
     ], CoatOffset, 0.8f, 14);
 
-    private static readonly Mesh CoatCollar = ShapeMesh.Frustum("CoatCollar", 0.2f, 0.3f, 0.18f, new Vector3(0f, CoatLift + 0.66f, 0f), 12);
+    private static readonly Mesh CoatCollar = ShapeMesh.Frustum("CoatCollar", 0.2f, 0.27f, 0.15f, new Vector3(0f, CoatLift + 0.63f, 0f), 12);
 
     private static readonly Mesh CoatTrim = ShapeMesh.Combine("CoatTrim",
         ShapeMesh.Lathe("CoatBelt", [new(0.285f, -0.1f), new(0.285f, 0.04f)], CoatOffset, 0.82f),
