@@ -39,7 +39,7 @@ internal sealed class GroundShadow : Component, ICopyHook
     public float Darkness => tint?.Color.W ?? 0f;
 
     /// <summary>The shared patch: one mesh, so every shadow in view is drawn in one call.</summary>
-    public static readonly Mesh Disc = ShapeMesh.SoftDisc("GroundShadow", 1f);
+    public static readonly Mesh Disc = ShapeMesh.SoftDisc("GroundShadow", 1f, 3, 12);
 
     /// <summary>The patches' colour: the alpha is how dark a shadow is at its middle.</summary>
     public static readonly Material Shade = new("GroundShadow", new Vector4(0.12f, 0.08f, 0.2f, 0.5f));

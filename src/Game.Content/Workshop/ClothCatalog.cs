@@ -87,15 +87,15 @@ public static class ClothCatalog
     private static readonly Mesh DressBodice = ShapeMesh.Lathe("DressBodice",
     [
         new(0.24f, -0.16f), new(0.24f, 0.16f), new(0.3f, 0.38f), new(0.34f, 0.56f), new(0.31f, 0.69f), new(0.2f, 0.77f), new(0.13f, 0.8f),
-    ], Vector3.Zero, Depth);
+    ], Vector3.Zero, Depth, 10);
 
     private static readonly Mesh DressSkirt = ShapeMesh.Lathe("DressSkirt",
     [
         new(0.75f, -1.1f), new(0.74f, -1.02f), new(0.62f, -0.7f), new(0.4f, -0.35f), new(0.27f, -0.1f), new(0.25f, -0.04f),
-    ], Vector3.Zero, 0.85f, 14);
+    ], Vector3.Zero, 0.85f, 10);
 
     private static readonly Mesh DressTrim = ShapeMesh.Combine("DressTrim",
-        ShapeMesh.Frustum("DressCollar", 0.2f, 0.14f, 0.09f, new Vector3(0f, 0.74f, 0f), 12),
+        ShapeMesh.Frustum("DressCollar", 0.2f, 0.14f, 0.09f, new Vector3(0f, 0.74f, 0f), 10),
         ShapeMesh.Lathe("DressSash", [new(0.265f, -0.16f), new(0.265f, -0.04f)], Vector3.Zero, Depth));
 
     // The bib's front on the chest, where the body is 0.16 deep at the waist and 0.2 at the chest.
@@ -111,13 +111,13 @@ public static class ClothCatalog
         ShapeMesh.Lathe("OverallsSeat",
         [
             new(0.26f, -0.86f), new(0.3f, -0.7f), new(0.31f, -0.52f), new(0.28f, -0.3f), new(0.225f, -0.1f),
-        ], Vector3.Zero, Depth + 0.04f),
-        ShapeMesh.Frustum("OverallsLegL", 0.16f, 0.17f, 0.78f, new Vector3(-0.165f, -1.5f, 0f), 10),
-        ShapeMesh.Frustum("OverallsLegR", 0.16f, 0.17f, 0.78f, new Vector3(0.165f, -1.5f, 0f), 10));
+        ], Vector3.Zero, Depth + 0.04f, 10),
+        ShapeMesh.Frustum("OverallsLegL", 0.16f, 0.17f, 0.78f, new Vector3(-0.165f, -1.5f, 0f), 8),
+        ShapeMesh.Frustum("OverallsLegR", 0.16f, 0.17f, 0.78f, new Vector3(0.165f, -1.5f, 0f), 8));
 
     private static readonly Mesh OverallsButtons = ShapeMesh.Combine("OverallsButtons",
-        ShapeMesh.Ellipsoid("ButtonL", new Vector3(0.045f, 0.045f, 0.02f), new Vector3(-0.14f, 0.33f, 0.24f), 4, 8),
-        ShapeMesh.Ellipsoid("ButtonR", new Vector3(0.045f, 0.045f, 0.02f), new Vector3(0.14f, 0.33f, 0.24f), 4, 8),
+        ShapeMesh.Ellipsoid("ButtonL", new Vector3(0.045f, 0.045f, 0.02f), new Vector3(-0.14f, 0.33f, 0.24f), 3, 6),
+        ShapeMesh.Ellipsoid("ButtonR", new Vector3(0.045f, 0.045f, 0.02f), new Vector3(0.14f, 0.33f, 0.24f), 3, 6),
         ShapeMesh.Box("Pocket", new Vector3(0.2f, 0.14f, 0.02f), new Vector3(0f, 0.05f, 0.24f)));
 
     private static readonly Vector3 CoatOffset = new(0f, CoatLift, 0f);
@@ -126,14 +126,14 @@ public static class ClothCatalog
     [
         new(0.5f, -1.2f), new(0.48f, -1.1f), new(0.4f, -0.75f), new(0.31f, -0.3f), new(0.27f, -0.02f), new(0.29f, 0.2f),
         new(0.34f, 0.52f), new(0.33f, 0.66f), new(0.22f, 0.76f), new(0.14f, 0.8f),
-    ], CoatOffset, 0.8f, 14);
+    ], CoatOffset, 0.8f, 10);
 
-    private static readonly Mesh CoatCollar = ShapeMesh.Frustum("CoatCollar", 0.2f, 0.27f, 0.15f, new Vector3(0f, CoatLift + 0.63f, 0f), 12);
+    private static readonly Mesh CoatCollar = ShapeMesh.Frustum("CoatCollar", 0.2f, 0.27f, 0.15f, new Vector3(0f, CoatLift + 0.63f, 0f), 10);
 
     private static readonly Mesh CoatTrim = ShapeMesh.Combine("CoatTrim",
         ShapeMesh.Lathe("CoatBelt", [new(0.285f, -0.1f), new(0.285f, 0.04f)], CoatOffset, 0.82f),
-        ShapeMesh.Ellipsoid("CoatButton1", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, 0.4f, 0.27f), 4, 8),
-        ShapeMesh.Ellipsoid("CoatButton2", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, 0.2f, 0.245f), 4, 8),
-        ShapeMesh.Ellipsoid("CoatButton3", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, -0.35f, 0.265f), 4, 8),
-        ShapeMesh.Ellipsoid("CoatButton4", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, -0.65f, 0.3f), 4, 8));
+        ShapeMesh.Ellipsoid("CoatButton1", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, 0.4f, 0.27f), 3, 6),
+        ShapeMesh.Ellipsoid("CoatButton2", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, 0.2f, 0.245f), 3, 6),
+        ShapeMesh.Ellipsoid("CoatButton3", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, -0.35f, 0.265f), 3, 6),
+        ShapeMesh.Ellipsoid("CoatButton4", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, -0.65f, 0.3f), 3, 6));
 }

@@ -62,20 +62,20 @@ public static class HairCatalog
 
     // A fringe to the brows and sides down to the jaw, leaving the face open.
     private static readonly Mesh BobMesh = ShapeMesh.EllipsoidPart("HairBob", new Vector3(0.44f, 0.46f, 0.43f), ShellCenter,
-        static (polar, fromFront) => polar < 52f || (polar < 122f && MathF.Abs(fromFront) > 58f));
+        static (polar, fromFront) => polar < 52f || (polar < 122f && MathF.Abs(fromFront) > 58f), 8, 12);
 
     private static readonly Mesh PonytailCapMesh = ShapeMesh.EllipsoidPart("HairCap", new Vector3(0.41f, 0.44f, 0.4f), ShellCenter,
-        static (polar, fromFront) => polar < 50f || (polar < 98f && MathF.Abs(fromFront) > 68f));
+        static (polar, fromFront) => polar < 50f || (polar < 98f && MathF.Abs(fromFront) > 68f), 8, 12);
 
     // Tied high on the right and hanging past the shoulder, so the side view and the front both show it.
     private static readonly Mesh PonytailTailMesh = ShapeMesh.Combine("HairTail",
-        ShapeMesh.Ellipsoid("HairTie", new Vector3(0.1f), new Vector3(0.33f, 0.78f, -0.12f), 4, 8),
-        ShapeMesh.Turned("HairTailLock", ShapeMesh.Ellipsoid("HairTailLock", new Vector3(0.14f, 0.42f, 0.15f), new Vector3(0.5f, 0.42f, -0.14f), 6, 10),
+        ShapeMesh.Ellipsoid("HairTie", new Vector3(0.1f), new Vector3(0.33f, 0.78f, -0.12f), 3, 6),
+        ShapeMesh.Turned("HairTailLock", ShapeMesh.Ellipsoid("HairTailLock", new Vector3(0.14f, 0.42f, 0.15f), new Vector3(0.5f, 0.42f, -0.14f), 5, 8),
             new Vector3(0f, 0f, -8f), new Vector3(0.4f, 0.78f, -0.14f)));
 
     private static readonly Mesh BunsCapMesh = ShapeMesh.EllipsoidPart("HairCap", new Vector3(0.41f, 0.44f, 0.4f), ShellCenter,
-        static (polar, fromFront) => polar < 52f || (polar < 100f && MathF.Abs(fromFront) > 64f));
+        static (polar, fromFront) => polar < 52f || (polar < 100f && MathF.Abs(fromFront) > 64f), 8, 12);
 
-    private static readonly Mesh LeftBunMesh = ShapeMesh.Ellipsoid("HairBun", new Vector3(0.18f), new Vector3(-0.28f, 0.85f, -0.05f), 6, 10);
-    private static readonly Mesh RightBunMesh = ShapeMesh.Ellipsoid("HairBun", new Vector3(0.18f), new Vector3(0.28f, 0.85f, -0.05f), 6, 10);
+    private static readonly Mesh LeftBunMesh = ShapeMesh.Ellipsoid("HairBun", new Vector3(0.18f), new Vector3(-0.28f, 0.85f, -0.05f), 5, 8);
+    private static readonly Mesh RightBunMesh = ShapeMesh.Ellipsoid("HairBun", new Vector3(0.18f), new Vector3(0.28f, 0.85f, -0.05f), 5, 8);
 }

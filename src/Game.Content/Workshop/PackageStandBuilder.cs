@@ -66,33 +66,52 @@ internal static class PackageStandBuilder
     public const float FloorBelowDoll = BoxedDepth - Floor;
 
     /// <summary>A clear pane over the front opening with two streaks of glare, so it reads as plastic, not a hole.</summary>
-    private static void AddWindow(Transform box, float front)
+    private static void AddWindow(Transform box, float front) =>
+        ScenePrimitives.AddRenderer(new GameObject("Window", box), WindowMesh(front), WorkshopPalette.BoxFrontWindow);
+
+    /// <summary>The printed front under the window: a pink stripe and a heart on a white label.</summary>
+    private static void AddPrint(Transform box, float front)
     {
-        float pane = front - Wall / 2f - 0.01f;
-        float height = Top - WindowBottom;
-        ScenePrimitives.Shape("Window", box, Mesh.Cube, WorkshopPalette.BoxWindow,
-            new Vector3(0f, (Top + WindowBottom) / 2f, pane), new Vector3(2f * (HalfWidth - Wall), height, 0.02f));
-        var glare = WorkshopPalette.BoxGlare;
-        ScenePrimitives.Shape("Glare", box, Mesh.Cube, glare, new Vector3(-0.35f, Top - 1.1f, pane - 0.015f), new Vector3(0.13f, 1.5f, 0.01f))
-            .Transform.LocalEulerAngles = new Vector3(0f, 0f, -32f);
-        ScenePrimitives.Shape("Glare", box, Mesh.Cube, glare, new Vector3(-0.1f, Top - 1.35f, pane - 0.015f), new Vector3(0.05f, 1.3f, 0.01f))
-            .Transform.LocalEulerAngles = new Vector3(0f, 0f, -32f);
+        var (label, print) = PrintMeshes(front);
+        ScenePrimitives.AddRenderer(new GameObject("PrintLabel", box), label, WorkshopPalette.BoxLabel);
+        ScenePrimitives.AddRenderer(new GameObject("Print", box), print, WorkshopPalette.BoxHeart);
     }
 
-    /// <summary>The printed front under the window: a pink stripe and a white label with a heart.</summary>
-    private static void AddPrint(Transform box, float front)
+    // The pane and its glare in one mesh (one object per box): the glare is twice as opaque as the pane.
+    private static Mesh WindowMesh(float front)
+    {
+        float pane = front - Wall / 2f - 0.01f;
+        var glass = ShapeMesh.Box("WindowPane", new Vector3(2f * (HalfWidth - Wall), Top - WindowBottom, 0.02f), new Vector3(0f, (Top + WindowBottom) / 2f, pane));
+        var streak = new Vector3(0f, 0f, -32f);
+        var wide = new Vector3(-0.35f, Top - 1.1f, pane - 0.015f);
+        var thin = new Vector3(-0.1f, Top - 1.35f, pane - 0.015f);
+        var mesh = ShapeMesh.Combine("ToyBoxWindow", glass,
+            ShapeMesh.Turned("Glare", ShapeMesh.Box("Glare", new Vector3(0.13f, 1.5f, 0.01f), wide), streak, wide),
+            ShapeMesh.Turned("Glare", ShapeMesh.Box("Glare", new Vector3(0.05f, 1.3f, 0.01f), thin), streak, thin));
+        var alphas = new float[mesh.VertexCount];
+        for (int v = 0; v < alphas.Length; v++) alphas[v] = v < glass.VertexCount ? 0.5f : 1f;
+        mesh.SetVertexAlphas(alphas);
+        return mesh;
+    }
+
+    private static (Mesh Label, Mesh Print) PrintMeshes(float front)
     {
         float face = front - Wall / 2f - 0.012f;
         float middle = (Floor + WindowBottom) / 2f;
-        ScenePrimitives.Shape("PrintStripe", box, Mesh.Cube, WorkshopPalette.BoxCardboard,
-            new Vector3(0f, WindowBottom - 0.05f, face), new Vector3(2f * HalfWidth, 0.08f, 0.02f));
-        ScenePrimitives.Shape("PrintLabel", box, Mesh.Sphere, WorkshopPalette.BoxLabel,
-            new Vector3(0f, middle - 0.02f, face), new Vector3(0.9f, 0.36f, 0.03f));
-        var heart = WorkshopPalette.BoxHeart;
-        for (int side = -1; side <= 1; side += 2)
-            ScenePrimitives.Shape("PrintHeart", box, Mesh.Sphere, heart, new Vector3(side * 0.055f, middle + 0.03f, face - 0.02f), new Vector3(0.13f, 0.13f, 0.02f));
-        ScenePrimitives.Shape("PrintHeart", box, Mesh.Cube, heart, new Vector3(0f, middle - 0.03f, face - 0.02f), new Vector3(0.12f, 0.12f, 0.02f))
-            .Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        // Ovals face +z; half a turn shows them on the box's front (-z).
+        var labelCenter = new Vector3(0f, middle - 0.02f, face);
+        var label = ShapeMesh.Turned("PrintLabel", ShapeMesh.Oval("PrintLabel", new Vector2(0.45f, 0.18f), labelCenter, 14), new Vector3(0f, 180f, 0f), labelCenter);
+        float heartFace = face - 0.01f;
+        var lobeLeft = new Vector3(-0.055f, middle + 0.03f, heartFace);
+        var lobeRight = new Vector3(0.055f, middle + 0.03f, heartFace);
+        var tip = new Vector3(0f, middle - 0.03f, heartFace);
+        var halfTurn = new Vector3(0f, 180f, 0f);
+        var print = ShapeMesh.Combine("Print",
+            ShapeMesh.Box("PrintStripe", new Vector3(2f * HalfWidth, 0.08f, 0.02f), new Vector3(0f, WindowBottom - 0.05f, face)),
+            ShapeMesh.Turned("HeartLobe", ShapeMesh.Oval("HeartLobe", new Vector2(0.065f), lobeLeft, 8), halfTurn, lobeLeft),
+            ShapeMesh.Turned("HeartLobe", ShapeMesh.Oval("HeartLobe", new Vector2(0.065f), lobeRight, 8), halfTurn, lobeRight),
+            ShapeMesh.Turned("HeartTip", ShapeMesh.Oval("HeartTip", new Vector2(0.085f), tip, 4), new Vector3(0f, 180f, 45f), tip));
+        return (label, print);
     }
 
     private static GameObject BuildToyBox()

@@ -23,14 +23,14 @@ internal static class PartShapes
         new(0.18f, -0.75f), new(0.26f, -0.7f), new(0.29f, -0.55f), new(0.27f, -0.32f), new(0.2f, -0.06f),
         new(0.22f, 0.16f), new(0.27f, 0.38f), new(0.31f, 0.55f), new(0.28f, 0.68f), new(0.18f, 0.76f),
         new(0.1f, 0.8f), new(0.1f, 0.9f),
-    ], Vector3.Zero, BodyDepth);
+    ], Vector3.Zero, BodyDepth, 10);
 
-    public static readonly Mesh Head = ShapeMesh.Ellipsoid("DollHead", HeadRadii, HeadCenter, 8, 14);
+    public static readonly Mesh Head = ShapeMesh.Ellipsoid("DollHead", HeadRadii, HeadCenter, 7, 12);
 
     /// <summary>Two tall dark eyes and a small smile, on the front of the head, set high so the cameras above see them.</summary>
     public static readonly Mesh Face = ShapeMesh.Combine("DollFace",
-        OnFace("EyeL", -0.155f, 0.565f, new Vector3(0.07f, 0.095f, 0.04f), 0.012f),
-        OnFace("EyeR", 0.155f, 0.565f, new Vector3(0.07f, 0.095f, 0.04f), 0.012f),
+        OnFace("EyeL", -0.155f, 0.565f, new Vector3(0.07f, 0.095f, 0.04f), 0.004f),
+        OnFace("EyeR", 0.155f, 0.565f, new Vector3(0.07f, 0.095f, 0.04f), 0.004f),
         OnFace("MouthL", -0.045f, 0.385f, new Vector3(0.04f, 0.022f, 0.03f)),
         OnFace("MouthM", 0f, 0.37f, new Vector3(0.04f, 0.022f, 0.03f)),
         OnFace("MouthR", 0.045f, 0.385f, new Vector3(0.04f, 0.022f, 0.03f)));
@@ -39,8 +39,8 @@ internal static class PartShapes
     public static readonly Mesh EyeShine = ShapeMesh.Combine("DollEyeShine",
         OnFace("WhiteL", -0.155f, 0.57f, new Vector3(0.094f, 0.118f, 0.04f)),
         OnFace("WhiteR", 0.155f, 0.57f, new Vector3(0.094f, 0.118f, 0.04f)),
-        OnFace("ShineL", -0.128f, 0.6f, new Vector3(0.025f, 0.03f, 0.03f), 0.03f),
-        OnFace("ShineR", 0.182f, 0.6f, new Vector3(0.025f, 0.03f, 0.03f), 0.03f));
+        OnFace("ShineL", -0.128f, 0.6f, new Vector3(0.025f, 0.03f, 0.03f), 0.008f),
+        OnFace("ShineR", 0.182f, 0.6f, new Vector3(0.025f, 0.03f, 0.03f), 0.008f));
 
     public static readonly Mesh Cheeks = ShapeMesh.Combine("DollCheeks",
         OnFace("CheekL", -0.24f, 0.44f, new Vector3(0.075f, 0.045f, 0.035f)),
@@ -49,22 +49,23 @@ internal static class PartShapes
     /// <summary>An arm hanging from the shoulder: round shoulder, elbow, wrist and a little round hand.</summary>
     public static readonly Mesh Arm = ShapeMesh.Lathe("DollArm",
     [
-        new(0f, -1.2f), new(0.07f, -1.18f), new(0.105f, -1.1f), new(0.11f, -1.02f), new(0.08f, -0.95f),
-        new(0.075f, -0.9f), new(0.085f, -0.55f), new(0.1f, -0.15f), new(0.1f, -0.02f), new(0.07f, 0.04f), new(0f, 0.06f),
-    ], Vector3.Zero, 1f, 10);
+        new(0f, -1.2f), new(0.09f, -1.16f), new(0.11f, -1.05f), new(0.075f, -0.92f), new(0.085f, -0.55f),
+        new(0.1f, -0.1f), new(0.07f, 0.04f), new(0f, 0.06f),
+    ], Vector3.Zero, 1f, 8);
 
     /// <summary>A leg hanging from the hip, thigh to ankle, with a rounded shoe (kept within the thigh's width, so a sitting leg takes no more room); the sole 2.3 under the hip.</summary>
     public static readonly Mesh Leg = ShapeMesh.Combine("DollLeg",
         ShapeMesh.Lathe("DollLegShape",
         [
-            new(0f, 0.04f), new(0.08f, 0.02f), new(0.13f, -0.06f), new(0.135f, -0.25f), new(0.1f, -0.95f),
-            new(0.085f, -1.15f), new(0.1f, -1.4f), new(0.085f, -1.75f), new(0.06f, -2.1f), new(0.06f, -2.2f),
-        ], Vector3.Zero, 1f, 10),
-        ShapeMesh.Ellipsoid("DollShoe", new Vector3(0.1f, 0.085f, 0.135f), new Vector3(0f, -2.215f, 0.0f), 5, 10));
+            new(0f, 0.04f), new(0.11f, -0.02f), new(0.135f, -0.25f), new(0.085f, -1.15f), new(0.1f, -1.4f),
+            new(0.06f, -2.1f), new(0.06f, -2.2f),
+        ], Vector3.Zero, 1f, 8),
+        ShapeMesh.Ellipsoid("DollShoe", new Vector3(0.1f, 0.085f, 0.135f), new Vector3(0f, -2.215f, 0.0f), 4, 8));
 
     /// <summary>
-    /// A flattened blob on the head's front at (x, y), lying on the surface (turned to its normal) and sunk a
-    /// little into it. The face sits above the head's middle: the run cameras look down on the dolls.
+    /// A flat oval decal on the head's front at (x, y), turned to the surface's normal and lifted off it by
+    /// <paramref name="lift"/> (a tangent plane clears the curved head everywhere, so nothing sinks into it).
+    /// The face sits above the head's middle: the run cameras look down on the dolls.
     /// </summary>
     private static Mesh OnFace(string name, float x, float y, Vector3 radii, float lift = 0f)
     {
@@ -72,10 +73,9 @@ internal static class PartShapes
         float z = HeadCenter.Z + HeadRadii.Z * MathF.Sqrt(MathF.Max(0f, 1f - u * u - v * v));
         var normal = Vector3.Normalize(new Vector3(
             x / (HeadRadii.X * HeadRadii.X), (y - HeadCenter.Y) / (HeadRadii.Y * HeadRadii.Y), (z - HeadCenter.Z) / (HeadRadii.Z * HeadRadii.Z)));
-        var surface = new Vector3(x, y, z);
-        var center = surface + normal * (lift - 0.012f);
+        var center = new Vector3(x, y, z) + normal * (lift + 0.004f);
         const float toDegrees = 180f / MathF.PI;
         var turn = new Vector3(-MathF.Asin(normal.Y) * toDegrees, MathF.Atan2(normal.X, normal.Z) * toDegrees, 0f);
-        return ShapeMesh.Turned(name, ShapeMesh.Ellipsoid(name, radii, center, 4, 8), turn, center);
+        return ShapeMesh.Turned(name, ShapeMesh.Oval(name, new Vector2(radii.X, radii.Y), center), turn, center);
     }
 }

@@ -136,6 +136,20 @@ internal static class ShapeMesh
         return b.Build(name);
     }
 
+    /// <summary>A flat oval facing +z with radii <paramref name="radii"/> around <paramref name="center"/>: a decal of a few triangles.</summary>
+    public static Mesh Oval(string name, Vector2 radii, Vector3 center, int sides = 10)
+    {
+        var b = new Builder();
+        b.Vertex(center, Vector3.UnitZ, new Vector2(0.5f, 0.5f));
+        for (int s = 0; s < sides; s++)
+        {
+            float a = s / (float)sides * MathF.Tau;
+            b.Vertex(center + new Vector3(MathF.Cos(a) * radii.X, MathF.Sin(a) * radii.Y, 0f), Vector3.UnitZ, new Vector2(0.5f + 0.5f * MathF.Cos(a), 0.5f + 0.5f * MathF.Sin(a)));
+        }
+        for (int s = 0; s < sides; s++) b.Triangle(0, 1 + s, 1 + (s + 1) % sides);
+        return b.Build(name);
+    }
+
     /// <summary>One mesh of several, placed by their own offsets: a face's features, say, drawn in one call.</summary>
     public static Mesh Combine(string name, params Mesh[] parts)
     {

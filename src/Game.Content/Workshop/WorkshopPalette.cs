@@ -25,7 +25,8 @@ internal static class WorkshopPalette
     public static readonly Material BoxTrim = new("ToyBoxTrim", ColorHex.Parse("#ffe066"));
     /// <summary>The box's clear plastic window: faint enough that the doll shows through it at a glance.</summary>
     public static readonly Material BoxWindow = new("ToyBoxWindow", new Vector4(0.82f, 0.94f, 1f, 0.16f));
-    public static readonly Material BoxGlare = new("ToyBoxGlare", new Vector4(1f, 1f, 1f, 0.32f));
+    /// <summary>The front window with its streaks of glare: the pane's vertices halve this opacity, the glare keeps it.</summary>
+    public static readonly Material BoxFrontWindow = new("ToyBoxFrontWindow", new Vector4(0.86f, 0.96f, 1f, 0.32f));
     public static readonly Material BoxLabel = new("ToyBoxLabel", ColorHex.Parse("#fff8f0"));
     public static readonly Material BoxHeart = new("ToyBoxHeart", ColorHex.Parse("#e8457f"));
     public static readonly Material Obstacle = new("Obstacle", ColorHex.Parse("#e5484d")) { Texture = TextureKind.Stripes, PatternColor = ColorHex.Parse("#ffffff"), TextureScale = new Vector2(1f, 4f) };
