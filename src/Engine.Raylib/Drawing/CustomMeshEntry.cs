@@ -10,12 +10,14 @@ internal sealed class CustomMeshEntry : IDisposable
     private Vector3[] positions;
     private ushort[] indices;
     private Vector2[] texCoords;
+    private float[] alphas;
 
     public CustomMeshEntry(EngineMesh source, ReadOnlySpan<Vector3> positions)
     {
         this.positions = source.Positions;
         indices = source.Indices;
         texCoords = source.TexCoords;
+        alphas = source.VertexAlphas;
         Version = source.Version;
         Gpu = new DynamicMesh(ToMeshData(source, positions));
     }
@@ -31,9 +33,10 @@ internal sealed class CustomMeshEntry : IDisposable
     /// <summary>The frame the entry was last drawn in, for dropping copies nothing draws any more.</summary>
     public long LastUsedFrame { get; set; }
 
-    /// <summary>True when the mesh still has the triangles and texture coordinates the GPU copy was made with.</summary>
+    /// <summary>True when the mesh still has the triangles and texture coordinates (and opacities) the GPU copy was made with.</summary>
     public bool SameLayout(EngineMesh source) =>
         ReferenceEquals(source.Indices, indices) && ReferenceEquals(source.TexCoords, texCoords)
+        && ReferenceEquals(source.VertexAlphas, alphas)
         && source.Positions.Length == positions.Length;
 
     /// <summary>Builds the GPU copy again for a mesh whose layout changed.</summary>
@@ -45,6 +48,7 @@ internal sealed class CustomMeshEntry : IDisposable
         this.positions = source.Positions;
         indices = source.Indices;
         texCoords = source.TexCoords;
+        alphas = source.VertexAlphas;
         Version = source.Version;
     }
 
@@ -54,5 +58,5 @@ internal sealed class CustomMeshEntry : IDisposable
     public static bool CanUpload(EngineMesh mesh) => mesh.VertexCount > 0 && mesh.Indices.Length >= 3;
 
     private static MeshData ToMeshData(EngineMesh source, ReadOnlySpan<Vector3> positions) =>
-        new(positions.ToArray(), (Vector3[])source.Normals.Clone(), (Vector2[])source.TexCoords.Clone(), (ushort[])source.Indices.Clone());
+        new(positions.ToArray(), (Vector3[])source.Normals.Clone(), (Vector2[])source.TexCoords.Clone(), (ushort[])source.Indices.Clone(), (float[])source.VertexAlphas.Clone());
 }

@@ -27,7 +27,7 @@ internal sealed class PatternedQueue : IDisposable
         material.Shader = shader.Plain;
     }
 
-    /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
+    /// <summary>Draw calls issued by the last <see cref="DrawOpaque"/> and <see cref="DrawTranslucent"/>.</summary>
     public int LastDrawCalls { get; private set; }
 
     public void Add(in RlMesh mesh, Color color, in Matrix4x4 world, in SurfacePattern pattern)
@@ -41,19 +41,30 @@ internal sealed class PatternedQueue : IDisposable
         draw.Pattern = pattern;
     }
 
-    /// <summary>Draws the queue inside the world pass (opaque first, then translucent) and empties it.</summary>
-    public void Draw()
+    /// <summary>Draws the opaque surfaces of the queue inside the world pass; <see cref="DrawTranslucent"/> follows.</summary>
+    public void DrawOpaque()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         LastDrawCalls = count;
+        DrawSurfaces(translucent: false);
+    }
+
+    /// <summary>Draws the translucent surfaces and empties the queue.</summary>
+    public void DrawTranslucent()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        DrawSurfaces(translucent: true);
+        count = 0;
+    }
+
+    private void DrawSurfaces(bool translucent)
+    {
         if (count == 0)
             return;
         Rlgl.DrawRenderBatchActive();
-        DrawPass(translucent: false);
-        DrawPass(translucent: true);
+        DrawPass(translucent);
         shader.SetSurface(SurfacePattern.Plain);
         WorldToRaylib.CullForModel(modelMirrored: false);
-        count = 0;
     }
 
     private unsafe void DrawPass(bool translucent)

@@ -61,8 +61,12 @@ internal sealed class WorldPass : IDisposable
             if (burst.IsAlive)
                 QueueParticles(burst, view);
         }
-        batch.Draw();
-        patterned.Draw();
+        // Every opaque surface first, patterned ones included, so that what blends (shadows on the patterned
+        // track) lands on them rather than on the sky.
+        batch.DrawOpaque();
+        patterned.DrawOpaque();
+        batch.DrawTranslucent();
+        patterned.DrawTranslucent();
         WorldToRaylib.EndWorld();
         LastObjects = batch.LastInstances + patterned.LastDrawCalls;
 

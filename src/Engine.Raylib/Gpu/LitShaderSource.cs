@@ -8,6 +8,8 @@ namespace DollParade.Engine.Raylib.Gpu;
 /// vertex stages do the least they can and lighting runs per fragment. Fog uses the depth along the view
 /// direction (clip w): it is affine in position, so interpolating it per vertex is exact even across the long
 /// track plane, where a per-vertex radial distance would smear.
+/// A mesh may carry an opacity per vertex in its colour attribute (a soft-edged shadow disc); meshes without one
+/// read raylib's default vertex colour, white, so their alpha stays the material's.
 /// The plain variant also draws the few patterned or unlit surfaces (a belt's stripes, a checkered line): the
 /// pattern is computed from texture coordinates in the fragment stage, so no texture memory is read. Its
 /// uniforms stay 0 (plain colour, lit) in the instanced variant, which never sets them.
@@ -20,6 +22,7 @@ public static class LitShaderSource
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
+        in vec4 vertexColor;
 
         uniform mat4 mvp;
         uniform mat4 matNormal;
@@ -28,11 +31,13 @@ public static class LitShaderSource
         out vec3 fragNormal;
         out float fragViewDepth;
         out vec2 fragTexCoord;
+        out float fragAlpha;
         flat out vec4 fragColor;
 
         void main()
         {
             fragColor = colDiffuse;
+            fragAlpha = vertexColor.a;
             fragTexCoord = vertexTexCoord;
             fragNormal = mat3(matNormal) * vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -45,6 +50,7 @@ public static class LitShaderSource
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         // Fixed slots past raylib's own (0..8): left to the linker, they could take the texture-coordinate
         // slot, and the instanced draw would then switch that attribute off in the mesh's vertex array.
         layout(location = 9) in mat4 instanceTransform;
@@ -56,11 +62,13 @@ public static class LitShaderSource
         out vec3 fragNormal;
         out float fragViewDepth;
         out vec2 fragTexCoord;
+        out float fragAlpha;
         flat out vec4 fragColor;
 
         void main()
         {
             fragColor = instanceColor;
+            fragAlpha = vertexColor.a;
             fragTexCoord = vec2(0.0);
             mat3 basis = mat3(instanceTransform);
             // The cofactor matrix is det * inverse-transpose: right under non-uniform scale and far cheaper than
@@ -79,6 +87,7 @@ public static class LitShaderSource
         in vec3 fragNormal;
         in float fragViewDepth;
         in vec2 fragTexCoord;
+        in float fragAlpha;            // the mesh's own opacity at this point (1 for most meshes)
         flat in vec4 fragColor;
 
         uniform vec3 lightDirection;   // the way the light travels, normalised
@@ -126,7 +135,7 @@ public static class LitShaderSource
             vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
             vec3 lit = unlit != 0 ? surface.rgb : surface.rgb * (ambient + lightColor * diffuse);
             float fog = smoothstep(fogStart, fogEnd, fragViewDepth);
-            finalColor = vec4(mix(lit, fogColor, fog), surface.a);
+            finalColor = vec4(mix(lit, fogColor, fog), surface.a * fragAlpha);
         }
         """;
 }

@@ -46,17 +46,46 @@ public sealed class MeshBatch : IDisposable
     /// <summary>Draws everything queued since the last call (opaque first, then translucent) and empties the queue.</summary>
     public void Draw()
     {
+        DrawOpaque();
+        DrawTranslucent();
+    }
+
+    /// <summary>
+    /// Draws the opaque instances queued since the last frame; <see cref="DrawTranslucent"/> must follow, so that
+    /// other opaque surfaces (patterned ones) can be drawn in between and lie under what blends over them.
+    /// </summary>
+    public void DrawOpaque()
+    {
         ObjectDisposedException.ThrowIf(disposed, this);
         LastDrawCalls = 0;
         LastInstances = 0;
+        DrawPass(translucent: false);
+    }
+
+    /// <summary>Draws the translucent instances and empties the queue for the next frame.</summary>
+    public void DrawTranslucent()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        DrawPass(translucent: true);
+        groups.EndFrame();
+    }
+
+    private unsafe void DrawPass(bool translucent)
+    {
         // Our GL calls bypass raylib's queue, so what is queued must go first.
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        DrawGroups(translucent: false, viewProjection);
-        DrawGroups(translucent: true, viewProjection);
+        // Meshes without opacities of their own read the generic vertex colour: keep it white.
+        fixed (float* white = White)
+            Rlgl.SetVertexAttributeDefault(VertexColorLocation, white, (int)ShaderAttributeDataType.Vec4, 4);
+        DrawGroups(translucent, viewProjection);
         WorldToRaylib.CullForModel(modelMirrored: false);
-        groups.EndFrame();
     }
+
+    private static readonly float[] White = [1f, 1f, 1f, 1f];
+
+    // raylib binds the vertexColor attribute of every shader it loads to this slot.
+    private const int VertexColorLocation = 3;
 
     private unsafe void DrawGroups(bool translucent, in Matrix4x4 viewProjection)
     {

@@ -15,9 +15,15 @@ public sealed class MeshData
     /// <summary>Triangle list; 16-bit as raylib's meshes are.</summary>
     public ushort[] Indices { get; }
 
+    /// <summary>Opacity per vertex (0..1), or empty: every vertex fully opaque.</summary>
+    public float[] Alphas { get; }
+
     /// <summary>Wraps the arrays after checking that they agree.</summary>
-    public MeshData(Vector3[] positions, Vector3[] normals, Vector2[] texCoords, ushort[] indices)
+    public MeshData(Vector3[] positions, Vector3[] normals, Vector2[] texCoords, ushort[] indices, float[]? alphas = null)
     {
+        alphas ??= [];
+        if (alphas.Length != 0 && alphas.Length != positions.Length)
+            throw new ArgumentException("Vertex opacities are given for every vertex or for none.", nameof(alphas));
         if (normals.Length != positions.Length || texCoords.Length != positions.Length)
             throw new ArgumentException("Every vertex needs one position, one normal and one texture coordinate.");
         if (indices.Length % 3 != 0)
@@ -31,6 +37,7 @@ public sealed class MeshData
         Normals = normals;
         TexCoords = texCoords;
         Indices = indices;
+        Alphas = alphas;
     }
 
     /// <summary>Number of vertices.</summary>

@@ -28,6 +28,17 @@ public static class MeshUploader
         data.Normals.AsSpan().CopyTo(new Span<Vector3>(mesh.Normals, vertexCount));
         data.TexCoords.AsSpan().CopyTo(new Span<Vector2>(mesh.TexCoords, vertexCount));
         data.Indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, data.Indices.Length));
+        if (data.Alphas.Length == vertexCount)
+        {
+            // Only meshes that fade get a colour buffer; the shaders read white for the rest.
+            mesh.Colors = RL.New<byte>((uint)(vertexCount * 4));
+            var colors = new Span<byte>(mesh.Colors, vertexCount * 4);
+            for (int v = 0; v < vertexCount; v++)
+            {
+                colors[v * 4] = colors[v * 4 + 1] = colors[v * 4 + 2] = 255;
+                colors[v * 4 + 3] = (byte)MathF.Round(Math.Clamp(data.Alphas[v], 0f, 1f) * 255f);
+            }
+        }
         RL.UploadMesh(ref mesh, dynamic);
         return mesh;
     }

@@ -13,6 +13,7 @@ public sealed class Mesh
     private static readonly Vector3[] NoPositions = [];
     private static readonly Vector2[] NoTexCoords = [];
     private static readonly ushort[] NoIndices = [];
+    private static readonly float[] NoAlphas = [];
 
     private readonly List<BlendShape> blendShapes = new();
 
@@ -75,6 +76,22 @@ public sealed class Mesh
     /// <summary>Three indices per triangle (empty for primitives).</summary>
     public ushort[] Indices { get; private set; }
 
+    /// <summary>
+    /// Opacity per vertex, multiplied into the material's alpha and blended across each triangle (a soft-edged
+    /// disc, say); empty when the whole mesh is as opaque as its material.
+    /// </summary>
+    public float[] VertexAlphas { get; private set; } = NoAlphas;
+
+    /// <summary>Gives every vertex an opacity of its own (one entry per position), or none with an empty array.</summary>
+    public void SetVertexAlphas(float[] alphas)
+    {
+        RequireCustom();
+        if (alphas.Length != 0 && alphas.Length != Positions.Length)
+            throw new ArgumentException("A vertex opacity is needed for every vertex, or none at all.", nameof(alphas));
+        VertexAlphas = alphas;
+        Changed();
+    }
+
     public int VertexCount => Positions.Length;
 
     /// <summary>Corner of the local bounding box, blend shapes at full weight included.</summary>
@@ -110,6 +127,8 @@ public sealed class Mesh
         foreach (var shape in blendShapes)
             if (shape.Deltas.Length != positions.Length)
                 throw new ArgumentException($"Blend shape '{shape.Name}' does not match the new vertex count.");
+        if (VertexAlphas.Length != 0 && VertexAlphas.Length != positions.Length)
+            throw new ArgumentException("The vertex opacities do not match the new vertex count.");
         Positions = positions;
         Normals = normals;
         TexCoords = texCoords;

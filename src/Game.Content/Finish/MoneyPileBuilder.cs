@@ -26,6 +26,7 @@ public static class MoneyPileBuilder
             ScenePrimitives.Shape("Band", bundle.Transform, Mesh.Cube, FinishMaterials.BillBand,
                 Vector3.Zero, new Vector3(0.18f, 1.05f, 1.04f));
         }
+        GroundShadow.Fixed(pile.Transform, Vector3.Zero, new Vector2(2.3f, 1.5f));
         var place = new GameObject("PriceTagPlace", pile.Transform);
         place.Transform.LocalPosition = PriceTagPlace;
         place.Transform.LocalScale = PriceTagSize;

@@ -70,6 +70,8 @@ public static class PayingHands
         ScenePrimitives.Shape("PalmShape", arm.Transform, Mesh.Sphere, FinishMaterials.HandSkin,
             palmCentre, new Vector3(1.05f, 2f * PalmHalfHeight, 1f));
 
+        GroundShadow.Follow(arm, new Vector2(3.2f, 1.5f), ArmHeight + 0.1f, palmCentre + new Vector3(side * 0.9f, 0f, 0f));
+
         var animator = root.AddComponent<HandAnimator>();
         animator.lift = arm.Transform;
         for (int f = 0; f < 4; f++)

@@ -77,6 +77,9 @@ internal static class RunnerBuilder
             .Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         ScenePrimitives.Shape("Sleeve", hand.Transform, Mesh.Cylinder, ContentMaterials.Sleeve, lift + new Vector3(0f, -0.15f, -2f), new Vector3(1f, 1.7f, 1f))
             .Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        // The palm sits just over the track, so its patch never shrinks; it hides when the hand drops into a hole.
+        var shadow = GroundShadow.Follow(hand, new Vector2(1.9f, 2.2f), float.PositiveInfinity, lift + new Vector3(0f, 0f, -0.3f));
+        shadow.hideBelow = -0.6f;
         return hand.Transform;
     }
 

@@ -48,27 +48,92 @@ public static class ClothCatalog
     private const float CoatLift = 3.55f;
 
     /// <summary>Fills <paramref name="root"/> (a template or a display copy) with cloth <paramref name="index"/>.</summary>
+    /// <remarks>
+    /// The root and its first child wear the cloth's colour; a second child carries trim in a colour of its own
+    /// (a white collar and sash, white buttons, dark buttons and belt), which a gate's tint leaves alone.
+    /// </remarks>
     public static void Fill(GameObject root, int index, Vector4 color)
     {
         var top = new Material(Names[index], color);
         var bottom = new Material(Names[index] + "Lower", color);
         var lower = new GameObject("Lower", root.Transform);
+        var trim = new GameObject("Trim", root.Transform);
         switch (index)
         {
-            case 0: // a dress: bodice and a wide skirt
-                ScenePrimitives.AddRenderer(root, ShapeMesh.Frustum("DressBodice", 0.37f, 0.3f, 0.95f, new Vector3(0f, -0.15f, 0f)), top);
-                ScenePrimitives.AddRenderer(lower, ShapeMesh.Frustum("DressSkirt", 0.8f, 0.38f, 1.1f, new Vector3(0f, -1.1f, 0f)), bottom);
+            case 0: // a dress: a fitted bodice and a wide bell skirt
+                ScenePrimitives.AddRenderer(root, DressBodice, top);
+                ScenePrimitives.AddRenderer(lower, DressSkirt, bottom);
+                ScenePrimitives.AddRenderer(trim, DressTrim, White);
                 break;
-            case 1: // overalls: a bib and short trousers
-                ScenePrimitives.AddRenderer(root, ShapeMesh.Box("OverallsBib", new Vector3(0.5f, 0.7f, 0.1f), new Vector3(0f, 0.2f, 0.32f)), top);
-                ScenePrimitives.AddRenderer(lower, ShapeMesh.Frustum("OverallsShorts", 0.42f, 0.37f, 0.75f, new Vector3(0f, -0.9f, 0f)), bottom);
+            case 1: // overalls: a bib on straps over trousers with two legs
+                ScenePrimitives.AddRenderer(root, OverallsBib, top);
+                ScenePrimitives.AddRenderer(lower, OverallsTrousers, bottom);
+                ScenePrimitives.AddRenderer(trim, OverallsButtons, White);
                 break;
-            default: // a long coat with a collar
-                ScenePrimitives.AddRenderer(root, ShapeMesh.Frustum("Coat", 0.55f, 0.35f, 1.9f, new Vector3(0f, CoatLift - 1.15f, 0f)), top);
-                ScenePrimitives.AddRenderer(lower, ShapeMesh.Frustum("CoatCollar", 0.38f, 0.33f, 0.2f, new Vector3(0f, CoatLift + 0.62f, 0f)), bottom);
+            default: // a long coat flaring to mid-thigh, with a high collar
+                ScenePrimitives.AddRenderer(root, Coat, top);
+                ScenePrimitives.AddRenderer(lower, CoatCollar, bottom);
+                ScenePrimitives.AddRenderer(trim, CoatTrim, Dark);
                 break;
         }
     }
 
     private static readonly string[] Names = ["Dress", "Overalls", "Coat"];
+
+    private const float Depth = PartShapes.BodyDepth;
+    private static readonly Material White = new("ClothTrim", ColorHex.Parse("#fff8f0"));
+    private static readonly Material Dark = new("ClothTrimDark", ColorHex.Parse("#3b3344"));
+
+    private static readonly Mesh DressBodice = ShapeMesh.Lathe("DressBodice",
+    [
+        new(0.24f, -0.16f), new(0.24f, 0.16f), new(0.3f, 0.38f), new(0.34f, 0.56f), new(0.31f, 0.69f), new(0.2f, 0.77f), new(0.13f, 0.8f),
+    ], Vector3.Zero, Depth, 10);
+
+    private static readonly Mesh DressSkirt = ShapeMesh.Lathe("DressSkirt",
+    [
+        new(0.75f, -1.1f), new(0.74f, -1.02f), new(0.62f, -0.7f), new(0.4f, -0.35f), new(0.27f, -0.1f), new(0.25f, -0.04f),
+    ], Vector3.Zero, 0.85f, 10);
+
+    private static readonly Mesh DressTrim = ShapeMesh.Combine("DressTrim",
+        ShapeMesh.Frustum("DressCollar", 0.2f, 0.14f, 0.09f, new Vector3(0f, 0.74f, 0f), 10),
+        ShapeMesh.Lathe("DressSash", [new(0.265f, -0.16f), new(0.265f, -0.04f)], Vector3.Zero, Depth));
+
+    // The bib's front on the chest, where the body is 0.16 deep at the waist and 0.2 at the chest.
+    private static readonly Mesh OverallsBib = ShapeMesh.Combine("OverallsBib",
+        ShapeMesh.Box("OverallsBibPanel", new Vector3(0.4f, 0.52f, 0.07f), new Vector3(0f, 0.12f, 0.2f)),
+        ShapeMesh.Box("OverallsStrapL", new Vector3(0.07f, 0.05f, 0.5f), new Vector3(-0.16f, 0.62f, 0f)),
+        ShapeMesh.Box("OverallsStrapR", new Vector3(0.07f, 0.05f, 0.5f), new Vector3(0.16f, 0.62f, 0f)),
+        ShapeMesh.Box("OverallsStrapFrontL", new Vector3(0.07f, 0.3f, 0.05f), new Vector3(-0.16f, 0.46f, 0.22f)),
+        ShapeMesh.Box("OverallsStrapFrontR", new Vector3(0.07f, 0.3f, 0.05f), new Vector3(0.16f, 0.46f, 0.22f)));
+
+    // A waistband over the hips and two trouser legs round the standing legs (0.163 either side of the middle).
+    private static readonly Mesh OverallsTrousers = ShapeMesh.Combine("OverallsShorts",
+        ShapeMesh.Lathe("OverallsSeat",
+        [
+            new(0.26f, -0.86f), new(0.3f, -0.7f), new(0.31f, -0.52f), new(0.28f, -0.3f), new(0.225f, -0.1f),
+        ], Vector3.Zero, Depth + 0.04f, 10),
+        ShapeMesh.Frustum("OverallsLegL", 0.16f, 0.17f, 0.78f, new Vector3(-0.165f, -1.5f, 0f), 8),
+        ShapeMesh.Frustum("OverallsLegR", 0.16f, 0.17f, 0.78f, new Vector3(0.165f, -1.5f, 0f), 8));
+
+    private static readonly Mesh OverallsButtons = ShapeMesh.Combine("OverallsButtons",
+        ShapeMesh.Ellipsoid("ButtonL", new Vector3(0.045f, 0.045f, 0.02f), new Vector3(-0.14f, 0.33f, 0.24f), 3, 6),
+        ShapeMesh.Ellipsoid("ButtonR", new Vector3(0.045f, 0.045f, 0.02f), new Vector3(0.14f, 0.33f, 0.24f), 3, 6),
+        ShapeMesh.Box("Pocket", new Vector3(0.2f, 0.14f, 0.02f), new Vector3(0f, 0.05f, 0.24f)));
+
+    private static readonly Vector3 CoatOffset = new(0f, CoatLift, 0f);
+
+    private static readonly Mesh Coat = ShapeMesh.Lathe("Coat",
+    [
+        new(0.5f, -1.2f), new(0.48f, -1.1f), new(0.4f, -0.75f), new(0.31f, -0.3f), new(0.27f, -0.02f), new(0.29f, 0.2f),
+        new(0.34f, 0.52f), new(0.33f, 0.66f), new(0.22f, 0.76f), new(0.14f, 0.8f),
+    ], CoatOffset, 0.8f, 10);
+
+    private static readonly Mesh CoatCollar = ShapeMesh.Frustum("CoatCollar", 0.2f, 0.27f, 0.15f, new Vector3(0f, CoatLift + 0.63f, 0f), 10);
+
+    private static readonly Mesh CoatTrim = ShapeMesh.Combine("CoatTrim",
+        ShapeMesh.Lathe("CoatBelt", [new(0.285f, -0.1f), new(0.285f, 0.04f)], CoatOffset, 0.82f),
+        ShapeMesh.Ellipsoid("CoatButton1", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, 0.4f, 0.27f), 3, 6),
+        ShapeMesh.Ellipsoid("CoatButton2", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, 0.2f, 0.245f), 3, 6),
+        ShapeMesh.Ellipsoid("CoatButton3", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, -0.35f, 0.265f), 3, 6),
+        ShapeMesh.Ellipsoid("CoatButton4", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, -0.65f, 0.3f), 3, 6));
 }

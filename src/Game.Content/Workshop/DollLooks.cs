@@ -37,6 +37,8 @@ internal static class DollLooks
         var cull = root.AddComponent<CullGroup>();
         cull.boundsMin = CullMin;
         cull.boundsMax = CullMax;
+        // Whole while the doll sits or stands; it shrinks on the ground under a thrown doll and goes with a fallen one.
+        GroundShadow.Follow(root, new Vector2(1.35f, 1.2f), StandingHeight).hideBelow = 0.3f;
     }
 
     /// <summary>A standing doll's origin above what it stands on (the height it rises to).</summary>
@@ -61,22 +63,23 @@ internal static class DollLooks
         watch.pedestal = pedestal;
     }
 
-    /// <summary>A head whose first two children are its eyes, so the first hair becomes child 2.</summary>
+    /// <summary>
+    /// A head whose first two children are its face (eyes with their glints, a smile) and its cheeks, so the first
+    /// hair becomes child 2. The face is on +z, the way the doll looks once it has turned to the cameras.
+    /// </summary>
     public static void FillHead(GameObject head)
     {
-        ScenePrimitives.AddRenderer(head, PartShapes.Head, WorkshopPalette.Plastic);
-        AddEye(head, "EyeLeft", -0.13f);
-        AddEye(head, "EyeRight", 0.13f);
+        ScenePrimitives.AddRenderer(head, PartShapes.Head, WorkshopPalette.PartPlastic);
+        var face = new GameObject("Face", head.Transform);
+        ScenePrimitives.AddRenderer(face, PartShapes.Face, WorkshopPalette.Eye);
+        var shine = new GameObject("Shine", face.Transform);
+        ScenePrimitives.AddRenderer(shine, PartShapes.EyeShine, WorkshopPalette.EyeShine);
+        var cheeks = new GameObject("Cheeks", head.Transform);
+        ScenePrimitives.AddRenderer(cheeks, PartShapes.Cheeks, WorkshopPalette.Blush);
     }
 
-    private static void AddEye(GameObject head, string name, float x)
-    {
-        var eye = new GameObject(name, head.Transform);
-        eye.Transform.LocalPosition = new Vector3(x, 0.45f, 0.33f);
-        ScenePrimitives.AddRenderer(eye, PartShapes.Eye, WorkshopPalette.Eye);
-    }
+    // Limbs in a warmer plastic than the bare body, so a fitted part shows at once.
+    public static void FillArm(GameObject arm) => ScenePrimitives.AddRenderer(arm, PartShapes.Arm, WorkshopPalette.PartPlastic);
 
-    public static void FillArm(GameObject arm) => ScenePrimitives.AddRenderer(arm, PartShapes.Arm, WorkshopPalette.Plastic);
-
-    public static void FillLeg(GameObject leg) => ScenePrimitives.AddRenderer(leg, PartShapes.Leg, WorkshopPalette.Plastic);
+    public static void FillLeg(GameObject leg) => ScenePrimitives.AddRenderer(leg, PartShapes.Leg, WorkshopPalette.PartPlastic);
 }

@@ -93,7 +93,10 @@ internal static class GateBuilder
     private static void Frame(Transform root, Vector3 foot, float height, Material material)
     {
         for (int side = -1; side <= 1; side += 2)
+        {
             ScenePrimitives.Shape("Post", root, Mesh.Cylinder, material, foot + new Vector3(side * 1.9f, height / 2f, 0f), new Vector3(0.35f, height, 0.35f));
+            GroundShadow.Fixed(root, foot + new Vector3(side * 1.9f, 0f, 0f), new Vector2(1.1f, 1.1f));
+        }
         ScenePrimitives.Shape("Beam", root, Mesh.Cube, material, foot + new Vector3(0f, height, 0f), new Vector3(4.2f, 0.45f, 0.6f));
     }
 }

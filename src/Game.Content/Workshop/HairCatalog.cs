@@ -30,26 +30,52 @@ public static class HairCatalog
     }
 
     /// <summary>Fills <paramref name="root"/> (a template or a gate's display) with style <paramref name="index"/>, placed on a head's origin.</summary>
+    /// <remarks>
+    /// Each style is a shell a little larger than the head, cut open over the face (the head's +z), and each has
+    /// a shape of its own against the sky: a full bob down to the jaw, a cap with one long tail over the right
+    /// shoulder, a cap with two round buns on top.
+    /// </remarks>
     public static void Fill(GameObject root, int index)
     {
         switch (index)
         {
-            case 0: // a rounded bob
-                ScenePrimitives.AddRenderer(root, ShapeMesh.Ellipsoid("HairBob", new Vector3(0.42f, 0.36f, 0.42f), new Vector3(0f, 0.52f, -0.05f)), Brown);
+            case 0:
+                ScenePrimitives.AddRenderer(root, BobMesh, Brown);
                 break;
-            case 1: // a cap with a ponytail down the back
-                ScenePrimitives.AddRenderer(root, ShapeMesh.Ellipsoid("HairCap", new Vector3(0.4f, 0.3f, 0.4f), new Vector3(0f, 0.58f, -0.03f)), Blond);
+            case 1:
+                ScenePrimitives.AddRenderer(root, PonytailCapMesh, Blond);
                 var tail = new GameObject("Tail", root.Transform);
-                ScenePrimitives.AddRenderer(tail, ShapeMesh.Ellipsoid("HairTail", new Vector3(0.14f, 0.42f, 0.14f), new Vector3(0f, 0.25f, -0.45f)), Blond);
+                ScenePrimitives.AddRenderer(tail, PonytailTailMesh, Blond);
                 break;
-            default: // a cap with two buns
-                ScenePrimitives.AddRenderer(root, ShapeMesh.Ellipsoid("HairCap", new Vector3(0.4f, 0.3f, 0.4f), new Vector3(0f, 0.58f, -0.03f)), Black);
+            default:
+                ScenePrimitives.AddRenderer(root, BunsCapMesh, Black);
                 for (int side = -1; side <= 1; side += 2)
                 {
                     var bun = new GameObject("Bun", root.Transform);
-                    ScenePrimitives.AddRenderer(bun, ShapeMesh.Ellipsoid("HairBun", new Vector3(0.17f), new Vector3(side * 0.3f, 0.82f, -0.05f)), Black);
+                    ScenePrimitives.AddRenderer(bun, side < 0 ? LeftBunMesh : RightBunMesh, Black);
                 }
                 break;
         }
     }
+
+    private static readonly Vector3 ShellCenter = PartShapes.HeadCenter + new Vector3(0f, 0.03f, -0.02f);
+
+    // A fringe to the brows and sides down to the jaw, leaving the face open.
+    private static readonly Mesh BobMesh = ShapeMesh.EllipsoidPart("HairBob", new Vector3(0.44f, 0.46f, 0.43f), ShellCenter,
+        static (polar, fromFront) => polar < 52f || (polar < 122f && MathF.Abs(fromFront) > 58f), 8, 12);
+
+    private static readonly Mesh PonytailCapMesh = ShapeMesh.EllipsoidPart("HairCap", new Vector3(0.41f, 0.44f, 0.4f), ShellCenter,
+        static (polar, fromFront) => polar < 50f || (polar < 98f && MathF.Abs(fromFront) > 68f), 8, 12);
+
+    // Tied high on the right and hanging past the shoulder, so the side view and the front both show it.
+    private static readonly Mesh PonytailTailMesh = ShapeMesh.Combine("HairTail",
+        ShapeMesh.Ellipsoid("HairTie", new Vector3(0.1f), new Vector3(0.33f, 0.78f, -0.12f), 3, 6),
+        ShapeMesh.Turned("HairTailLock", ShapeMesh.Ellipsoid("HairTailLock", new Vector3(0.14f, 0.42f, 0.15f), new Vector3(0.5f, 0.42f, -0.14f), 5, 8),
+            new Vector3(0f, 0f, -8f), new Vector3(0.4f, 0.78f, -0.14f)));
+
+    private static readonly Mesh BunsCapMesh = ShapeMesh.EllipsoidPart("HairCap", new Vector3(0.41f, 0.44f, 0.4f), ShellCenter,
+        static (polar, fromFront) => polar < 52f || (polar < 100f && MathF.Abs(fromFront) > 64f), 8, 12);
+
+    private static readonly Mesh LeftBunMesh = ShapeMesh.Ellipsoid("HairBun", new Vector3(0.18f), new Vector3(-0.28f, 0.85f, -0.05f), 5, 8);
+    private static readonly Mesh RightBunMesh = ShapeMesh.Ellipsoid("HairBun", new Vector3(0.18f), new Vector3(0.28f, 0.85f, -0.05f), 5, 8);
 }

@@ -26,7 +26,10 @@ internal static class LimbStandBuilder
         var root = Root("HeadStand", item, parent);
         var t = root.Transform;
         for (int side = -1; side <= 1; side += 2)
+        {
             ScenePrimitives.Shape("Post", t, Mesh.Cylinder, WorkshopPalette.StandBase, new Vector3(side * 1.7f, 3.1f, 0f), new Vector3(0.35f, 6.2f, 0.35f));
+            GroundShadow.Fixed(t, new Vector3(side * 1.7f, 0f, 0f), new Vector2(1.1f, 1.1f));
+        }
         ScenePrimitives.Shape("Beam", t, Mesh.Cube, WorkshopPalette.StandBase, new Vector3(0f, 6.3f, 0f), new Vector3(3.9f, 0.4f, 0.7f));
         var mount = WorkshopProps.Pivot("Mount", t, new Vector3(0f, 4.3f, 0f));
         var foreArm = WorkshopProps.Pivot("ForeArm", mount, new Vector3(0f, 0.5f, 0f));
@@ -94,6 +97,7 @@ internal static class LimbStandBuilder
     private static void Column(Transform root, float side, float height)
     {
         ScenePrimitives.Shape("Base", root, Mesh.Cylinder, WorkshopPalette.StandBase, new Vector3(side * RobotOffset, 0.15f, 0f), new Vector3(1.4f, 0.3f, 1.4f));
+        GroundShadow.Fixed(root, new Vector3(side * RobotOffset, 0f, 0f), new Vector2(2.2f, 2.2f));
         ScenePrimitives.Shape("Column", root, Mesh.Cylinder, WorkshopPalette.RobotBody, new Vector3(side * RobotOffset, height / 2f, 0f), new Vector3(0.6f, height, 0.6f));
         ScenePrimitives.Shape("Joint", root, Mesh.Sphere, WorkshopPalette.RobotJoint, new Vector3(side * RobotOffset, height, 0f), new Vector3(0.8f));
     }

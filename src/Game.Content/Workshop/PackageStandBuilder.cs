@@ -27,9 +27,13 @@ internal static class PackageStandBuilder
         ScenePrimitives.TriggerBox(root, new Vector3(3.2f, 5f, 1.6f), new Vector3(0f, 2.5f, 0f));
         var t = root.Transform;
         for (int side = -1; side <= 1; side += 2)
+        {
             ScenePrimitives.Shape("Post", t, Mesh.Cube, WorkshopPalette.BoxTrim, new Vector3(side * 2f, 4f, 0f), new Vector3(0.35f, 8f, 0.35f));
+            GroundShadow.Fixed(t, new Vector3(side * 2f, 0f, 0f), new Vector2(1.2f, 1.2f));
+        }
         ScenePrimitives.Shape("Beam", t, Mesh.Cube, WorkshopPalette.BoxTrim, new Vector3(0f, 8.1f, 0f), new Vector3(4.4f, 0.4f, 0.8f));
         ScenePrimitives.Shape("PoleBase", t, Mesh.Cylinder, WorkshopPalette.RobotJoint, new Vector3(3f, 2.5f, 0f), new Vector3(0.3f, 5f, 0.3f));
+        GroundShadow.Fixed(t, new Vector3(3f, 0f, 0f), new Vector2(0.9f, 0.9f));
         var pole = WorkshopProps.Pivot("Pole", t, new Vector3(3f, 5.1f, 0f));
         ScenePrimitives.Shape("Flag", pole, Mesh.Cube, WorkshopPalette.BoxCardboard, new Vector3(0f, 0f, 0.8f), new Vector3(0.15f, 0.6f, 1.6f));
         var stand = root.AddComponent<PackageStand>();
@@ -61,6 +65,55 @@ internal static class PackageStandBuilder
     /// <summary>How far a boxed doll's origin is above the underside of its box.</summary>
     public const float FloorBelowDoll = BoxedDepth - Floor;
 
+    /// <summary>A clear pane over the front opening with two streaks of glare, so it reads as plastic, not a hole.</summary>
+    private static void AddWindow(Transform box, float front) =>
+        ScenePrimitives.AddRenderer(new GameObject("Window", box), WindowMesh(front), WorkshopPalette.BoxFrontWindow);
+
+    /// <summary>The printed front under the window: a pink stripe and a heart on a white label.</summary>
+    private static void AddPrint(Transform box, float front)
+    {
+        var (label, print) = PrintMeshes(front);
+        ScenePrimitives.AddRenderer(new GameObject("PrintLabel", box), label, WorkshopPalette.BoxLabel);
+        ScenePrimitives.AddRenderer(new GameObject("Print", box), print, WorkshopPalette.BoxHeart);
+    }
+
+    // The pane and its glare in one mesh (one object per box): the glare is twice as opaque as the pane.
+    private static Mesh WindowMesh(float front)
+    {
+        float pane = front - Wall / 2f - 0.01f;
+        var glass = ShapeMesh.Box("WindowPane", new Vector3(2f * (HalfWidth - Wall), Top - WindowBottom, 0.02f), new Vector3(0f, (Top + WindowBottom) / 2f, pane));
+        var streak = new Vector3(0f, 0f, -32f);
+        var wide = new Vector3(-0.35f, Top - 1.1f, pane - 0.015f);
+        var thin = new Vector3(-0.1f, Top - 1.35f, pane - 0.015f);
+        var mesh = ShapeMesh.Combine("ToyBoxWindow", glass,
+            ShapeMesh.Turned("Glare", ShapeMesh.Box("Glare", new Vector3(0.13f, 1.5f, 0.01f), wide), streak, wide),
+            ShapeMesh.Turned("Glare", ShapeMesh.Box("Glare", new Vector3(0.05f, 1.3f, 0.01f), thin), streak, thin));
+        var alphas = new float[mesh.VertexCount];
+        for (int v = 0; v < alphas.Length; v++) alphas[v] = v < glass.VertexCount ? 0.5f : 1f;
+        mesh.SetVertexAlphas(alphas);
+        return mesh;
+    }
+
+    private static (Mesh Label, Mesh Print) PrintMeshes(float front)
+    {
+        float face = front - Wall / 2f - 0.012f;
+        float middle = (Floor + WindowBottom) / 2f;
+        // Ovals face +z; half a turn shows them on the box's front (-z).
+        var labelCenter = new Vector3(0f, middle - 0.02f, face);
+        var label = ShapeMesh.Turned("PrintLabel", ShapeMesh.Oval("PrintLabel", new Vector2(0.45f, 0.18f), labelCenter, 14), new Vector3(0f, 180f, 0f), labelCenter);
+        float heartFace = face - 0.01f;
+        var lobeLeft = new Vector3(-0.055f, middle + 0.03f, heartFace);
+        var lobeRight = new Vector3(0.055f, middle + 0.03f, heartFace);
+        var tip = new Vector3(0f, middle - 0.03f, heartFace);
+        var halfTurn = new Vector3(0f, 180f, 0f);
+        var print = ShapeMesh.Combine("Print",
+            ShapeMesh.Box("PrintStripe", new Vector3(2f * HalfWidth, 0.08f, 0.02f), new Vector3(0f, WindowBottom - 0.05f, face)),
+            ShapeMesh.Turned("HeartLobe", ShapeMesh.Oval("HeartLobe", new Vector2(0.065f), lobeLeft, 8), halfTurn, lobeLeft),
+            ShapeMesh.Turned("HeartLobe", ShapeMesh.Oval("HeartLobe", new Vector2(0.065f), lobeRight, 8), halfTurn, lobeRight),
+            ShapeMesh.Turned("HeartTip", ShapeMesh.Oval("HeartTip", new Vector2(0.085f), tip, 4), new Vector3(0f, 180f, 45f), tip));
+        return (label, print);
+    }
+
     private static GameObject BuildToyBox()
     {
         var box = GameObject.CreateTemplate("ToyBox");
@@ -83,6 +136,9 @@ internal static class PackageStandBuilder
         ScenePrimitives.Shape("LidBack", lid, Mesh.Cube, cardboard, new Vector3(0f, 0f, front + HalfDepth - LidRim / 2f), new Vector3(2f * HalfWidth, 0.1f, LidRim));
         ScenePrimitives.Shape("LidLeft", lid, Mesh.Cube, cardboard, new Vector3(-rimX, 0f, front), new Vector3(LidRim, 0.1f, 2f * HalfDepth));
         ScenePrimitives.Shape("LidRight", lid, Mesh.Cube, cardboard, new Vector3(rimX, 0f, front), new Vector3(LidRim, 0.1f, 2f * HalfDepth));
+        // The lid's clear top, from the front edge to the back rim.
+        ScenePrimitives.Shape("LidPane", lid, Mesh.Cube, WorkshopPalette.BoxWindow,
+            new Vector3(0f, 0f, front - LidRim / 2f), new Vector3(2f * (HalfWidth - LidRim), 0.02f, 2f * HalfDepth - LidRim));
         var t = box.Transform;
         var card = WorkshopPalette.BoxCardboard;
         var trim = WorkshopPalette.BoxTrim;
@@ -92,6 +148,8 @@ internal static class PackageStandBuilder
         ScenePrimitives.Shape("Bottom", t, Mesh.Cube, trim, new Vector3(0f, Floor + 0.05f, 0f), new Vector3(2f * HalfWidth, 0.1f, 2f * HalfDepth));
         // Under the window only a low band: the window is as tall as the box, so the doll with its hair shows whole.
         ScenePrimitives.Shape("FrontLow", t, Mesh.Cube, trim, new Vector3(0f, (Floor + WindowBottom) / 2f, front), new Vector3(2f * HalfWidth, WindowBottom - Floor, Wall));
+        AddWindow(t, front);
+        AddPrint(t, front);
         return box;
     }
 }

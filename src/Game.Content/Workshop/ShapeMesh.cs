@@ -67,6 +67,150 @@ internal static class ShapeMesh
         return b.Build(name);
     }
 
+    /// <summary>
+    /// An outline of (radius, height) points from the bottom to the top spun around y, its depth (z) squeezed by
+    /// <paramref name="depth"/> so a body is oval rather than round; closed at both ends (flat, or to a point
+    /// where a radius is 0).
+    /// </summary>
+    public static Mesh Lathe(string name, ReadOnlySpan<Vector2> outline, Vector3 offset, float depth = 1f, int sides = 12)
+    {
+        var b = new Builder();
+        int rows = outline.Length;
+        for (int r = 0; r < rows; r++)
+        {
+            // The outline's normal from its neighbours: outward and tilted by the slope.
+            var below = outline[Math.Max(r - 1, 0)];
+            var above = outline[Math.Min(r + 1, rows - 1)];
+            var along = above - below;
+            var normal2 = Vector2.Normalize(new Vector2(along.Y, -along.X));
+            for (int s = 0; s <= sides; s++)
+            {
+                float u = s / (float)sides;
+                float a = u * MathF.Tau;
+                float cos = MathF.Cos(a), sin = MathF.Sin(a);
+                var p = new Vector3(outline[r].X * cos, outline[r].Y, outline[r].X * sin * depth);
+                var n = Vector3.Normalize(new Vector3(normal2.X * cos, normal2.Y, normal2.X * sin / depth));
+                b.Vertex(offset + p, n, new Vector2(u, r / (float)(rows - 1)));
+            }
+        }
+        b.Grid(rows - 1, sides, flip: false);
+        if (outline[0].X > 0f) b.Cap(offset + new Vector3(0f, outline[0].Y, 0f), outline[0].X, sides, up: false, depth);
+        if (outline[rows - 1].X > 0f) b.Cap(offset + new Vector3(0f, outline[rows - 1].Y, 0f), outline[rows - 1].X, sides, up: true, depth);
+        return b.Build(name);
+    }
+
+    /// <summary>
+    /// The part of an ellipsoid whose quads <paramref name="keep"/> accepts, given each quad's polar angle from
+    /// the top (0..180 degrees) and its azimuth from the front (+z, -180..180 degrees, positive towards +x).
+    /// Hair is a shell cut open where the face is.
+    /// </summary>
+    public static Mesh EllipsoidPart(string name, Vector3 radii, Vector3 center, Func<float, float, bool> keep, int rings = 10, int sides = 16)
+    {
+        var b = new Builder();
+        for (int r = 0; r <= rings; r++)
+        {
+            float polar = r / (float)rings * MathF.PI;
+            for (int s = 0; s <= sides; s++)
+            {
+                float u = s / (float)sides;
+                float azimuth = u * MathF.Tau;
+                var unit = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+                var normal = Vector3.Normalize(new Vector3(unit.X / radii.X, unit.Y / radii.Y, unit.Z / radii.Z));
+                b.Vertex(center + unit * radii, normal, new Vector2(u, r / (float)rings));
+            }
+        }
+        int perRow = sides + 1;
+        for (int r = 0; r < rings; r++)
+        {
+            float polarDegrees = (r + 0.5f) * 180f / rings;
+            for (int s = 0; s < sides; s++)
+            {
+                // Azimuth 0 lies on +x and grows towards +z; the front (+z) is 90 degrees round.
+                float fromFront = 90f - (s + 0.5f) * 360f / sides;
+                if (fromFront < -180f) fromFront += 360f;
+                if (!keep(polarDegrees, fromFront)) continue;
+                int a = r * perRow + s;
+                b.QuadFacing(a, a + perRow, a + 1, a + perRow + 1);
+            }
+        }
+        return b.Build(name);
+    }
+
+    /// <summary>A flat oval facing +z with radii <paramref name="radii"/> around <paramref name="center"/>: a decal of a few triangles.</summary>
+    public static Mesh Oval(string name, Vector2 radii, Vector3 center, int sides = 10)
+    {
+        var b = new Builder();
+        b.Vertex(center, Vector3.UnitZ, new Vector2(0.5f, 0.5f));
+        for (int s = 0; s < sides; s++)
+        {
+            float a = s / (float)sides * MathF.Tau;
+            b.Vertex(center + new Vector3(MathF.Cos(a) * radii.X, MathF.Sin(a) * radii.Y, 0f), Vector3.UnitZ, new Vector2(0.5f + 0.5f * MathF.Cos(a), 0.5f + 0.5f * MathF.Sin(a)));
+        }
+        for (int s = 0; s < sides; s++) b.Triangle(0, 1 + s, 1 + (s + 1) % sides);
+        return b.Build(name);
+    }
+
+    /// <summary>One mesh of several, placed by their own offsets: a face's features, say, drawn in one call.</summary>
+    public static Mesh Combine(string name, params Mesh[] parts)
+    {
+        var b = new Builder();
+        foreach (var part in parts) b.Append(part, Matrix4x4.Identity);
+        return b.Build(name);
+    }
+
+    /// <summary><paramref name="source"/> turned by <paramref name="eulerDegrees"/> (z, then x, then y) about <paramref name="pivot"/>.</summary>
+    public static Mesh Turned(string name, Mesh source, Vector3 eulerDegrees, Vector3 pivot)
+    {
+        const float toRadians = MathF.PI / 180f;
+        var rotation = Quaternion.CreateFromYawPitchRoll(eulerDegrees.Y * toRadians, eulerDegrees.X * toRadians, eulerDegrees.Z * toRadians);
+        var m = Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(pivot);
+        var b = new Builder();
+        b.Append(source, m);
+        return b.Build(name);
+    }
+
+    /// <summary>
+    /// A flat disc of radius 0.5 facing up whose opacity falls from <paramref name="centerAlpha"/> in the middle
+    /// to nothing at the rim: a soft shadow that one instanced call draws under everything.
+    /// </summary>
+    public static Mesh SoftDisc(string name, float centerAlpha, int rings = 4, int sides = 16)
+    {
+        var b = new Builder();
+        b.Vertex(Vector3.Zero, Vector3.UnitY, new Vector2(0.5f, 0.5f));
+        for (int r = 1; r <= rings; r++)
+        {
+            float radius = 0.5f * r / rings;
+            for (int s = 0; s < sides; s++)
+            {
+                float a = s / (float)sides * MathF.Tau;
+                b.Vertex(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * radius, Vector3.UnitY, new Vector2(0.5f + MathF.Cos(a) * radius, 0.5f + MathF.Sin(a) * radius));
+            }
+        }
+        for (int s = 0; s < sides; s++) b.Triangle(0, 1 + (s + 1) % sides, 1 + s);
+        for (int r = 1; r < rings; r++)
+        {
+            int inner = 1 + (r - 1) * sides, outer = 1 + r * sides;
+            for (int s = 0; s < sides; s++)
+            {
+                int next = (s + 1) % sides;
+                b.Triangle(inner + s, inner + next, outer + s);
+                b.Triangle(inner + next, outer + next, outer + s);
+            }
+        }
+        var mesh = b.Build(name);
+        var alphas = new float[mesh.VertexCount];
+        alphas[0] = centerAlpha;
+        for (int r = 1; r <= rings; r++)
+        {
+            // Smooth fall-off: dark core, a wide soft rim.
+            float t = r / (float)rings;
+            float alpha = centerAlpha * (1f - t * t) * (1f - t * t);
+            for (int s = 0; s < sides; s++) alphas[1 + (r - 1) * sides + s] = alpha;
+        }
+        mesh.SetVertexAlphas(alphas);
+        return mesh;
+    }
+
     private sealed class Builder
     {
         private readonly List<Vector3> positions = new();
@@ -102,7 +246,7 @@ internal static class ShapeMesh
             Add(b, c, d);
         }
 
-        public void Cap(Vector3 center, float radius, int sides, bool up)
+        public void Cap(Vector3 center, float radius, int sides, bool up, float depth = 1f)
         {
             var normal = up ? Vector3.UnitY : -Vector3.UnitY;
             int hub = positions.Count;
@@ -110,7 +254,7 @@ internal static class ShapeMesh
             for (int s = 0; s <= sides; s++)
             {
                 float a = s / (float)sides * MathF.Tau;
-                Vertex(center + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * radius, normal, new Vector2(0.5f + 0.5f * MathF.Cos(a), 0.5f + 0.5f * MathF.Sin(a)));
+                Vertex(center + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a) * depth) * radius, normal, new Vector2(0.5f + 0.5f * MathF.Cos(a), 0.5f + 0.5f * MathF.Sin(a)));
             }
             for (int s = 0; s < sides; s++)
             {
@@ -133,6 +277,24 @@ internal static class ShapeMesh
             Vertex(c + uHalf + vHalf, n, new Vector2(1, 1));
             Add(i, i + 1, i + 2);
             Add(i + 1, i + 3, i + 2);
+        }
+
+        /// <summary>The quad (a, b, c, d) of an ellipsoid grid, rows advancing downwards, facing out.</summary>
+        public void QuadFacing(int a, int c, int b, int d)
+        {
+            Add(a, b, c);
+            Add(b, d, c);
+        }
+
+        public void Triangle(int a, int b, int c) => Add(a, b, c);
+
+        /// <summary>Copies <paramref name="mesh"/>'s triangles, moved by <paramref name="transform"/>.</summary>
+        public void Append(Mesh mesh, Matrix4x4 transform)
+        {
+            int first = positions.Count;
+            for (int v = 0; v < mesh.VertexCount; v++)
+                Vertex(Vector3.Transform(mesh.Positions[v], transform), Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], transform)), mesh.TexCoords[v]);
+            foreach (ushort i in mesh.Indices) indices.Add((ushort)(first + i));
         }
 
         private void Add(int a, int b, int c)

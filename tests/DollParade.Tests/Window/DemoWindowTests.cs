@@ -101,6 +101,20 @@ public class DemoWindowTests(ITestOutputHelper output)
     }
 
     [WindowFact]
+    public void A_soft_shadow_darkens_the_striped_belt_under_it_and_fades_out_onto_it()
+    {
+        DemoRun run = Portrait.Value;
+        Raylib_cs.Color centre = run.Shot.At(run.Stats.Point("shadowCentre"));
+        Raylib_cs.Color rim = run.Shot.At(run.Stats.Point("shadowRim"));
+        Raylib_cs.Color belt = run.Shot.At(run.Stats.Point("shadowBeside"));
+        string seen = $"middle {centre.R},{centre.G},{centre.B}; rim {rim.R},{rim.G},{rim.B}; belt {belt.R},{belt.G},{belt.B}";
+        Assert.True(Screenshot.Luma(centre) < Screenshot.Luma(belt) * 0.7f, $"the shadow's middle is not clearly darker than the belt: {seen}");
+        // Near its rim the shadow has all but faded: the belt shows through, not whatever lay under the belt.
+        Assert.True(Math.Abs(Screenshot.Luma(rim) - Screenshot.Luma(belt)) < 30f && Screenshot.Luma(rim) <= Screenshot.Luma(belt) + 3f,
+            $"the shadow's rim does not fade onto the belt: {seen}");
+    }
+
+    [WindowFact]
     public void Steady_frames_allocate_nothing()
     {
         StatsFile stats = Portrait.Value.Stats;

@@ -70,4 +70,22 @@ public class MeshTests
         Assert.Equal(PrimitiveShape.Cone, Mesh.Cone.Primitive);
         Assert.Throws<InvalidOperationException>(() => Mesh.Cube.AddBlendShape("x", []));
     }
+
+    [Fact]
+    public void Vertex_opacities_come_one_per_vertex_or_not_at_all_and_mark_the_mesh_changed()
+    {
+        var mesh = new Mesh("Tri", [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], new Vector2[3], [0, 2, 1]);
+        Assert.Empty(mesh.VertexAlphas);
+        int version = mesh.Version;
+
+        mesh.SetVertexAlphas([1f, 0.5f, 0f]);
+        Assert.Equal(0.5f, mesh.VertexAlphas[1]);
+        Assert.True(mesh.Version > version, "a new upload is due");
+
+        Assert.Throws<ArgumentException>(() => mesh.SetVertexAlphas([1f, 0f]));
+        Assert.Throws<ArgumentException>(() => mesh.SetData([Vector3.Zero, Vector3.UnitX], [Vector3.UnitY, Vector3.UnitY], new Vector2[2], []));
+        Assert.Throws<InvalidOperationException>(() => Mesh.Plane.SetVertexAlphas([]));
+        mesh.SetVertexAlphas([]);
+        Assert.Empty(mesh.VertexAlphas);
+    }
 }

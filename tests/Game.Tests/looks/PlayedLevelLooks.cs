@@ -165,7 +165,7 @@ internal sealed class PlayedLevelLooks
         var low = box.Find("FrontLow")!;
         // The front window reaches the top of the side walls, where it wraps over into the lid.
         var side = box.Find("Left")!;
-        var walls = ViewGeometry.MeshBoxes(box);
+        var walls = ViewGeometry.MeshBoxes(box, solidOnly: true);
         var outside = WorldBounds.Of(box);
         foreach (var (name, camera) in cameras)
         {

@@ -25,8 +25,11 @@ internal readonly record struct ScreenRect(float MinX, float MinY, float MaxX, f
 /// <summary>What the drawn meshes of an object tree occupy, in the world and on the screen of a camera.</summary>
 internal static class ViewGeometry
 {
-    /// <summary>The world box of every drawn mesh under <paramref name="root"/> (itself included), one per mesh.</summary>
-    public static List<Aabb> MeshBoxes(Transform root)
+    /// <summary>
+    /// The world box of every drawn mesh under <paramref name="root"/> (itself included), one per mesh; with
+    /// <paramref name="solidOnly"/>, only those that hide what lies behind them (not a clear pane or a glint).
+    /// </summary>
+    public static List<Aabb> MeshBoxes(Transform root, bool solidOnly = false)
     {
         var renderers = new List<MeshRenderer>();
         root.GameObject.GetComponentsInChildren(renderers);
@@ -34,6 +37,7 @@ internal static class ViewGeometry
         foreach (var renderer in renderers)
         {
             if (!renderer.Enabled || !renderer.GameObject.ActiveInHierarchy) continue;
+            if (solidOnly && renderer.SharedMaterial.Color.W < 1f) continue;
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             foreach (var corner in Corners(renderer.Mesh.BoundsMin, renderer.Mesh.BoundsMax))
@@ -117,7 +121,8 @@ internal static class ViewGeometry
     private static List<(ScreenRect Rect, float Depth)> Parts(Camera camera, Transform root)
     {
         var parts = new List<(ScreenRect, float)>();
-        foreach (var box in MeshBoxes(root))
+        // A clear pane (a box's window) neither hides the doll behind it nor is what a player looks for.
+        foreach (var box in MeshBoxes(root, solidOnly: true))
         {
             var rect = OnScreen(camera, box);
             if (rect != null) parts.Add((rect.Value, camera.WorldToScreenPoint(box.Center).Z));

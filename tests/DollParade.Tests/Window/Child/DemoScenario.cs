@@ -96,6 +96,11 @@ public static class DemoScenario
         Vector3 edge = camera.WorldToScreenPoint(sphere + camera.Transform.Right * (DemoScene.LitSphereDiameter * 0.5f));
         stats.Set("sphereCentre", new Vector2(centre.X, centre.Y));
         stats.Set("sphereRadius", MathF.Abs(edge.X - centre.X));
+        // The shadow's middle, a point near its rim (where it has almost faded) and bare belt beside it, at the same stripe.
+        Vector3 shadow = DemoScene.ShadowCentre;
+        stats.Set("shadowCentre", Flat(camera.WorldToScreenPoint(shadow)));
+        stats.Set("shadowRim", Flat(camera.WorldToScreenPoint(shadow + new Vector3(-0.43f * DemoScene.ShadowDiameter, 0f, 0f))));
+        stats.Set("shadowBeside", Flat(camera.WorldToScreenPoint(shadow + new Vector3(-0.93f, -0.01f, 0f))));
         // Stretches of the belt and of the bare ground beside it, both beyond the pipe and clear of the props.
         stats.Set("beltPatch", FlatPatchOnScreen(camera, new Vector3(0.9f, 0.07f, 12.5f), new Vector3(1.7f, 0.07f, 18f)));
         stats.Set("groundPatch", FlatPatchOnScreen(camera, new Vector3(-0.9f, 0f, 12.5f), new Vector3(-0.2f, 0f, 18f)));
@@ -123,6 +128,8 @@ public static class DemoScenario
     }
 
     private static string Whole(float pixel) => ((int)MathF.Round(pixel)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static Vector2 Flat(Vector3 screen) => new(screen.X, screen.Y);
 
     private static Material BeltMaterial(World world) =>
         Part<MeshRenderer>(world, DemoScene.BeltTag).SharedMaterial;

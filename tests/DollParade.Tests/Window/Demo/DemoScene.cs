@@ -9,7 +9,7 @@ namespace DollParade.Tests.Window.Demo;
 
 /// <summary>
 /// A small scene that shows every part of the desktop backend at work: a track with a running striped belt,
-/// lit primitives, a bulging pipe, rising particles, a world label, a HUD with a title, a progress bar and a
+/// lit primitives, a soft shadow on the belt, a bulging pipe, rising particles, a world label, a HUD with a title, a progress bar and a
 /// button, and a virtual camera framing it all. It stands in for the game's own scene in window checks.
 /// </summary>
 public static class DemoScene
@@ -32,6 +32,10 @@ public static class DemoScene
     public const string ButtonText = "PLAY";
     public const string WorldLabelText = "GO!";
 
+    /// <summary>Where the soft shadow lies on the belt (its middle, just over the belt's top) and how wide it is.</summary>
+    public static readonly Vector3 ShadowCentre = new(1.3f, 0.08f, 7.6f);
+    public const float ShadowDiameter = 1.2f;
+
     /// <summary>Where the lit sphere stands and how wide it is.</summary>
     public static readonly Vector3 LitSpherePosition = new(-1.4f, 1.1f, 5f);
     public const float LitSphereDiameter = 2.2f;
@@ -53,6 +57,7 @@ public static class DemoScene
     {
         BuildCamera();
         BuildTrack();
+        BuildShadow();
         BuildProps();
         var burst = BuildParticles();
         BuildHud(burst);
@@ -92,6 +97,30 @@ public static class DemoScene
 
         var finish = new Material("Finish", Rgb(0.12f, 0.12f, 0.14f)) { Texture = TextureKind.Checker, PatternColor = Vector4.One, TextureScale = new Vector2(8f, 1f) };
         Shape("FinishLine", track.Transform, Mesh.Cube, finish, new Vector3(0f, 0.02f, 30f), new Vector3(6f, 0.06f, 0.8f));
+    }
+
+    /// <summary>A dark disc fading to nothing at its rim, over the striped belt: it must blend onto the belt, not hide it.</summary>
+    private static void BuildShadow()
+    {
+        const int sides = 12;
+        var positions = new Vector3[sides + 1];
+        var normals = new Vector3[sides + 1];
+        var alphas = new float[sides + 1];
+        var indices = new ushort[sides * 3];
+        normals[0] = Vector3.UnitY;
+        alphas[0] = 1f;
+        for (int s = 0; s < sides; s++)
+        {
+            float a = s * MathF.Tau / sides;
+            positions[s + 1] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 0.5f;
+            normals[s + 1] = Vector3.UnitY;
+            indices[s * 3] = 0;
+            indices[s * 3 + 1] = (ushort)(1 + (s + 1) % sides);
+            indices[s * 3 + 2] = (ushort)(1 + s);
+        }
+        var disc = new Mesh("SoftDisc", positions, normals, new Vector2[sides + 1], indices);
+        disc.SetVertexAlphas(alphas);
+        Shape("Shadow", null, disc, new Material("Shadow", new Vector4(0f, 0f, 0f, 0.6f)), ShadowCentre, new Vector3(ShadowDiameter, 1f, ShadowDiameter));
     }
 
     private static void BuildProps()

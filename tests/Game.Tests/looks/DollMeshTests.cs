@@ -1,0 +1,69 @@
+using System.Numerics;
+using DollParade.Content.Scenes;
+using DollParade.Content.Workshop;
+using DollParade.Engine.Rendering;
+using DollParade.Engine.Scene;
+
+namespace DollParade.Game.Tests.Looks;
+
+/// <summary>The built meshes of dolls, hair, clothes and shadows: every triangle faces out (culling hides the rest).</summary>
+public class DollMeshTests
+{
+    public static TheoryData<string> Meshes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in AllMeshes().Keys) data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Meshes))]
+    public void Every_triangle_faces_the_way_its_normals_point(string name)
+    {
+        var mesh = AllMeshes()[name];
+        Assert.True(mesh.Indices.Length >= 3, $"{name} has no triangles");
+        var p = mesh.Positions;
+        var n = mesh.Normals;
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            int a = mesh.Indices[i], b = mesh.Indices[i + 1], c = mesh.Indices[i + 2];
+            var facing = Vector3.Cross(p[b] - p[a], p[c] - p[a]);
+            if (facing.LengthSquared() < 1e-12f) continue; // a pole's sliver
+            Assert.True(Vector3.Dot(facing, n[a] + n[b] + n[c]) > 0f, $"{name}: triangle {i / 3} faces inward");
+        }
+    }
+
+    [Fact]
+    public void The_shadow_disc_is_darkest_in_the_middle_and_clear_at_the_rim()
+    {
+        var disc = GroundShadow.Disc;
+        Assert.Equal(disc.VertexCount, disc.VertexAlphas.Length);
+        for (int v = 0; v < disc.VertexCount; v++)
+        {
+            float distance = new Vector2(disc.Positions[v].X, disc.Positions[v].Z).Length();
+            if (distance < 1e-6f) Assert.Equal(1f, disc.VertexAlphas[v]);
+            else if (distance > 0.499f) Assert.Equal(0f, disc.VertexAlphas[v]);
+            else Assert.InRange(disc.VertexAlphas[v], 0.01f, 0.99f);
+        }
+    }
+
+    private static Dictionary<string, Mesh> AllMeshes()
+    {
+        var meshes = new Dictionary<string, Mesh>();
+        void Collect(GameObject root)
+        {
+            var renderers = new List<MeshRenderer>();
+            root.GetComponentsInChildren(renderers);
+            foreach (var r in renderers)
+                if (!r.Mesh.IsPrimitive) meshes[root.Name + "/" + r.GameObject.Name + "/" + r.Mesh.Name] = r.Mesh;
+        }
+        Collect(DollPartTemplates.Head);
+        Collect(DollPartTemplates.LeftArm);
+        Collect(DollPartTemplates.LeftLeg);
+        Collect(DollFactory.CreateTemplate());
+        foreach (var hair in HairCatalog.Styles) Collect(hair);
+        foreach (var cloth in ClothCatalog.Shared) Collect(cloth);
+        meshes["shadow"] = GroundShadow.Disc;
+        return meshes;
+    }
+}
