@@ -156,6 +156,8 @@ public class ActionEffectsTests
         var (scene, effects) = Scene();
         var doll = scene.LineDoll(DollPart.head);
         var pool = effects.Pool(RunEvent.HeadFit).ToArray();
+        // One frame first, so the doll has made its ground shadow before the count.
+        scene.Host.Step();
         int objects = scene.World.LiveObjectCount;
         RunEvents.Record(RunEvent.HeadFit, doll.Transform);
 
