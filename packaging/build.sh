@@ -35,7 +35,7 @@ version="$(dotnet msbuild "$project" -nologo -getProperty:Version)"
 mkdir -p "$out"
 out="$(cd "$out" && pwd)"
 stage="$out/stage"
-level_count=$(find "$repo/src/Game.Content/levels" -maxdepth 1 -name '*.json' | wc -l)
+level_count=$(find "$repo/src/Game.Content/LevelFiles" -maxdepth 1 -name '*.json' | wc -l)
 
 publish() { # rid folder
   dotnet publish "$project" -c Release -r "$1" --self-contained -nologo -v q \
