@@ -22,7 +22,7 @@ if ! "$exe" --headless --autoplay --levels 1 --mute --data-dir "$tmp/data" --res
   echo "smoke: the headless level failed" >&2
   exit 1
 fi
-if ! grep -q '"level": 1, .*"completed": true' "$tmp/report.jsonl"; then
+if ! grep -Eq '"level": ?1, ?.*"completed": ?true' "$tmp/report.jsonl"; then
   cat "$tmp/report.jsonl" >&2
   echo "smoke: the headless run did not complete level 1" >&2
   exit 1
