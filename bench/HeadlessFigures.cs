@@ -98,11 +98,11 @@ internal static class HeadlessFigures
         session.Step(1);
         var button = session.World.FindFirst<DollUpgrade>() ?? throw new BenchFailure("no +1 DOLL button in the level");
         var runner = GameManager.instance;
-        int lineBefore = AliveIn(runner.objList);
+        int lineBefore = LineCount.Alive(runner.objList);
         for (int i = 0; i < presses; i++) button.OnButtonClicked();
         for (int i = 0; i < StartLimitFrames && !runner.isStarted && !runner.isFinished; i++) session.Step(1);
         session.Step(LineWarmUp);
-        int lineAtStart = AliveIn(runner.objList);
+        int lineAtStart = LineCount.Alive(runner.objList);
         if (!runner.isStarted || runner.isFinished)
             throw new BenchFailure($"the run with {presses} added dolls is not going when timing begins (started: {runner.isStarted}, finished: {runner.isFinished})");
         if (lineAtStart < lineBefore + presses)
@@ -110,7 +110,7 @@ internal static class HeadlessFigures
         long start = Stopwatch.GetTimestamp();
         session.Step(frames);
         double us = Stopwatch.GetElapsedTime(start).TotalMicroseconds / frames;
-        int lineAtEnd = AliveIn(runner.objList);
+        int lineAtEnd = LineCount.Alive(runner.objList);
         if (runner.isFinished || GameManager.instance != runner)
             throw new BenchFailure($"the run with {presses} added dolls reached the finish while it was timed (finished {runner.isFinished}, same runner {GameManager.instance == runner}, runner z {runner.Transform.Position.Z}, head z {HeadZ(runner.objList)}, dolls {lineAtStart} then {lineAtEnd})");
         if (lineAtEnd < lineAtStart)
@@ -125,14 +125,6 @@ internal static class HeadlessFigures
         foreach (var doll in line)
             if (doll != null && doll.IsAlive) z = MathF.Max(z, doll.Transform.Position.Z);
         return z;
-    }
-
-    private static int AliveIn(List<GameObject> line)
-    {
-        int alive = 0;
-        foreach (var doll in line)
-            if (doll != null && doll.IsAlive) alive++;
-        return alive;
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using DollParade.Engine.Scene;
 using DollParade.Game.Run;
 
 namespace DollParade.Bench;
@@ -25,7 +24,7 @@ internal sealed class StressLineWatch(int dolls)
             runner = GameManager.instance;
             if (!runner.isStarted || runner.isFinished)
                 Problem = $"the run of {dolls} dolls is not going when timing begins (started: {runner.isStarted}, finished: {runner.isFinished})";
-            else if (AliveIn(runner.objList) is var alive && alive < dolls)
+            else if (LineCount.Alive(runner.objList) is var alive && alive < dolls)
                 Problem = $"the line holds {alive} of its {dolls} dolls when timing begins";
             return Problem == null;
         }
@@ -43,15 +42,7 @@ internal sealed class StressLineWatch(int dolls)
             Problem = $"the run of {dolls} dolls ended before timing began";
             return;
         }
-        int alive = AliveIn(runner.objList);
+        int alive = LineCount.Alive(runner.objList);
         if (alive < dolls) Problem = $"the line of {dolls} dolls lost {dolls - alive} while it was timed";
-    }
-
-    internal static int AliveIn(List<GameObject> line)
-    {
-        int alive = 0;
-        foreach (var doll in line)
-            if (doll != null && doll.IsAlive) alive++;
-        return alive;
     }
 }

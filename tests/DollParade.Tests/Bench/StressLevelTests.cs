@@ -27,6 +27,6 @@ public class StressLevelTests
         Assert.Null(watch.Problem);
         var runner = GameManager.instance;
         Assert.True(runner.isStarted && !runner.isFinished);
-        Assert.Equal(dolls, StressLineWatch.AliveIn(runner.objList));
+        Assert.Equal(dolls, LineCount.Alive(runner.objList));
     }
 }
