@@ -130,8 +130,9 @@ internal static class HeadlessFigures
     /// <summary>
     /// Plays stored level <paramref name="storedLevel"/> from its scene load until the scene is replaced (the next
     /// level) or a frame cap well past the level's length, timing every frame. The bytes allocated are those of the
-    /// whole level, from its first frame through the last one before the frame that builds the next level; the
-    /// frames are of 1/60 s, so bytes per frame are bytes per 60 fps frame.
+    /// whole level's play, as in the window: from the end of its first frame (which starts what the scene was built
+    /// with) through the last frame before the one that builds the next level; the frames are of 1/60 s, so bytes
+    /// per frame are bytes per 60 fps frame.
     /// </summary>
     public static LevelRun PlayLevel(MainSceneContent content, int storedLevel)
     {
@@ -140,8 +141,7 @@ internal static class HeadlessFigures
         using var session = HeadlessSession.Start(content, storedLevel);
         var world = session.World;
         int loads = world.SceneLoadCount;
-        long frames = 0, levelFrames = 0;
-        long allocStart = GC.GetAllocatedBytesForCurrentThread(), allocEnd = allocStart;
+        long frames = 0, levelFrames = 0, allocStart = 0, allocEnd = 0;
         long start = Stopwatch.GetTimestamp();
         while (frames < cap && world.SceneLoadCount == loads)
         {
@@ -149,7 +149,9 @@ internal static class HeadlessFigures
             frames++;
             if (world.SceneLoadCount != loads) break;
             allocEnd = GC.GetAllocatedBytesForCurrentThread();
-            levelFrames++;
+            // The first frame starts every object the scene was built with; the level's play begins after it.
+            if (frames == 1) allocStart = allocEnd;
+            else levelFrames++;
         }
         double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         double perFrame = levelFrames > 0 ? (double)(allocEnd - allocStart) / levelFrames : double.NaN;
