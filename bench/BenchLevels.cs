@@ -38,12 +38,13 @@ internal static class BenchLevels
 
     /// <summary>
     /// <paramref name="dolls"/> dolls in the line and one of every workstation and prop within the first view,
-    /// walked through slowly so they stay on screen while the line passes them. No obstacles or holes: the
-    /// line keeps all its dolls.
+    /// walked through slowly so they stay on screen while the line passes them. No obstacles or holes, and the
+    /// track and its finish reach past the line spread out to its boxed spacing (the packing stand is under it
+    /// from the first frame): the line keeps all its dolls and the run goes on however long it is timed.
     /// </summary>
     public static LevelDefinition Stress(int dolls)
     {
-        float distance = dolls * LineSpacing + 100f;
+        float distance = LineReach(dolls, CameraManager.BoxedStackBetween) + 50f;
         var paint = new LevelColor(0.9f, 0.7f, 0.55f);
         var cloth = new LevelColor(0.88f, 0.35f, 0.54f);
         return new LevelDefinition($"Stress {dolls}", distance, Sky, Horizon, 7f, 4f, Line(dolls), [DollPart.head],
@@ -80,8 +81,7 @@ internal static class BenchLevels
             // Added dolls standing over a packing stand spread the line to its boxed spacing before the run starts.
             if (item is PackageStandItem) spacing = CameraManager.BoxedStackBetween;
         }
-        float lineReach = GameManager.ForwardEndZ + GameManager.StartOffset + mostDolls * spacing;
-        float distance = MathF.Max(level.ZDistance, lineReach + 50f);
+        float distance = MathF.Max(level.ZDistance, LineReach(mostDolls, spacing) + 50f);
         var items = new List<LevelItem>();
         foreach (var item in level.Items)
         {
@@ -91,6 +91,10 @@ internal static class BenchLevels
         }
         return level with { Name = level.Name + $" beyond {addedDolls} added dolls", ZDistance = distance, Items = items };
     }
+
+    /// <summary>The farthest a line of <paramref name="dolls"/> at <paramref name="spacing"/> reaches, with the runner at the end of its run.</summary>
+    private static float LineReach(int dolls, float spacing) =>
+        GameManager.ForwardEndZ + GameManager.StartOffset + dolls * spacing;
 
     /// <summary>A library of just <paramref name="level"/>.</summary>
     public static LevelLibrary Library(LevelDefinition level) => new([level], 0);

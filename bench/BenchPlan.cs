@@ -12,13 +12,10 @@ internal sealed record BenchPlan(bool Quick)
     /// <summary>Least wall time of untimed plays before the timed ones.</summary>
     public TimeSpan WarmUpTime => TimeSpan.FromSeconds(Quick ? 2.5 : 6);
 
-    /// <summary>Window runs of the game (each a process of its own).</summary>
+    /// <summary>Window runs of the game (each a process of its own, playing the heaviest level start to end) and of each stress scene.</summary>
     public int WindowRuns => Quick ? 1 : 3;
 
-    /// <summary>Frames of each window run: enough in full to play the heaviest level to its end unpaced.</summary>
-    public int WindowFrames => Quick ? 900 : 11000;
-
-    /// <summary>Frames of each stress run in the window.</summary>
+    /// <summary>Frames of each stress run in the window (300, 1,000 and 3,000 dolls).</summary>
     public int StressFrames => Quick ? 900 : 2400;
 
     /// <summary>Frames timed per doll count headless, after the warm-up.</summary>

@@ -14,6 +14,7 @@ public static class BenchProgram
     {
         if (args.Length > 0 && args[0] == "balance") return BalanceReport.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == StressWindowChild.Command) return StressWindowChild.Run(args[1..]);
+        if (args.Length > 0 && args[0] == EmptyWindowChild.Command) return EmptyWindowChild.Run(args[1..]);
         if (args.Length > 0 && args[0] == GalleryCommand.Command) return GalleryCommand.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == GalleryPass.Command) return GalleryPass.Run(args[1..]);
         if (args.Contains("--help"))

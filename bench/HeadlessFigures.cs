@@ -13,12 +13,6 @@ namespace DollParade.Bench;
 /// </summary>
 internal static class HeadlessFigures
 {
-    /// <summary>Frames played before allocations are counted: the run is under way and every cache is warm.</summary>
-    public const int AllocationWarmUp = 300;
-
-    /// <summary>Frames the allocation figure is counted over.</summary>
-    public const int AllocationFrames = 1000;
-
     private const int LineWarmUp = 120;
     private static readonly TimeSpan WarmUpLimit = TimeSpan.FromSeconds(30);
     private static readonly int[] DollCounts = [100, 300, 1000];
@@ -58,7 +52,8 @@ internal static class HeadlessFigures
             var run = PlayLevel(shipped, heaviest);
             factors.Add(run.RealtimeFactor);
             allocated = Math.Max(allocated, run.AllocatedBytesPerFrame);
-            BenchProgram.Progress($"  run {r + 1}: {run.Frames} frames in {run.Seconds:0.000} s ({run.RealtimeFactor:0} x real time){(run.Ended ? "" : ", stopped at the frame cap")}, {run.AllocatedBytesPerFrame:0.###} B/frame");
+            if (!run.Ended) throw new BenchFailure($"level {heaviest + 1} did not end within {run.Frames} frames headless, so its allocations are not a whole level's");
+            BenchProgram.Progress($"  run {r + 1}: {run.Frames} frames in {run.Seconds:0.000} s ({run.RealtimeFactor:0} x real time), {run.AllocatedBytesPerFrame:0.###} B/frame");
         }
         sheet.Set("headless_realtime_factor", Stats.Median(factors));
         sheet.Set("alloc_bytes_per_frame_headless", allocated);
@@ -89,7 +84,7 @@ internal static class HeadlessFigures
         TimeAddedDolls(content, AddedDolls, plan.DollFrames); // warm-up
         var added = new List<double>();
         for (int r = 0; r < plan.Runs; r++) added.Add(TimeAddedDolls(content, AddedDolls, plan.DollFrames));
-        sheet.SetExtra($"headless_frame_us_{AddedDolls}_added_dolls", Stats.Median(added), "us");
+        sheet.SetExtra($"headless_frame_us_{AddedDolls}_added_dolls", Stats.Median(added), "us", FigureGoal.Most(16_700));
     }
 
     /// <summary>
@@ -103,11 +98,11 @@ internal static class HeadlessFigures
         session.Step(1);
         var button = session.World.FindFirst<DollUpgrade>() ?? throw new BenchFailure("no +1 DOLL button in the level");
         var runner = GameManager.instance;
-        int lineBefore = AliveIn(runner.objList);
+        int lineBefore = LineCount.Alive(runner.objList);
         for (int i = 0; i < presses; i++) button.OnButtonClicked();
         for (int i = 0; i < StartLimitFrames && !runner.isStarted && !runner.isFinished; i++) session.Step(1);
         session.Step(LineWarmUp);
-        int lineAtStart = AliveIn(runner.objList);
+        int lineAtStart = LineCount.Alive(runner.objList);
         if (!runner.isStarted || runner.isFinished)
             throw new BenchFailure($"the run with {presses} added dolls is not going when timing begins (started: {runner.isStarted}, finished: {runner.isFinished})");
         if (lineAtStart < lineBefore + presses)
@@ -115,7 +110,7 @@ internal static class HeadlessFigures
         long start = Stopwatch.GetTimestamp();
         session.Step(frames);
         double us = Stopwatch.GetElapsedTime(start).TotalMicroseconds / frames;
-        int lineAtEnd = AliveIn(runner.objList);
+        int lineAtEnd = LineCount.Alive(runner.objList);
         if (runner.isFinished || GameManager.instance != runner)
             throw new BenchFailure($"the run with {presses} added dolls reached the finish while it was timed (finished {runner.isFinished}, same runner {GameManager.instance == runner}, runner z {runner.Transform.Position.Z}, head z {HeadZ(runner.objList)}, dolls {lineAtStart} then {lineAtEnd})");
         if (lineAtEnd < lineAtStart)
@@ -132,18 +127,12 @@ internal static class HeadlessFigures
         return z;
     }
 
-    private static int AliveIn(List<GameObject> line)
-    {
-        int alive = 0;
-        foreach (var doll in line)
-            if (doll != null && doll.IsAlive) alive++;
-        return alive;
-    }
-
     /// <summary>
     /// Plays stored level <paramref name="storedLevel"/> from its scene load until the scene is replaced (the next
-    /// level) or a frame cap well past the level's length, timing every frame and counting the bytes of a stretch
-    /// of the run.
+    /// level) or a frame cap well past the level's length, timing every frame. The bytes allocated are those of the
+    /// whole level's play, as in the window: from the end of its first frame (which starts what the scene was built
+    /// with) through the last frame before the one that builds the next level; the frames are of 1/60 s, so bytes
+    /// per frame are bytes per 60 fps frame.
     /// </summary>
     public static LevelRun PlayLevel(MainSceneContent content, int storedLevel)
     {
@@ -152,17 +141,20 @@ internal static class HeadlessFigures
         using var session = HeadlessSession.Start(content, storedLevel);
         var world = session.World;
         int loads = world.SceneLoadCount;
-        long frames = 0, allocStart = 0, allocEnd = 0;
+        long frames = 0, levelFrames = 0, allocStart = 0, allocEnd = 0;
         long start = Stopwatch.GetTimestamp();
         while (frames < cap && world.SceneLoadCount == loads)
         {
             session.Host.RunFrame();
             frames++;
-            if (frames == AllocationWarmUp) allocStart = GC.GetAllocatedBytesForCurrentThread();
-            else if (frames == AllocationWarmUp + AllocationFrames) allocEnd = GC.GetAllocatedBytesForCurrentThread();
+            if (world.SceneLoadCount != loads) break;
+            allocEnd = GC.GetAllocatedBytesForCurrentThread();
+            // The first frame starts every object the scene was built with; the level's play begins after it.
+            if (frames == 1) allocStart = allocEnd;
+            else levelFrames++;
         }
         double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        double perFrame = allocEnd > 0 ? (double)(allocEnd - allocStart) / AllocationFrames : double.NaN;
+        double perFrame = levelFrames > 0 ? (double)(allocEnd - allocStart) / levelFrames : double.NaN;
         return new LevelRun(frames, seconds, perFrame, world.SceneLoadCount != loads);
     }
 

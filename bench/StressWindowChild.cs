@@ -66,17 +66,24 @@ internal static class StressWindowChild
             Backend = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, Mute = true, FrameLimit = frames, ScreenshotPath = screenshot }),
         }.Create();
         var perf = new PerfRecorder();
+        var line = new StressLineWatch(dolls);
         try
         {
             game.Start().Run(frames, () =>
             {
-                perf.AfterFrame();
-                return false;
+                perf.AfterFrame(game.World);
+                return !line.AfterFrame(perf.Frames, PerfRecorder.WarmUpFrames);
             });
         }
         finally
         {
             game.Backend.Shutdown();
+        }
+        line.AtEnd();
+        if (line.Problem != null)
+        {
+            Console.Error.WriteLine($"bench {Command}: " + line.Problem);
+            return 1;
         }
         if (!perf.TryWrite(perfOut, out var problem))
         {

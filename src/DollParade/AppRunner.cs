@@ -104,8 +104,9 @@ public static class AppRunner
             {
                 reporter?.AfterFrame(world);
                 trace?.AfterFrame(world);
-                perf?.AfterFrame();
-                return interrupted || reporter?.WriteProblem != null || (player?.ShouldStop(world) ?? false);
+                perf?.AfterFrame(world);
+                // A measured run is one level long: its figures are that level's, start to end.
+                return interrupted || (perf?.LevelEnded ?? false) || reporter?.WriteProblem != null || (player?.ShouldStop(world) ?? false);
             });
             reporter?.Finish(world);
         }

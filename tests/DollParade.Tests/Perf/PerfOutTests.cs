@@ -27,12 +27,45 @@ public class PerfOutTests
                 .ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture));
             Assert.Equal(frames, figures["frames"]);
             Assert.Equal(frames - PerfRecorder.WarmUpFrames, figures["measured_frames"]);
-            Assert.Equal(frames - PerfRecorder.WarmUpFrames, figures["alloc_frames"]);
+            // The level's allocations are counted from the end of the process's first frame.
+            Assert.Equal(frames - 1, figures["alloc_frames"]);
+            Assert.Equal(0, figures["level_ended"]);
+            Assert.True(figures["level_seconds"] > 0);
             Assert.True(figures["frame_p50_ms"] <= figures["frame_p99_ms"]);
             Assert.True(figures["frame_p99_ms"] <= figures["frame_max_ms"]);
             Assert.True(figures["startup_first_frame_ms"] > 0);
             Assert.True(figures["peak_memory_mb"] > 0);
             Assert.True(figures.ContainsKey("alloc_bytes_per_frame"));
+            Assert.True(figures.ContainsKey("alloc_bytes_per_60fps_frame"));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_measured_run_ends_with_its_level_and_counts_the_whole_of_it()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dp-perf-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string file = Path.Combine(dir, "perf.txt");
+            const int cap = 60_000;
+            var options = AppCommandLine.Parse(["--headless", "--autoplay", "--frames", cap.ToString(CultureInfo.InvariantCulture),
+                "--data-dir", Path.Combine(dir, "data"), "--reset-progress", "--perf-out", file], TextWriter.Null, TextWriter.Null, out _);
+            Directory.CreateDirectory(dir);
+
+            Assert.Equal(0, AppRunner.Run(options!));
+
+            var figures = File.ReadAllLines(file)
+                .Select(line => line.Split(':', 2))
+                .ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture));
+            Assert.Equal(1, figures["level_ended"]);
+            Assert.True(figures["frames"] < cap);
+            // Every frame of the level but the first is counted; the one that built the next level is not.
+            Assert.Equal(figures["frames"] - 2, figures["alloc_frames"]);
+            Assert.Equal(figures["alloc_frames"] / 60.0, figures["level_seconds"], 2);
         }
         finally
         {
