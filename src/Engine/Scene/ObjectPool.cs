@@ -5,9 +5,10 @@ namespace DollParade.Engine.Scene;
 /// <summary>
 /// Copies of templates kept for reuse, so what a level makes and unmakes again and again costs no new
 /// objects. <see cref="Take"/> hands out a copy that looks as a fresh copy would (each object's local
-/// placement, active flag, renderer material and switches as in the template); <see cref="Release"/> puts one
+/// placement, active flag, renderer material and switches as in the template); <see cref="Release(GameObject?)"/> puts one
 /// back. Before a scene is rebuilt every copy still in use comes back, so the next level reuses what the last
-/// one made. Only templates made of shapes alone (transforms and mesh renderers) are reused: a copy
+/// one made. Only templates made of shapes alone (transforms, mesh renderers and the components that can
+/// reset themselves from their template, such as screen images and particle bursts) are reused: a copy
 /// with behaviours of its own could not be brought back to its fresh state, so those are made and destroyed
 /// as usual.
 /// </summary>
@@ -86,6 +87,28 @@ public sealed class ObjectPool
         stack.Push(copy);
     }
 
+    /// <summary>Puts <paramref name="copy"/> back <paramref name="delay"/> seconds from now, as <see cref="Component.Destroy(GameObject?, float)"/> would destroy it.</summary>
+    public void Release(GameObject? copy, float delay)
+    {
+        if (copy == null || !copy.IsAlive) return;
+        world.Delays.ScheduleRelease(copy, delay);
+    }
+
+    /// <summary>
+    /// Takes back the copies in use below <paramref name="node"/> before it is destroyed (a dress on a doll that
+    /// goes): they leave it now, as they would vanish with it, and the next copy of their template reuses them.
+    /// </summary>
+    internal void ReleaseDescendants(Transform node)
+    {
+        if (inUse.Count == 0) return;
+        for (int i = node.ChildCount - 1; i >= 0; i--)
+        {
+            var child = node.GetChild(i);
+            if (inUse.Contains(child.GameObject)) Release(child.GameObject);
+            else ReleaseDescendants(child);
+        }
+    }
+
     /// <summary>Takes back every copy still in use, before the scene that holds them goes.</summary>
     internal void ReclaimAll()
     {
@@ -123,7 +146,7 @@ public sealed class ObjectPool
     {
         var components = node.GameObject.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is not (Transform or MeshRenderer)) return false;
+            if (components[i] is not (Transform or MeshRenderer or IPoolReset)) return false;
         for (int i = 0; i < node.ChildCount; i++)
             if (!OnlyShapes(node.GetChild(i))) return false;
         return true;
@@ -144,6 +167,7 @@ public sealed class ObjectPool
                 renderer.SharedMaterial = source.SharedMaterial;
                 renderer.Mesh = source.Mesh;
             }
+            else if (to[i] is IPoolReset reset) reset.ResetFrom(from[i]);
         }
         var t = template.Transform;
         for (int i = 0; i < t.ChildCount && i < copy.Transform.ChildCount; i++)

@@ -47,7 +47,7 @@ public sealed class LevelManager : Component
     public static void LoadNextLevel()
     {
         int next = GetLevelID() + 1;
-        GameLog.Print("Level Completed: " + next.ToString(CultureInfo.InvariantCulture));
+        GameLog.Print("Level Completed: ", next);
         SetLevelID(next);
         var ads = AdManager.Instance;
         if (ads != null && ads.IsInterstitialLoaded)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using DollParade.Engine.Input;
 using DollParade.Engine.Rendering;
@@ -124,7 +123,7 @@ public partial class GameManager : Component
         var hud = CanvasManager.instance;
         hud.PlayButton.GameObject.SetActive(false);
         hud.guide.SetActive(false);
-        GameLog.Print("Level Started: " + (LevelManager.GetLevelID() + 1).ToString(CultureInfo.InvariantCulture));
+        GameLog.Print("Level Started: ", LevelManager.GetLevelID() + 1);
         MoveForward();
     }
 

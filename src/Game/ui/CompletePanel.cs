@@ -43,6 +43,7 @@ public sealed class CompletePanel : Component
     public Image? dim;
 
     private bool moneyTaken;
+    private readonly List<GameObject> coins = new(MaxCoinsExclusive);
 
     /// <summary>True once <see cref="OpenPanel"/> has run in this level.</summary>
     public bool IsOpened { get; private set; }
@@ -129,11 +130,13 @@ public sealed class CompletePanel : Component
     public IEnumerator MoneyAnimation(Transform givenMoney)
     {
         var parent = givenMoney.Parent;
-        var moneyList = new List<GameObject>(MaxCoinsExclusive);
+        // The coins come from the pool, which takes them back when the next level is built.
+        var pool = GameObject.World!.Pool;
+        coins.Clear();
         for (int count = 0; count < GameRandom.Range(MinCoins, MaxCoinsExclusive); count++)
         {
-            var coin = Instantiate(moneyIMG, parent);
-            moneyList.Add(coin);
+            var coin = pool.Take(moneyIMG, parent);
+            coins.Add(coin);
             coin.Transform.LocalPosition = Vector3.Zero;
             int a = GameRandom.Range(-CoinSpread, CoinSpread);
             int b = GameRandom.Range(-CoinSpread, CoinSpread);
@@ -143,7 +146,7 @@ public sealed class CompletePanel : Component
         yield return Wait.Seconds(0.5f);
 
         var walletGroup = WalletGroup();
-        foreach (var coin in moneyList)
+        foreach (var coin in coins)
         {
             var target = walletGroup.ChildCount > 0 ? walletGroup.GetChild(0).Position : walletGroup.Position;
             coin.Transform.DOMove(target, CoinSpeed).SetSpeedBased().SetEase(Ease.Linear);
