@@ -71,6 +71,25 @@ public sealed class ObjectPool
         return made;
     }
 
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> ahead, while a level is being built, until <paramref name="count"/>
+    /// of them exist (in use or kept back), so taking that many during play makes none.
+    /// </summary>
+    public void Prewarm(GameObject template, int count)
+    {
+        if (!IsReusable(template)) return;
+        int have = 0;
+        if (free.TryGetValue(template, out var stack)) have = stack.Count;
+        foreach (var copy in inUse)
+            if (templateOf.TryGetValue(copy, out var of) && of == template) have++;
+        for (; have < count; have++)
+        {
+            var made = world.Instantiate(template, Shelf());
+            templateOf[made] = template;
+            Release(made);
+        }
+    }
+
     /// <summary>Puts <paramref name="copy"/> back for reuse (its tweens end); a copy that did not come from <see cref="Take"/> is destroyed.</summary>
     public void Release(GameObject? copy)
     {

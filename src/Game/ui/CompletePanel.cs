@@ -65,6 +65,12 @@ public sealed class CompletePanel : Component
 
     public override void Awake() => instance = this;
 
+    // The most coins a burst makes wait in the pool from the level's start, so the burst makes none.
+    public override void Start()
+    {
+        if (moneyIMG != null) GameObject.World?.Pool.Prewarm(moneyIMG, MaxCoinsExclusive - 1);
+    }
+
     /// <summary>Fills the total, starts the arrow, hides the progress bar and scales the panel in after <paramref name="delay"/> seconds.</summary>
     public void OpenPanel(float delay)
     {

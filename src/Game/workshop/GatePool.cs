@@ -1,0 +1,26 @@
+using DollParade.Engine.Scene;
+
+namespace DollParade.Game.Workshop;
+
+/// <summary>
+/// What a gate gives is made ahead, with the level: every doll the level holds could wear it, so the pool
+/// keeps that many copies and the run makes none, whatever the gates of this level drew.
+/// </summary>
+internal static class GatePool
+{
+    public static void Prewarm(Component gate, GameObject? template)
+    {
+        var world = gate.GameObject.World;
+        if (world == null || template == null) return;
+        world.Pool.Prewarm(template, DollsIn(world));
+    }
+
+    private static int DollsIn(World world)
+    {
+        int dolls = 0;
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].IsAlive && objects[i].GetComponent<Doll>() != null) dolls++;
+        return dolls;
+    }
+}
