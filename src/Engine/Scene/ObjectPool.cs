@@ -86,6 +86,7 @@ public sealed class ObjectPool
         {
             var made = world.Instantiate(template, Shelf());
             templateOf[made] = template;
+            inUse.Add(made);
             Release(made);
         }
     }
@@ -99,7 +100,8 @@ public sealed class ObjectPool
             Component.Destroy(copy);
             return;
         }
-        inUse.Remove(copy);
+        // A copy already back (taken back early with what held it, then released on time) goes back once.
+        if (!inUse.Remove(copy)) return;
         KillTweens(copy.Transform);
         copy.Transform.SetParent(Shelf(), keepWorld: false);
         if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<GameObject>();

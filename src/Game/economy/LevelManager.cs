@@ -1,8 +1,10 @@
 using DollParade.Engine.Scene;
 using System.Globalization;
 using DollParade.Engine.Services;
+using DollParade.Game.Run;
 using DollParade.Game.Services;
 using DollParade.Game.UI;
+using DollParade.Game.Workshop;
 
 namespace DollParade.Game.Economy;
 
@@ -85,6 +87,7 @@ public sealed class LevelManager : Component
         RemoveLevel();
         activeLevel = Instantiate(levels[index], levelHolder);
         activeLevelID = index;
+        GameManager.instance?.MakeRoomForDolls(DollCount.In(GameObject.World!));
         var hud = CanvasManager.instance;
         hud.guide.SetActive(true);
         hud.levelTxt.Text = (GetLevelID() + 1).ToString(CultureInfo.InvariantCulture);

@@ -12,15 +12,6 @@ internal static class GatePool
     {
         var world = gate.GameObject.World;
         if (world == null || template == null) return;
-        world.Pool.Prewarm(template, DollsIn(world));
-    }
-
-    private static int DollsIn(World world)
-    {
-        int dolls = 0;
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
-            if (objects[i].IsAlive && objects[i].GetComponent<Doll>() != null) dolls++;
-        return dolls;
+        world.Pool.Prewarm(template, DollCount.In(world));
     }
 }

@@ -15,11 +15,12 @@ public class WholeLevelAllocationTests
     private const int FrameLimit = 20_000;
 
     /// <summary>
-    /// What is still made during a level: the end camera's confetti burst (about 11.5 KB), the AddStack component
-    /// a collected doll gets, the first paint of a doll part (its own material copy), the routines' iterators and
-    /// a few texts. Everything else the level makes and unmakes comes from pools; the goal is 0.
+    /// What is still made during a level (about 21 KB careful, 26 KB reckless): the AddStack component a collected
+    /// doll gets, the first paint of a doll part (its own material copy), routines and their iterators, the texts of
+    /// the level-complete panel and the stores. Everything else the level makes and unmakes comes from pools or is
+    /// made with the level; the goal is 0.
     /// </summary>
-    private const long RemainingBytes = 40_000;
+    private const long RemainingBytes = 28_000;
 
     [Theory]
     [InlineData(AutoplayStyle.Careful)]
