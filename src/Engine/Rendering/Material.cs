@@ -64,5 +64,17 @@ public sealed class Material : IColorTarget
         Unlit = Unlit,
     };
 
+    /// <summary>Makes this material a copy of <paramref name="source"/>, as <see cref="Clone"/> would make one.</summary>
+    internal void CopyFrom(Material source)
+    {
+        Name = source.InstanceName;
+        Color = source.Color;
+        Texture = source.Texture;
+        PatternColor = source.PatternColor;
+        TextureScale = source.TextureScale;
+        TextureOffset = source.TextureOffset;
+        Unlit = source.Unlit;
+    }
+
     public override string ToString() => Name;
 }

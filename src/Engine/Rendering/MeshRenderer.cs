@@ -27,11 +27,11 @@ public class MeshRenderer : Component, ICopyHook
     {
         get
         {
-            if (ownCopy == null || !ReferenceEquals(ownCopy, sharedMaterial))
-            {
-                ownCopy = sharedMaterial.Clone();
-                sharedMaterial = ownCopy;
-            }
+            if (ownCopy == null) ownCopy = sharedMaterial.Clone();
+            // A copy this renderer let go of (its shared material was set since) is nobody else's: it is made
+            // a copy again instead of a new one, so a part painted over and over makes one copy only.
+            else if (!ReferenceEquals(ownCopy, sharedMaterial)) ownCopy.CopyFrom(sharedMaterial);
+            sharedMaterial = ownCopy;
             return ownCopy;
         }
         set => SharedMaterial = value;

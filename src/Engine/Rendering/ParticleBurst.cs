@@ -10,15 +10,25 @@ namespace DollParade.Engine.Rendering;
 /// once, and live particles are packed at its front, so the backend draws <see cref="Particles"/> as
 /// they are.
 /// </summary>
-public sealed class ParticleBurst : Component, ICopyHook
+public sealed class ParticleBurst : Component, ICopyHook, IPoolReset
 {
     private Particle[] pool = [];
     private int count;
     private ParticleRandom random;
     private bool seeded;
     private float rateCarry;
+    private ParticleSettings settings = new();
 
-    public ParticleSettings Settings { get; set; } = new();
+    public ParticleSettings Settings
+    {
+        get => settings;
+        set
+        {
+            settings = value;
+            // Sized when the burst is set up (with its level), not at its first burst in the middle of play.
+            EnsureCapacity();
+        }
+    }
 
     /// <summary>The live particles, in the emitter's space when <see cref="ParticleSettings.LocalSpace"/>, else in world space.</summary>
     public ReadOnlySpan<Particle> Particles => pool.AsSpan(0, count);
@@ -122,7 +132,18 @@ public sealed class ParticleBurst : Component, ICopyHook
     /// <summary>A copy gets its own pool and its own random sequence.</summary>
     public void AfterCopy(Component source)
     {
+        // A copy's own buffer, made with the copy (with its level), not at its first burst in the middle of play.
         pool = [];
+        count = 0;
+        seeded = false;
+        rateCarry = 0f;
+        EnsureCapacity();
+    }
+
+    /// <summary>A reused copy starts as a fresh one: the template's settings, no particles, seeded anew at its first burst; its particle buffer stays.</summary>
+    void IPoolReset.ResetFrom(Component template)
+    {
+        Settings = ((ParticleBurst)template).Settings;
         count = 0;
         seeded = false;
         rateCarry = 0f;
@@ -135,6 +156,11 @@ public sealed class ParticleBurst : Component, ICopyHook
             random = new ParticleRandom(GameObject.World?.Rendering.NextEffectSeed() ?? 1u);
             seeded = true;
         }
+        EnsureCapacity();
+    }
+
+    private void EnsureCapacity()
+    {
         int capacity = Math.Max(Settings.Capacity, 0);
         if (pool.Length == capacity) return;
         var bigger = new Particle[capacity];

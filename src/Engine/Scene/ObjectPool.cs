@@ -5,9 +5,10 @@ namespace DollParade.Engine.Scene;
 /// <summary>
 /// Copies of templates kept for reuse, so what a level makes and unmakes again and again costs no new
 /// objects. <see cref="Take"/> hands out a copy that looks as a fresh copy would (each object's local
-/// placement, active flag, renderer material and switches as in the template); <see cref="Release"/> puts one
+/// placement, active flag, renderer material and switches as in the template); <see cref="Release(GameObject?)"/> puts one
 /// back. Before a scene is rebuilt every copy still in use comes back, so the next level reuses what the last
-/// one made. Only templates made of shapes alone (transforms and mesh renderers) are reused: a copy
+/// one made. Only templates made of shapes alone (transforms, mesh renderers and the components that can
+/// reset themselves from their template, such as screen images and particle bursts) are reused: a copy
 /// with behaviours of its own could not be brought back to its fresh state, so those are made and destroyed
 /// as usual.
 /// </summary>
@@ -70,6 +71,26 @@ public sealed class ObjectPool
         return made;
     }
 
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> ahead, while a level is being built, until <paramref name="count"/>
+    /// of them exist (in use or kept back), so taking that many during play makes none.
+    /// </summary>
+    public void Prewarm(GameObject template, int count)
+    {
+        if (!IsReusable(template)) return;
+        int have = 0;
+        if (free.TryGetValue(template, out var stack)) have = stack.Count;
+        foreach (var copy in inUse)
+            if (templateOf.TryGetValue(copy, out var of) && of == template) have++;
+        for (; have < count; have++)
+        {
+            var made = world.Instantiate(template, Shelf());
+            templateOf[made] = template;
+            inUse.Add(made);
+            Release(made);
+        }
+    }
+
     /// <summary>Puts <paramref name="copy"/> back for reuse (its tweens end); a copy that did not come from <see cref="Take"/> is destroyed.</summary>
     public void Release(GameObject? copy)
     {
@@ -79,11 +100,34 @@ public sealed class ObjectPool
             Component.Destroy(copy);
             return;
         }
-        inUse.Remove(copy);
+        // A copy already back (taken back early with what held it, then released on time) goes back once.
+        if (!inUse.Remove(copy)) return;
         KillTweens(copy.Transform);
         copy.Transform.SetParent(Shelf(), keepWorld: false);
         if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<GameObject>();
         stack.Push(copy);
+    }
+
+    /// <summary>Puts <paramref name="copy"/> back <paramref name="delay"/> seconds from now, as <see cref="Component.Destroy(GameObject?, float)"/> would destroy it.</summary>
+    public void Release(GameObject? copy, float delay)
+    {
+        if (copy == null || !copy.IsAlive) return;
+        world.Delays.ScheduleRelease(copy, delay);
+    }
+
+    /// <summary>
+    /// Takes back the copies in use below <paramref name="node"/> before it is destroyed (a dress on a doll that
+    /// goes): they leave it now, as they would vanish with it, and the next copy of their template reuses them.
+    /// </summary>
+    internal void ReleaseDescendants(Transform node)
+    {
+        if (inUse.Count == 0) return;
+        for (int i = node.ChildCount - 1; i >= 0; i--)
+        {
+            var child = node.GetChild(i);
+            if (inUse.Contains(child.GameObject)) Release(child.GameObject);
+            else ReleaseDescendants(child);
+        }
     }
 
     /// <summary>Takes back every copy still in use, before the scene that holds them goes.</summary>
@@ -123,7 +167,7 @@ public sealed class ObjectPool
     {
         var components = node.GameObject.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is not (Transform or MeshRenderer)) return false;
+            if (components[i] is not (Transform or MeshRenderer or IPoolReset)) return false;
         for (int i = 0; i < node.ChildCount; i++)
             if (!OnlyShapes(node.GetChild(i))) return false;
         return true;
@@ -144,6 +188,7 @@ public sealed class ObjectPool
                 renderer.SharedMaterial = source.SharedMaterial;
                 renderer.Mesh = source.Mesh;
             }
+            else if (to[i] is IPoolReset reset) reset.ResetFrom(from[i]);
         }
         var t = template.Transform;
         for (int i = 0; i < t.ChildCount && i < copy.Transform.ChildCount; i++)

@@ -23,6 +23,9 @@ public sealed class Transform : Component
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="capacity"/> children up front, so gaining them during play grows nothing.</summary>
+    public void EnsureChildCapacity(int capacity) => children.EnsureCapacity(capacity);
+
     /// <summary>Index of this transform among its parent's children (0 for a root).</summary>
     public int SiblingIndex => parent?.children.IndexOf(this) ?? 0;
 

@@ -113,6 +113,7 @@ public sealed partial class World
     public void Destroy(GameObject obj)
     {
         if (!obj.IsAlive) return;
+        Pool.ReleaseDescendants(obj.Transform);
         MarkGone(obj);
         destroyQueue.Add(obj);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using DollParade.Engine.Scene;
 
@@ -128,6 +129,22 @@ public sealed class GameLog : IDisposable
         var log = World.Current?.Log;
         if (log != null) log.Write(line);
         else Console.Out.WriteLine(line);
+    }
+
+    /// <summary>Writes "<paramref name="label"/><paramref name="value"/>" (the number in invariant culture) to the running world's log, making no string for it.</summary>
+    public static void Print(string label, int value)
+    {
+        const int intDigits = 11;
+        const int onTheStack = 256;
+        if (label.Length + intDigits > onTheStack)
+        {
+            Print(label + value.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        Span<char> line = stackalloc char[onTheStack];
+        label.CopyTo(line);
+        value.TryFormat(line[label.Length..], out int digits, default, CultureInfo.InvariantCulture);
+        Print(line[..(label.Length + digits)]);
     }
 
     /// <summary>

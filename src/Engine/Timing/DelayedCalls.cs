@@ -11,6 +11,9 @@ public sealed class DelayedCalls
         public Component? Owner;
         public Action? Action;
         public GameObject? ToDestroy;
+
+        /// <summary>The object goes back to the world's pool instead of being destroyed.</summary>
+        public bool Release;
     }
 
     private readonly World world;
@@ -26,6 +29,9 @@ public sealed class DelayedCalls
     internal void ScheduleDestroy(GameObject obj, float delay) =>
         Add(new Entry { Due = world.Clock.Time + delay, ToDestroy = obj });
 
+    internal void ScheduleRelease(GameObject obj, float delay) =>
+        Add(new Entry { Due = world.Clock.Time + delay, ToDestroy = obj, Release = true });
+
     private void Add(Entry e) => (walking ? incoming : entries).Add(e);
 
     internal void Tick()
@@ -38,7 +44,12 @@ public sealed class DelayedCalls
         {
             var e = entries[i];
             if (e.Due > now) { entries[kept++] = e; continue; }
-            if (e.ToDestroy != null) { world.Destroy(e.ToDestroy); continue; }
+            if (e.ToDestroy != null)
+            {
+                if (e.Release) world.Pool.Release(e.ToDestroy);
+                else world.Destroy(e.ToDestroy);
+                continue;
+            }
             if (e.Owner == null || !e.Owner.IsAlive || e.Action == null) continue;
             try { e.Action(); }
             catch (Exception ex) { world.Diagnostics.ReportException(e.Owner.Name, "delayed call", ex); }
@@ -52,6 +63,10 @@ public sealed class DelayedCalls
         }
     }
 
+    /// <summary>
+    /// Drops what a scene rebuild made pointless; a pending release goes too, since the pool has taken every
+    /// copy back and the next scene may already hold this one again.
+    /// </summary>
     internal void DropDead() =>
-        entries.RemoveAll(static e => (e.ToDestroy != null && !e.ToDestroy.IsAlive) || (e.Owner != null && !e.Owner.IsAlive));
+        entries.RemoveAll(static e => e.Release || (e.ToDestroy != null && !e.ToDestroy.IsAlive) || (e.Owner != null && !e.Owner.IsAlive));
 }

@@ -4,11 +4,56 @@ namespace DollParade.Engine.Tweening;
 /// A timeline of tweens, pauses and callbacks that plays as one tween: its own delay, loops and easing
 /// (linear unless set) apply to the whole timeline. Tweens added here are driven by the sequence only.
 /// </summary>
-public sealed class Sequence : Tween
+public readonly struct Sequence : ITweenHandle, IEquatable<Sequence>
 {
-    internal Sequence(SequenceCore core) : base(core) { }
+    private readonly Tween handle;
 
-    private SequenceCore? Live => (SequenceCore?)Core;
+    internal Sequence(SequenceCore core) => handle = new Tween(core);
+
+    /// <summary>The sequence as a plain tween handle.</summary>
+    public Tween Handle => handle;
+
+    public static implicit operator Tween(Sequence sequence) => sequence.handle;
+
+    private SequenceCore? Live => (SequenceCore?)handle.Core;
+
+    /// <inheritdoc cref="Tween.IsActive"/>
+    public bool IsActive => handle.IsActive;
+
+    /// <inheritdoc cref="Tween.IsPlaying"/>
+    public bool IsPlaying => handle.IsPlaying;
+
+    /// <inheritdoc cref="Tween.IsComplete"/>
+    public bool IsComplete => handle.IsComplete;
+
+    /// <inheritdoc cref="Tween.Elapsed"/>
+    public float Elapsed => handle.Elapsed;
+
+    /// <inheritdoc cref="Tween.Duration"/>
+    public float Duration => handle.Duration;
+
+    /// <inheritdoc cref="Tween.FullDuration"/>
+    public float FullDuration => handle.FullDuration;
+
+    /// <inheritdoc cref="Tween.Target"/>
+    public object? Target => handle.Target;
+
+    /// <inheritdoc cref="Tween.Kill(bool)"/>
+    public void Kill(bool complete = false) => handle.Kill(complete);
+
+    public void Pause() => handle.Pause();
+
+    public void Play() => handle.Play();
+
+    public bool Equals(Sequence other) => handle.Equals(other.handle);
+
+    public override bool Equals(object? obj) => obj is Sequence other && Equals(other);
+
+    public override int GetHashCode() => handle.GetHashCode();
+
+    public static bool operator ==(Sequence a, Sequence b) => a.Equals(b);
+
+    public static bool operator !=(Sequence a, Sequence b) => !a.Equals(b);
 
     /// <summary>Adds <paramref name="tween"/> at the end of the timeline.</summary>
     public Sequence Append(Tween tween)

@@ -13,7 +13,8 @@ internal sealed class SequenceCore : TweenCore
 {
     private const float Epsilon = 1e-5f;
 
-    private readonly List<SequenceStep> steps = new();
+    // Room for the usual few steps from the start, so a pooled sequence's first use grows nothing.
+    private readonly List<SequenceStep> steps = new(4);
     private bool layoutDirty = true;
     private float length;
     private float playhead = float.NaN;

@@ -5,76 +5,85 @@ namespace DollParade.Engine.Tweening;
 
 /// <summary>
 /// Handle of one tween (or sequence), returned by the DO… extension methods and <see cref="To(Func{float}, Action{float}, float, float)"/>.
-/// Chain settings with the extension methods of <see cref="TweenChaining"/>. A handle stays valid to
-/// hold after its tween ended: it then reads inactive and every call on it does nothing, even when
-/// the engine has reused the tween's storage for a new tween.
+/// Chain settings with the extension methods of <see cref="TweenChaining"/>. A handle is a small value (the
+/// pooled tween and the generation it was made in), so starting a tween allocates nothing. It stays safe to hold
+/// after its tween ended: it then reads inactive and every call on it does nothing, even when the engine has
+/// reused the tween's storage for a new tween. How the tween ended stays readable until that storage ends a
+/// second tween. The default handle is a tween that never was.
 /// </summary>
-public class Tween
+public readonly struct Tween : ITweenHandle, IEquatable<Tween>
 {
-    private TweenCore? core;
-    private TweenStatus status;
-    private float endElapsed;
-    private float endDuration;
-    private int endLoops = 1;
+    private readonly TweenCore? core;
+    private readonly int generation;
 
     internal Tween(TweenCore core)
     {
         this.core = core;
-        core.handle = this;
+        generation = core.generation;
     }
 
+    Tween ITweenHandle.Handle => this;
+
     /// <summary>The live state, or null once the tween has ended.</summary>
-    internal TweenCore? Core => core;
+    internal TweenCore? Core => core != null && core.generation == generation ? core : null;
+
+    /// <summary>How the tween ended, while its storage still remembers it.</summary>
+    private bool Ended(out TweenCore ended)
+    {
+        ended = core!;
+        return core != null && core.endedGeneration == generation;
+    }
 
     /// <summary>True until the tween completes, is killed or its target is destroyed.</summary>
-    public bool IsActive => core != null;
+    public bool IsActive => Core != null;
 
     /// <summary>Active and not paused (a tween waiting out its delay counts as playing).</summary>
-    public bool IsPlaying => core is { paused: false };
+    public bool IsPlaying => Core is { paused: false };
 
     /// <summary>True once the tween reached its end (or was killed with completion).</summary>
-    public bool IsComplete => status == TweenStatus.Completed;
+    public bool IsComplete => Core == null && Ended(out var ended) && ended.endStatus == TweenStatus.Completed;
 
     /// <summary>Seconds played after the delay, loops included.</summary>
-    public float Elapsed => core?.Elapsed ?? endElapsed;
+    public float Elapsed => Core is { } live ? live.Elapsed : Ended(out var ended) ? ended.endElapsed : 0f;
 
     /// <summary>Seconds of one loop; a speed-based tween knows it from its first update (0 before).</summary>
-    public float Duration => core?.CurrentDuration ?? endDuration;
+    public float Duration => Core is { } live ? live.CurrentDuration : Ended(out var ended) ? ended.endDuration : 0f;
 
     /// <summary>Seconds of every loop together; infinity for endless loops.</summary>
     public float FullDuration
     {
         get
         {
-            int loops = core?.loops ?? endLoops;
+            int loops = Core is { } live ? live.loops : Ended(out var ended) ? ended.endLoops : 1;
             return loops < 0 ? float.PositiveInfinity : Duration * loops;
         }
     }
 
     /// <summary>What the tween belongs to (for killing by target); null once it has ended.</summary>
-    public object? Target => core?.target;
+    public object? Target => Core?.target;
 
     /// <summary>Stops the tween. With <paramref name="complete"/> it first jumps to its end value and fires OnComplete.</summary>
-    public void Kill(bool complete = false) => core?.Kill(complete);
+    public void Kill(bool complete = false) => Core?.Kill(complete);
 
     public void Pause()
     {
-        if (core != null) core.paused = true;
+        if (Core is { } live) live.paused = true;
     }
 
     public void Play()
     {
-        if (core != null) core.paused = false;
+        if (Core is { } live) live.paused = false;
     }
 
-    internal void Finish(TweenStatus how, TweenCore ended)
-    {
-        status = how;
-        endElapsed = ended.Elapsed;
-        endDuration = ended.CurrentDuration;
-        endLoops = ended.loops;
-        core = null;
-    }
+    public bool Equals(Tween other) => core == other.core && generation == other.generation;
+
+    public override bool Equals(object? obj) => obj is Tween other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(core, generation);
+
+    public static bool operator ==(Tween a, Tween b) => a.Equals(b);
+
+    public static bool operator !=(Tween a, Tween b) => !a.Equals(b);
 
     /// <summary>Tweens a float from its getter's value at the first update to <paramref name="endValue"/>.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>

@@ -6,23 +6,23 @@ namespace DollParade.Engine.Tweening;
 /// </summary>
 public static class TweenChaining
 {
-    public static T SetEase<T>(this T tween, Ease ease) where T : Tween
+    public static T SetEase<T>(this T tween, Ease ease) where T : struct, ITweenHandle
     {
-        if (tween.Core is { } core) core.ease = ease;
+        if (tween.Handle.Core is { } core) core.ease = ease;
         return tween;
     }
 
     /// <summary>Waits <paramref name="seconds"/> before the first update; has no effect once the tween has started.</summary>
-    public static T SetDelay<T>(this T tween, float seconds) where T : Tween
+    public static T SetDelay<T>(this T tween, float seconds) where T : struct, ITweenHandle
     {
-        if (tween.Core is { started: false } core) core.delay = MathF.Max(seconds, 0f);
+        if (tween.Handle.Core is { started: false } core) core.delay = MathF.Max(seconds, 0f);
         return tween;
     }
 
     /// <summary>Plays <paramref name="loops"/> times (-1: without end); 0 counts as 1.</summary>
-    public static T SetLoops<T>(this T tween, int loops, LoopType type = LoopType.Restart) where T : Tween
+    public static T SetLoops<T>(this T tween, int loops, LoopType type = LoopType.Restart) where T : struct, ITweenHandle
     {
-        tween.Core?.SetLoops(loops, type);
+        tween.Handle.Core?.SetLoops(loops, type);
         return tween;
     }
 
@@ -31,61 +31,61 @@ public static class TweenChaining
     /// duration is then fixed at the first update from the distance to travel. Ignored inside a
     /// sequence, which needs its steps' lengths up front.
     /// </summary>
-    public static T SetSpeedBased<T>(this T tween, bool speedBased = true) where T : Tween
+    public static T SetSpeedBased<T>(this T tween, bool speedBased = true) where T : struct, ITweenHandle
     {
-        if (tween.Core is { started: false } core) core.speedBased = speedBased;
+        if (tween.Handle.Core is { started: false } core) core.speedBased = speedBased;
         return tween;
     }
 
-    public static T SetUpdate<T>(this T tween, TweenUpdateMode mode) where T : Tween
+    public static T SetUpdate<T>(this T tween, TweenUpdateMode mode) where T : struct, ITweenHandle
     {
-        if (tween.Core is { } core) core.updateMode = mode;
+        if (tween.Handle.Core is { } core) core.updateMode = mode;
         return tween;
     }
 
     /// <summary>What the tween belongs to: killing by that target ends it, and it ends silently when that target is destroyed.</summary>
-    public static T SetTarget<T>(this T tween, object? target) where T : Tween
+    public static T SetTarget<T>(this T tween, object? target) where T : struct, ITweenHandle
     {
-        if (tween.Core is { } core) core.target = target;
+        if (tween.Handle.Core is { } core) core.target = target;
         return tween;
     }
 
     /// <summary>Runs at the first update after the delay, once the start value has been read.</summary>
-    public static T OnStart<T>(this T tween, Action? action) where T : Tween
+    public static T OnStart<T>(this T tween, Action? action) where T : struct, ITweenHandle
     {
-        tween.Core?.onStart.Set(action);
+        tween.Handle.Core?.onStart.Set(action);
         return tween;
     }
 
-    public static T OnStart<T, TState>(this T tween, Action<TState> action, TState state) where T : Tween where TState : class
+    public static T OnStart<T, TState>(this T tween, Action<TState> action, TState state) where T : struct, ITweenHandle where TState : class
     {
-        tween.Core?.onStart.Set(action, state);
+        tween.Handle.Core?.onStart.Set(action, state);
         return tween;
     }
 
     /// <summary>Runs after every update that changed the value.</summary>
-    public static T OnUpdate<T>(this T tween, Action? action) where T : Tween
+    public static T OnUpdate<T>(this T tween, Action? action) where T : struct, ITweenHandle
     {
-        tween.Core?.onUpdate.Set(action);
+        tween.Handle.Core?.onUpdate.Set(action);
         return tween;
     }
 
-    public static T OnUpdate<T, TState>(this T tween, Action<TState> action, TState state) where T : Tween where TState : class
+    public static T OnUpdate<T, TState>(this T tween, Action<TState> action, TState state) where T : struct, ITweenHandle where TState : class
     {
-        tween.Core?.onUpdate.Set(action, state);
+        tween.Handle.Core?.onUpdate.Set(action, state);
         return tween;
     }
 
     /// <summary>Runs once the last loop has ended (or on <c>Kill(complete: true)</c>), never when killed otherwise.</summary>
-    public static T OnComplete<T>(this T tween, Action? action) where T : Tween
+    public static T OnComplete<T>(this T tween, Action? action) where T : struct, ITweenHandle
     {
-        tween.Core?.onComplete.Set(action);
+        tween.Handle.Core?.onComplete.Set(action);
         return tween;
     }
 
-    public static T OnComplete<T, TState>(this T tween, Action<TState> action, TState state) where T : Tween where TState : class
+    public static T OnComplete<T, TState>(this T tween, Action<TState> action, TState state) where T : struct, ITweenHandle where TState : class
     {
-        tween.Core?.onComplete.Set(action, state);
+        tween.Handle.Core?.onComplete.Set(action, state);
         return tween;
     }
 }

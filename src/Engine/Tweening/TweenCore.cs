@@ -12,7 +12,15 @@ namespace DollParade.Engine.Tweening;
 internal abstract partial class TweenCore
 {
     internal TweenRunner runner = null!;
-    internal Tween? handle;
+    /// <summary>Counts the tweens this storage has played; a handle made in another generation reads as ended.</summary>
+    internal int generation;
+
+    /// <summary>The generation whose end is remembered below, until the storage ends its next tween.</summary>
+    internal int endedGeneration = -1;
+    internal TweenStatus endStatus;
+    internal float endElapsed;
+    internal float endDuration;
+    internal int endLoops = 1;
     internal SequenceCore? parent;
     internal bool active;
     internal bool started;
@@ -115,7 +123,6 @@ internal abstract partial class TweenCore
         listed = false;
         ownerReleased = false;
         parent = null;
-        handle = null;
         sequenceLocal = float.NaN;
         sequenceAtEnd = false;
     }
@@ -199,8 +206,13 @@ internal abstract partial class TweenCore
     {
         if (!active) return;
         active = false;
-        handle?.Finish(status, this);
-        handle = null;
+        endedGeneration = generation;
+        endStatus = status;
+        endElapsed = Elapsed;
+        endDuration = CurrentDuration;
+        endLoops = loops;
+        // Every handle of this tween turns inactive for good, whatever the storage plays next.
+        generation++;
         OnEnded(status);
     }
 
@@ -213,7 +225,8 @@ internal abstract partial class TweenCore
         onComplete.Clear();
         target = null;
         parent = null;
-        handle = null;
+        // A core that goes back without having ended leaves no handle that could reach its next tween.
+        generation++;
         ReturnToPool();
     }
 

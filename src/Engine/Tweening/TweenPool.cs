@@ -9,5 +9,11 @@ internal sealed class TweenPool<T> where T : TweenCore, new()
 
     public T Rent() => free.Count > 0 ? free.Pop() : new T();
 
+    /// <summary>Makes free cores until <paramref name="count"/> wait.</summary>
+    public void Reserve(int count)
+    {
+        while (free.Count < count) free.Push(new T());
+    }
+
     public void Return(T core) => free.Push(core);
 }

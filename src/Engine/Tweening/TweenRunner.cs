@@ -33,6 +33,23 @@ public sealed class TweenRunner
 
     internal static TweenRunner For(Transform transform) => (transform.GameObject.World ?? World.Require).Tweens;
 
+    /// <summary>
+    /// Makes tween storage ahead for a scene's busiest moment (<paramref name="tweens"/> tweens of each kind and
+    /// <paramref name="sequences"/> sequences at once, with room in the runner's lists), so reaching it makes none.
+    /// </summary>
+    public void Reserve(int tweens, int sequences)
+    {
+        Moves.Reserve(tweens);
+        Rotations.Reserve(tweens);
+        Jumps.Reserve(tweens);
+        Values.Reserve(tweens);
+        Sequences.Reserve(sequences);
+        int all = tweens * 4 + sequences;
+        pending.EnsureCapacity(all);
+        frameTweens.EnsureCapacity(all);
+        physicsTweens.EnsureCapacity(all);
+    }
+
     /// <summary>Kills every tween whose target is <paramref name="target"/> (for a GameObject also its components'), inside sequences too. Returns how many.</summary>
     public int KillAll(object target, bool complete = false)
     {

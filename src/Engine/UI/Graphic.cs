@@ -9,7 +9,7 @@ namespace DollParade.Engine.UI;
 /// canvas sort order, then in hierarchy order depth first (a later one is in front). A graphic with
 /// <see cref="RaycastTarget"/> set is found by graphic ray casts and so receives the pointer.
 /// </summary>
-public abstract class Graphic : Component, IColorTarget
+public abstract class Graphic : Component, IColorTarget, IPoolReset
 {
     private RectTransform? rect;
 
@@ -60,4 +60,16 @@ public abstract class Graphic : Component, IColorTarget
         DrawCanvas = null;
         GameObject.World?.Ui.MarkDirty();
     }
+
+    void IPoolReset.ResetFrom(Component template)
+    {
+        var from = (Graphic)template;
+        Color = from.Color;
+        RaycastTarget = from.RaycastTarget;
+        Tint = from.Tint;
+        ResetLookFrom(from);
+    }
+
+    /// <summary>The look of the graphic's own kind, set back to <paramref name="template"/>'s for a reused copy.</summary>
+    private protected abstract void ResetLookFrom(Graphic template);
 }

@@ -37,4 +37,13 @@ public sealed class Image : Graphic
     public PixelRect FilledScreenRect => FillMethod == FillMethod.Horizontal
         ? RectTransform.GetScreenRect(Vector2.Zero, new Vector2(fillAmount, 1f))
         : RectTransform.GetScreenRect(Vector2.Zero, new Vector2(1f, fillAmount));
+
+    private protected override void ResetLookFrom(Graphic template)
+    {
+        var from = (Image)template;
+        fillAmount = from.fillAmount;
+        Shape = from.Shape;
+        CornerRadius = from.CornerRadius;
+        FillMethod = from.FillMethod;
+    }
 }

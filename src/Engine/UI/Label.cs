@@ -38,4 +38,20 @@ public sealed class Label : Graphic
 
     /// <summary>Line height in window pixels, after canvas and transform scales.</summary>
     public float ScreenFontSize => FontSize * RectTransform.ScreenScale.Y;
+
+    private protected override void ResetLookFrom(Graphic template)
+    {
+        var from = (Label)template;
+        Text = from.Text;
+        FontSize = from.FontSize;
+        Alignment = from.Alignment;
+        Bold = from.Bold;
+        ShrinkToFit = from.ShrinkToFit;
+        Outline = from.Outline;
+        OutlineColor = from.OutlineColor;
+        OutlineWidth = from.OutlineWidth;
+        Shadow = from.Shadow;
+        ShadowColor = from.ShadowColor;
+        ShadowOffset = from.ShadowOffset;
+    }
 }

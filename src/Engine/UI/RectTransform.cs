@@ -12,7 +12,7 @@ namespace DollParade.Engine.UI;
 /// parent's pivot, so a tween of the transform's scale or position moves the element, and a change of
 /// anchors or parent size keeps the anchored position. Hierarchy follows the transform's parents.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IPoolReset
 {
     private Vector2 anchorMin = new(0.5f);
     private Vector2 anchorMax = new(0.5f);
@@ -226,5 +226,17 @@ public sealed class RectTransform : Component
         }
         size = Vector2.Zero;
         parentPivot = new Vector2(0.5f);
+    }
+
+    void IPoolReset.ResetFrom(Component template)
+    {
+        var from = (RectTransform)template;
+        anchorMin = from.anchorMin;
+        anchorMax = from.anchorMax;
+        pivot = from.pivot;
+        sizeDelta = from.sizeDelta;
+        anchoredPosition = from.anchoredPosition;
+        lastWrittenLocal = from.lastWrittenLocal;
+        inSync = from.inSync;
     }
 }

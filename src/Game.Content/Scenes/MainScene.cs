@@ -19,9 +19,14 @@ namespace DollParade.Content.Scenes;
 /// </summary>
 public static class MainScene
 {
+    private const int BusiestTweens = 512;
+    private const int BusiestSequences = 256;
+
     /// <summary>The whole scene; its parts in this order, since their objects wake and start in the order made.</summary>
     public static void Build(MainSceneContent content)
     {
+        // The finish's climb pops every platform it passes at once: its tweens are made ahead, with the scene.
+        World.Require.Tweens.Reserve(BusiestTweens, BusiestSequences);
         BuildServices(content);
         BuildHud(content.Prices);
         BuildRunner();

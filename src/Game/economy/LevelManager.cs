@@ -1,8 +1,10 @@
 using DollParade.Engine.Scene;
 using System.Globalization;
 using DollParade.Engine.Services;
+using DollParade.Game.Run;
 using DollParade.Game.Services;
 using DollParade.Game.UI;
+using DollParade.Game.Workshop;
 
 namespace DollParade.Game.Economy;
 
@@ -47,7 +49,7 @@ public sealed class LevelManager : Component
     public static void LoadNextLevel()
     {
         int next = GetLevelID() + 1;
-        GameLog.Print("Level Completed: " + next.ToString(CultureInfo.InvariantCulture));
+        GameLog.Print("Level Completed: ", next);
         SetLevelID(next);
         var ads = AdManager.Instance;
         if (ads != null && ads.IsInterstitialLoaded)
@@ -85,6 +87,7 @@ public sealed class LevelManager : Component
         RemoveLevel();
         activeLevel = Instantiate(levels[index], levelHolder);
         activeLevelID = index;
+        GameManager.instance?.MakeRoomForDolls(DollCount.In(GameObject.World!));
         var hud = CanvasManager.instance;
         hud.guide.SetActive(true);
         hud.levelTxt.Text = (GetLevelID() + 1).ToString(CultureInfo.InvariantCulture);

@@ -92,8 +92,8 @@ public sealed class CameraManager : Component
     /// <summary>Confetti in front of the end camera, travelling with it, gone half a second later.</summary>
     public void FinishParticle()
     {
-        var confetti = Instantiate(confettiParticle, cam4.Transform);
-        Destroy(confetti, ConfettiLifetime);
+        var pool = GameObject.World!.Pool;
+        pool.Release(pool.Take(confettiParticle, cam4.Transform), ConfettiLifetime);
     }
 
     private static void Off(VirtualCamera camera) => camera.GameObject.SetActive(false);

@@ -43,12 +43,13 @@ public sealed class EndGameHand : Component
         RunEvents.Record(RunEvent.HandPaid);
         AudioManager.PlayHand();
 
-        var effect = Instantiate(moneyParticle);
+        var pool = GameObject.World!.Pool;
+        var effect = pool.Take(moneyParticle);
         effect.Transform.Position = palm.Position;
         effect.Transform.Rotation = Quaternion.Identity;
         var p = effect.Transform.Position;
         effect.Transform.DOMove(new Vector3(OutwardX(p.X), p.Y + 4f, p.Z), 0f);
-        Destroy(effect, MoneyEffectLifetime);
+        pool.Release(effect, MoneyEffectLifetime);
     }
 
     /// <summary>Away from the track's centre line by 3; straight up on the centre line itself.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
@@ -103,20 +102,20 @@ public sealed class IdleMain : SceneDependentSingleton<IdleMain>
 
         EnteredIdle.Value = true;
         int per = dolls / stores;
-        GameLog.Print("dollyPerArea: " + per.ToString(CultureInfo.InvariantCulture));
+        GameLog.Print("dollyPerArea: ", per);
         var lastStore = purchasedIdleAreas[stores - 1];
         if (per >= 1)
         {
             for (int s = 0; s < stores - 1; s++)
                 for (int i = 0; i < per; i++) RemoveDollyForIdleArea(purchasedIdleAreas[s]);
             int left = endGameObjList.Count;
-            GameLog.Print("Final objList count: " + left.ToString(CultureInfo.InvariantCulture));
+            GameLog.Print("Final objList count: ", left);
             for (int i = 0; i < left; i++) RemoveDollyForIdleArea(lastStore);
         }
         else
         {
             int left = endGameObjList.Count;
-            GameLog.Print("Final objList count2: " + left.ToString(CultureInfo.InvariantCulture));
+            GameLog.Print("Final objList count2: ", left);
             for (int i = 0; i < left; i++) RemoveDollyForIdleArea(lastStore);
         }
     }
@@ -126,7 +125,7 @@ public sealed class IdleMain : SceneDependentSingleton<IdleMain>
     {
         var list = endGameObjList;
         int last = list.Count - 1;
-        GameLog.Print("LastIndex: " + last.ToString(CultureInfo.InvariantCulture));
+        GameLog.Print("LastIndex: ", last);
         if (last < 0) return;
         var doll = list[last];
         list.RemoveAt(last);

@@ -21,10 +21,10 @@ public sealed class _3DButton : Component
 
     // The runner subscribed to, so the handler leaves the same one it joined.
     private GameManager? subscribedRunner;
-    private Sequence? pulse;
+    private Sequence pulse;
 
     /// <summary>True once the pulse has started.</summary>
-    public bool IsPulsing => pulse is { IsActive: true };
+    public bool IsPulsing => pulse.IsActive;
 
     public override void OnEnable()
     {

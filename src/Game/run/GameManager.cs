@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using DollParade.Engine.Input;
 using DollParade.Engine.Rendering;
@@ -77,6 +76,9 @@ public partial class GameManager : Component
     public const float StartOffset = 1.85f;
     public const float StartStackBetween = 2.5f;
 
+    // The hand, the price tag and the other parts of the runner itself.
+    private const int RunnerOwnChildren = 8;
+
     public override void Awake() => instance = this;
 
     public override void Start()
@@ -91,6 +93,13 @@ public partial class GameManager : Component
         SideMovement();
         if (!simulationActive) ItemMovement();
         RayTracing();
+    }
+
+    /// <summary>Room in the line and under the runner for every doll of the level, made while the level is built.</summary>
+    public void MakeRoomForDolls(int dolls)
+    {
+        objList.EnsureCapacity(dolls);
+        Transform.EnsureChildCapacity(dolls + RunnerOwnChildren);
     }
 
     /// <summary>The runner's ground check, written by the doll line.</summary>
@@ -124,7 +133,7 @@ public partial class GameManager : Component
         var hud = CanvasManager.instance;
         hud.PlayButton.GameObject.SetActive(false);
         hud.guide.SetActive(false);
-        GameLog.Print("Level Started: " + (LevelManager.GetLevelID() + 1).ToString(CultureInfo.InvariantCulture));
+        GameLog.Print("Level Started: ", LevelManager.GetLevelID() + 1);
         MoveForward();
     }
 

@@ -43,6 +43,7 @@ public sealed class CompletePanel : Component
     public Image? dim;
 
     private bool moneyTaken;
+    private readonly List<GameObject> coins = new(MaxCoinsExclusive);
 
     /// <summary>True once <see cref="OpenPanel"/> has run in this level.</summary>
     public bool IsOpened { get; private set; }
@@ -63,6 +64,12 @@ public sealed class CompletePanel : Component
     public int PaidAmount { get; private set; }
 
     public override void Awake() => instance = this;
+
+    // The most coins a burst makes wait in the pool from the level's start, so the burst makes none.
+    public override void Start()
+    {
+        if (moneyIMG != null) GameObject.World?.Pool.Prewarm(moneyIMG, MaxCoinsExclusive - 1);
+    }
 
     /// <summary>Fills the total, starts the arrow, hides the progress bar and scales the panel in after <paramref name="delay"/> seconds.</summary>
     public void OpenPanel(float delay)
@@ -129,11 +136,13 @@ public sealed class CompletePanel : Component
     public IEnumerator MoneyAnimation(Transform givenMoney)
     {
         var parent = givenMoney.Parent;
-        var moneyList = new List<GameObject>(MaxCoinsExclusive);
+        // The coins come from the pool, which takes them back when the next level is built.
+        var pool = GameObject.World!.Pool;
+        coins.Clear();
         for (int count = 0; count < GameRandom.Range(MinCoins, MaxCoinsExclusive); count++)
         {
-            var coin = Instantiate(moneyIMG, parent);
-            moneyList.Add(coin);
+            var coin = pool.Take(moneyIMG, parent);
+            coins.Add(coin);
             coin.Transform.LocalPosition = Vector3.Zero;
             int a = GameRandom.Range(-CoinSpread, CoinSpread);
             int b = GameRandom.Range(-CoinSpread, CoinSpread);
@@ -143,7 +152,7 @@ public sealed class CompletePanel : Component
         yield return Wait.Seconds(0.5f);
 
         var walletGroup = WalletGroup();
-        foreach (var coin in moneyList)
+        foreach (var coin in coins)
         {
             var target = walletGroup.ChildCount > 0 ? walletGroup.GetChild(0).Position : walletGroup.Position;
             coin.Transform.DOMove(target, CoinSpeed).SetSpeedBased().SetEase(Ease.Linear);

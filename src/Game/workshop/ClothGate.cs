@@ -29,7 +29,11 @@ public sealed class ClothGate : Component, IWorkstation
 
     public override void Start()
     {
-        if (ClothGateType != ClothGateType.random) return;
+        if (ClothGateType != ClothGateType.random)
+        {
+            GatePool.Prewarm(this, selectedCloth);
+            return;
+        }
         // Nothing to draw from: the gate stays bare and dresses nobody.
         if (clothes.Length == 0 || colors.Length == 0) return;
         int clothIndex = GameRandom.Range(0, clothes.Length);
@@ -38,6 +42,7 @@ public sealed class ClothGate : Component, IWorkstation
         Tint(selectedCloth, color);
         if (selectedCloth.Transform.ChildCount > 0) Tint(selectedCloth.Transform.GetChild(0).GameObject, color);
         Display = Instantiate(selectedCloth, Transform);
+        GatePool.Prewarm(this, selectedCloth);
         Display.Transform.LocalPosition = clothIndex == 2 ? LowDisplayPlace : DisplayPlace;
     }
 

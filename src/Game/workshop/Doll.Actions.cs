@@ -81,8 +81,8 @@ public sealed partial class Doll
             GameManager.instance.IncrementMoney(MoneyManager.instance.dollPrices.DressPrice, 0);
             return;
         }
-        // The replaced dress goes for good; the pool gets the dresses back that dolls still wear when the level ends.
-        Destroy(currentDress);
+        // The replaced dress goes back to the pool; the pool also gets the dresses back that dolls still wear when the level ends.
+        pool.Release(currentDress);
         currentDress = pool.Take(dress, Transform);
     }
 
@@ -92,7 +92,7 @@ public sealed partial class Doll
         if (head != null)
         {
             if (!hair) hair = true;
-            else if (head.ChildCount > 2) DetachAndDestroy(head.GetChild(2));
+            else if (head.ChildCount > 2) DetachAndRelease(head.GetChild(2));
             var made = GameObject.World!.Pool.Take(selectedHair, head);
             made.Transform.DOScale(Vector3.One, 0.3f).SetEase(Ease.OutBounce);
             GameManager.instance.IncrementMoney(MoneyManager.instance.dollPrices.HairPrice, 0);
@@ -102,11 +102,11 @@ public sealed partial class Doll
         ScaleAnimation();
     }
 
-    // A destroyed child stays in the hierarchy until the frame ends; the new hair must take its place as child 2 now.
-    private static void DetachAndDestroy(Transform child)
+    // The new hair must take the old one's place as child 2 now; a copy the pool did not make is destroyed, and would stay in the hierarchy until the frame ends.
+    private static void DetachAndRelease(Transform child)
     {
         child.SetParent(null, true);
-        Destroy(child.GameObject);
+        child.GameObject.World!.Pool.Release(child.GameObject);
     }
 
     /// <summary>A short pulse of the whole doll; ignored while one is running.</summary>

@@ -10,11 +10,14 @@ namespace DollParade.Game.Workshop;
 public sealed partial class Doll
 {
     private const float FallDestroyDelay = 4f;
+    private const int MostChildren = 12;
     private static readonly Vector3 FallForce = new(0f, -10f, 50f);
     private static readonly int GroundMask = GameLayers.GroundMask;
 
     public override void Start()
     {
+        // Parts, dress, hair and box join the doll during the run; their places are made with the level.
+        Transform.EnsureChildCapacity(MostChildren);
         var runner = GameManager.instance;
         // A doll that starts in the runner's hand is watched by the runner's own check.
         if (runner == null || !runner.IsAlive || Transform.Parent != runner.Transform) rigid = GetComponent<Rigidbody>();

@@ -10,6 +10,8 @@ public sealed class HairGate : Component, IWorkstation
 {
     public GameObject hair = null!;
 
+    public override void Start() => GatePool.Prewarm(this, hair);
+
     public override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(DollTags.Body)) return;

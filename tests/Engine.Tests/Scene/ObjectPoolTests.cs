@@ -3,6 +3,7 @@ using DollParade.Engine.Hosting;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Tweening;
+using DollParade.Engine.UI;
 
 namespace DollParade.Engine.Tests.Scene;
 
@@ -89,5 +90,96 @@ public class ObjectPoolTests
 
         Assert.False(copy.IsAlive);
         Assert.Equal(0, host.World.Pool.FreeCount);
+    }
+
+    [Fact]
+    public void What_a_destroyed_object_wore_goes_back_to_the_pool_and_the_next_copy_reuses_it()
+    {
+        var template = BoxTemplate();
+        GameObject doll = null!;
+        var host = new TestHost(_ => doll = new GameObject("doll"));
+        var worn = host.World.Pool.Take(template, doll.Transform);
+
+        Component.Destroy(doll);
+        host.Step();
+
+        Assert.False(doll.IsAlive);
+        Assert.True(worn.IsAlive);
+        Assert.False(worn.ActiveInHierarchy);
+        Assert.Same(worn, host.World.Pool.Take(template));
+    }
+
+    [Fact]
+    public void A_copy_released_later_goes_back_once_even_when_what_held_it_went_first()
+    {
+        var template = BoxTemplate();
+        GameObject camera = null!;
+        var host = new TestHost(_ => camera = new GameObject("camera"));
+        var pool = host.World.Pool;
+        var burst = pool.Take(template, camera.Transform);
+        pool.Release(burst, 0.5f);
+
+        host.StepSeconds(0.2f);
+        Assert.True(burst.ActiveInHierarchy);
+        Component.Destroy(camera);
+        host.StepSeconds(0.5f);
+
+        Assert.Equal(1, pool.FreeCount);
+        var first = pool.Take(template);
+        var second = pool.Take(template);
+        Assert.Same(burst, first);
+        Assert.NotSame(first, second);
+    }
+
+    [Fact]
+    public void Screen_images_labels_and_particle_bursts_come_back_as_fresh_copies_would_be()
+    {
+        var coin = GameObject.CreateTemplate("coin");
+        var rect = coin.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(64f, 64f);
+        var image = coin.AddComponent<Image>();
+        image.Shape = ImageShape.Circle;
+        image.Color = new Vector4(1f, 0.8f, 0f, 1f);
+        var mark = new GameObject("mark", coin.Transform).AddComponent<Label>();
+        mark.Text = "$";
+        coin.AddComponent(new ParticleBurst { Settings = new ParticleSettings { BurstOnEnable = 5, Capacity = 16 } });
+        GameObject holder = null!;
+        var host = new TestHost(_ => holder = new GameObject("panel"));
+        var pool = host.World.Pool;
+
+        var used = pool.Take(coin, holder.Transform);
+        Assert.Equal(5, used.GetComponent<ParticleBurst>()!.LiveCount);
+        used.GetComponent<RectTransform>()!.SizeDelta = Vector2.One;
+        used.GetComponent<Image>()!.Color = Vector4.Zero;
+        used.Transform.GetChild(0).GameObject.GetComponent<Label>()!.Text = "changed";
+        pool.Release(used);
+        var again = pool.Take(coin, holder.Transform);
+
+        Assert.Same(used, again);
+        Assert.Equal(new Vector2(64f, 64f), again.GetComponent<RectTransform>()!.SizeDelta);
+        Assert.Equal(new Vector4(1f, 0.8f, 0f, 1f), again.GetComponent<Image>()!.Color);
+        Assert.Equal(ImageShape.Circle, again.GetComponent<Image>()!.Shape);
+        Assert.Equal("$", again.Transform.GetChild(0).GameObject.GetComponent<Label>()!.Text);
+        Assert.Equal(5, again.GetComponent<ParticleBurst>()!.LiveCount);
+    }
+
+    [Fact]
+    public void Prewarmed_copies_are_made_ahead_and_taking_them_makes_none()
+    {
+        var template = BoxTemplate();
+        var host = new TestHost();
+        var pool = host.World.Pool;
+        var early = pool.Take(template);
+
+        pool.Prewarm(template, 3);
+        Assert.Equal(2, pool.FreeCount);
+        pool.Prewarm(template, 3);
+        Assert.Equal(2, pool.FreeCount);
+
+        int objects = host.World.Objects.Count;
+        pool.Take(template);
+        pool.Take(template);
+        Assert.Equal(objects, host.World.Objects.Count);
+        Assert.True(early.IsAlive);
     }
 }

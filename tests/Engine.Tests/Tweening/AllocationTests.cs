@@ -42,6 +42,31 @@ public class AllocationTests
         Assert.True(counter.Ticks > 0 && counter.Calls > 0);
     }
 
+    [Fact]
+    public void Starting_and_ending_tweens_allocates_nothing_once_their_storage_is_pooled()
+    {
+        var host = TweenFixture.Host();
+        var t = host.Object();
+        var runner = host.World.Tweens;
+        // One round fills the pools: a move, a value tween and a sequence of two steps, each ending within the round.
+        for (int round = 0; round < 3; round++) PlayRound(t, runner);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 100; round++) PlayRound(t, runner);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, runner.ActiveCount);
+    }
+
+    private static void PlayRound(Engine.Scene.Transform t, TweenRunner runner)
+    {
+        t.DOMoveX(1f, 0.05f).SetEase(Ease.Linear);
+        Tween.Float(0f, 1f, 0.05f, static _ => { }).SetTarget(t);
+        Tween.Sequence().Append(t.DOScale(1.1f, 0.02f)).Append(t.DOScale(1f, 0.02f));
+        for (int i = 0; i < 10; i++) Frame(runner);
+    }
+
     private static void Frame(TweenRunner runner)
     {
         runner.FixedUpdate(0.02f);

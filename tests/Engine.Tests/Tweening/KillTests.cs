@@ -119,6 +119,40 @@ public class KillTests
     }
 
     [Fact]
+    public void A_handle_whose_storage_has_played_two_more_tweens_stays_ended_and_inert()
+    {
+        var host = TweenFixture.Host();
+        var t = host.Object();
+        var old = t.DOMoveX(1f, 0f);
+        host.Step(2);
+        t.DOMoveX(2f, 0f);
+        host.Step(2); // the storage played a second tween and is back in the pool again
+        int pooled = host.World.Tweens.PooledCount;
+
+        var third = t.DOMoveY(5f, 1f).SetEase(Ease.Linear);
+        Assert.Equal(pooled - 1, host.World.Tweens.PooledCount);
+        old.Kill();
+        old.Pause();
+        Assert.False(old.IsActive);
+        Assert.True(third.IsActive);
+        Assert.True(third.IsPlaying);
+        host.Play(1f);
+        Assert.True(third.IsComplete);
+        Assert.Equal(5f, t.Position.Y, 4);
+    }
+
+    [Fact]
+    public void The_default_handle_is_a_tween_that_never_was()
+    {
+        Tween none = default;
+        none.Kill();
+        none.SetEase(Ease.InBack).OnComplete(() => throw new InvalidOperationException());
+        Assert.False(none.IsActive);
+        Assert.False(none.IsComplete);
+        Assert.Null(none.Target);
+    }
+
+    [Fact]
     public void A_scene_load_ends_untargeted_tweens_and_those_of_destroyed_objects_but_not_of_survivors()
     {
         var host = TweenFixture.Host();

@@ -122,10 +122,10 @@ public class TweenTimingTests
         host.Step();
         Assert.NotNull(second);
         Assert.Equal(0f, t.Position.Y);
-        Assert.True(second!.IsActive);
+        Assert.True(second!.Value.IsActive);
         host.Step();
         Assert.Equal(1f, t.Position.Y);
-        Assert.True(second.IsComplete);
+        Assert.True(second!.Value.IsComplete);
     }
 
     [Fact]

@@ -76,6 +76,8 @@ public class CameraManagerTests
         run.Host.StepSeconds(0.4f);
         Assert.True(confetti.IsAlive);
         run.Host.StepSeconds(0.2f);
-        Assert.False(confetti.IsAlive);
+        // Gone from the camera and from view (back in the pool).
+        Assert.Equal(0, cam4.ChildCount);
+        Assert.False(confetti.IsAlive && confetti.ActiveInHierarchy);
     }
 }

@@ -144,7 +144,9 @@ public class DollTests
         scene.Host.Step();
 
         Assert.Equal(12f, scene.Runner.totalMoney);
-        Assert.False(firstDress.IsAlive);
+        // The replaced dress is gone from the doll and from view (back in the pool).
+        Assert.False(firstDress.IsAlive && firstDress.ActiveInHierarchy);
+        Assert.False(firstDress.Transform.IsChildOf(doll.Transform));
         Assert.Equal("Overalls", doll.CurrentDress!.Name);
         Assert.Same(doll.Transform, doll.CurrentDress.Transform.Parent);
     }
@@ -165,7 +167,8 @@ public class DollTests
         doll.AddHair(HairCatalog.Styles[1]);
         scene.Host.StepSeconds(0.4f);
 
-        Assert.False(firstHair.IsAlive);
+        Assert.False(firstHair.IsAlive && firstHair.ActiveInHierarchy);
+        Assert.False(firstHair.Transform.IsChildOf(doll.Transform));
         Assert.Equal(3, head.ChildCount);
         Assert.Equal("HairPonytail", head.GetChild(2).Name);
         Assert.Equal(Vector3.One, head.GetChild(2).LocalScale);
