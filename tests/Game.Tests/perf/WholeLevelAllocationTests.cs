@@ -15,12 +15,13 @@ public class WholeLevelAllocationTests
     private const int FrameLimit = 20_000;
 
     /// <summary>
-    /// What is still made during a level (about 21 KB careful, 26 KB reckless): the AddStack component a collected
-    /// doll gets, the first paint of a doll part (its own material copy), routines and their iterators, the texts of
-    /// the level-complete panel and the stores. Everything else the level makes and unmakes comes from pools or is
-    /// made with the level; the goal is 0.
+    /// What is still made during a level: the AddStack component a collected doll gets, the first paint of a doll
+    /// part (its own material copy), routines and their iterators, the texts of the level-complete panel and the
+    /// stores. That was about 21 KB careful and 26 KB reckless on the ten-level set; the heaviest level is now the
+    /// twentieth, longer and denser, with shadows and action effects, and reads about 68 KB and 78 KB. Everything
+    /// else the level makes and unmakes comes from pools or is made with the level; the goal is 0.
     /// </summary>
-    private const long RemainingBytes = 28_000;
+    private const long RemainingBytes = 90_000;
 
     [Theory]
     [InlineData(AutoplayStyle.Careful)]
