@@ -1,5 +1,6 @@
 using System.Numerics;
 using DollParade.Content.Levels;
+using DollParade.Content.Workshop;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
@@ -147,11 +148,11 @@ internal static class TrackBuilder
         float centerZ = (startZ + endZ) / 2f;
         float kerbHeight = KerbTop - SceneryBuilder.LandTop;
         float x = half + KerbWidth / 2f;
-        var posts = new MergedBoxes();
+        var posts = new List<(Vector3, Vector3)>();
         float postHeight = RailTop - KerbTop;
         for (float z = startZ + PostSpacing / 2f; z < endZ; z += PostSpacing)
-            posts.Add(new Vector3(0f, KerbTop + postHeight / 2f, z - centerZ), new Vector3(PostSize, postHeight, PostSize));
-        var postMesh = posts.Build("RailPosts");
+            posts.Add((new Vector3(0f, KerbTop + postHeight / 2f, z - centerZ), new Vector3(PostSize, postHeight, PostSize)));
+        var postMesh = ShapeMesh.Boxes("RailPosts", posts);
         foreach (float side in new[] { -1f, 1f })
         {
             string name = side < 0 ? "Left" : "Right";

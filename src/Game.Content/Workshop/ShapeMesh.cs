@@ -57,6 +57,23 @@ internal static class ShapeMesh
     public static Mesh Box(string name, Vector3 size, Vector3 center)
     {
         var b = new Builder();
+        AddBox(b, size, center);
+        return b.Build(name);
+    }
+
+    /// <summary>
+    /// Many boxes of one material merged into one mesh, for repeated small parts (the rail's posts) that would
+    /// otherwise each be an object of their own.
+    /// </summary>
+    public static Mesh Boxes(string name, IReadOnlyList<(Vector3 Center, Vector3 Size)> boxes)
+    {
+        var b = new Builder();
+        foreach (var (center, size) in boxes) AddBox(b, size, center);
+        return b.Build(name);
+    }
+
+    private static void AddBox(Builder b, Vector3 size, Vector3 center)
+    {
         var h = size * 0.5f;
         b.Face(center, new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0));
         b.Face(center, new Vector3(-h.X, 0, 0), new Vector3(0, 0, h.Z), new Vector3(0, -h.Y, 0));
@@ -64,7 +81,6 @@ internal static class ShapeMesh
         b.Face(center, new Vector3(0, 0, -h.Z), new Vector3(0, h.Y, 0), new Vector3(-h.X, 0, 0));
         b.Face(center, new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z));
         b.Face(center, new Vector3(0, -h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, -h.Z));
-        return b.Build(name);
     }
 
     /// <summary>
