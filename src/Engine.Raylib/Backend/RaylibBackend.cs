@@ -218,14 +218,19 @@ public sealed class RaylibBackend : IPlatformBackend
     private void DrawScene(World world)
     {
         Sky sky = world.Rendering.Sky;
-        SkyGradient.Draw(ColorConvert.ToColor(sky.TopColor), ColorConvert.ToColor(sky.BottomColor));
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
         Camera? camera = world.Rendering.MainCamera;
         if (camera != null && camera.IsAlive && width > 0 && height > 0)
         {
+            // The world pass paints the sky where no opaque surface lies; the clear is for depth.
+            RL.ClearBackground(ColorConvert.ToColor(sky.BottomColor));
             var view = new WorldView(CameraView.Of(camera), width, height);
             worldPass!.Draw(world, view, world.Clock.FrameCount);
             worldTexts.Draw(world, view, font!);
+        }
+        else
+        {
+            SkyGradient.Draw(ColorConvert.ToColor(sky.TopColor), ColorConvert.ToColor(sky.BottomColor));
         }
         ui.Draw(world, font!);
     }

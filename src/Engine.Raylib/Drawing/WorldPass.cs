@@ -10,7 +10,8 @@ namespace DollParade.Engine.Raylib.Drawing;
 
 /// <summary>
 /// The 3D part of a frame: every enabled renderer on a live, active object and every live particle, culled
-/// to the view (whole cull groups first, then each renderer) and drawn through the instanced batch (patterned and unlit surfaces one by one).
+/// to the view (whole cull groups first, then each renderer) and drawn through the instanced batch (patterned and unlit surfaces one by one),
+/// with the sky filled in behind the opaque surfaces.
 /// </summary>
 internal sealed class WorldPass : IDisposable
 {
@@ -62,9 +63,10 @@ internal sealed class WorldPass : IDisposable
                 QueueParticles(burst, view);
         }
         // Every opaque surface first, patterned ones included, so that what blends (shadows on the patterned
-        // track) lands on them rather than on the sky.
+        // track) lands on them; then the sky into what they left uncovered, under the translucent surfaces.
         batch.DrawOpaque();
         patterned.DrawOpaque();
+        SkyGradient.DrawBehindOpaque(ColorConvert.ToColor(rendering.Sky.TopColor), ColorConvert.ToColor(rendering.Sky.BottomColor));
         batch.DrawTranslucent();
         patterned.DrawTranslucent();
         WorldToRaylib.EndWorld();
