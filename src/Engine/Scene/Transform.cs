@@ -5,10 +5,18 @@ namespace DollParade.Engine.Scene;
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, with ordered children.
 /// World values are cached and recomputed lazily after any change up the hierarchy.
+/// <para>
+/// Leaving a parent is O(1): each child keeps its slot in the parent's list, and a child that leaves
+/// leaves a hole there that the parent's next read of its children closes in one pass, keeping their
+/// order (game code reads children by index). A frame in which thousands of one parent's children die
+/// so costs one pass instead of one per child.
+/// </para>
 /// </summary>
 public sealed class Transform : Component
 {
     private readonly List<Transform> children = new();
+    private int childHoles;
+    private int slotInParent;
     private Transform? parent;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -20,14 +28,32 @@ public sealed class Transform : Component
     private bool cullGroupKnown;
 
     public Transform? Parent => parent;
-    public int ChildCount => children.Count;
-    public Transform GetChild(int index) => children[index];
+    public int ChildCount => Children.Count;
+    public Transform GetChild(int index) => Children[index];
 
     /// <summary>Makes room for <paramref name="capacity"/> children up front, so gaining them during play grows nothing.</summary>
     public void EnsureChildCapacity(int capacity) => children.EnsureCapacity(capacity);
 
     /// <summary>Index of this transform among its parent's children (0 for a root).</summary>
-    public int SiblingIndex => parent?.children.IndexOf(this) ?? 0;
+    public int SiblingIndex
+    {
+        get
+        {
+            if (parent == null) return 0;
+            parent.CloseChildHoles();
+            return slotInParent;
+        }
+    }
+
+    /// <summary>The children in order, with no holes left by children that went.</summary>
+    private List<Transform> Children
+    {
+        get
+        {
+            CloseChildHoles();
+            return children;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -112,9 +138,9 @@ public sealed class Transform : Component
         var worldRot = Rotation;
         var worldScale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
-        parent?.children.Remove(this);
+        parent?.RemoveChild(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.AppendChild(this);
         if (keepWorld)
         {
             var parentScale = newParent?.LossyScale ?? Vector3.One;
@@ -148,16 +174,19 @@ public sealed class Transform : Component
     internal void ForgetCullGroup()
     {
         cullGroupKnown = false;
-        foreach (var c in children) c.ForgetCullGroup();
+        foreach (var c in Children) c.ForgetCullGroup();
     }
 
     /// <summary>Moves this transform to place <paramref name="index"/> among its siblings.</summary>
     public void SetSiblingIndex(int index)
     {
         if (parent == null) return;
-        var list = parent.children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        var list = parent.Children;
+        int from = slotInParent;
+        list.RemoveAt(from);
+        int to = Math.Clamp(index, 0, list.Count);
+        list.Insert(to, this);
+        for (int i = Math.Min(from, to); i <= Math.Max(from, to); i++) list[i].slotInParent = i;
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -165,14 +194,44 @@ public sealed class Transform : Component
     /// <summary>The first child with the given name, or null.</summary>
     public Transform? Find(string childName)
     {
-        foreach (var c in children) if (c.Name == childName) return c;
+        foreach (var c in Children) if (c.Name == childName) return c;
         return null;
     }
 
     internal void DetachFromParentSilently()
     {
-        parent?.children.Remove(this);
+        parent?.RemoveChild(this);
         parent = null;
+    }
+
+    private void AppendChild(Transform child)
+    {
+        // Holes are closed before the list would grow (room made up front stays enough) and, for a parent
+        // whose children nobody reads, before it holds more holes than children.
+        if (childHoles > 0 && (children.Count == children.Capacity || childHoles >= children.Count - childHoles)) CloseChildHoles();
+        child.slotInParent = children.Count;
+        children.Add(child);
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        children[child.slotInParent] = null!;
+        childHoles++;
+    }
+
+    private void CloseChildHoles()
+    {
+        if (childHoles == 0) return;
+        int kept = 0;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child == null) continue;
+            child.slotInParent = kept;
+            children[kept++] = child;
+        }
+        children.RemoveRange(kept, children.Count - kept);
+        childHoles = 0;
     }
 
     internal void CopyLocalFrom(Transform other)
@@ -186,7 +245,7 @@ public sealed class Transform : Component
     internal void AttachChildForCopy(Transform child)
     {
         child.parent = this;
-        children.Add(child);
+        AppendChild(child);
         child.MarkDirty();
     }
 
@@ -194,7 +253,7 @@ public sealed class Transform : Component
     {
         if (worldDirty) return;
         worldDirty = true;
-        foreach (var c in children) c.MarkDirty();
+        foreach (var c in Children) c.MarkDirty();
     }
 
     private void Refresh()

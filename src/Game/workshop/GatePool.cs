@@ -3,8 +3,8 @@ using DollParade.Engine.Scene;
 namespace DollParade.Game.Workshop;
 
 /// <summary>
-/// What a gate gives is made ahead, with the level: every doll the level holds could wear it, so the pool
-/// keeps that many copies and the run makes none, whatever the gates of this level drew.
+/// What a gate (or the packing stand) gives is made ahead, with the level: every doll the level holds could
+/// wear it, so the pool keeps that many copies and the run makes none, whatever the gates of this level drew.
 /// </summary>
 internal static class GatePool
 {

@@ -36,6 +36,9 @@ public sealed class PackageStand : Component, IWorkstation
 
     public override void Awake() => instance = this;
 
+    // Every doll of the level may be boxed, and the runner's arrival boxes all that are left in one go.
+    public override void Start() => GatePool.Prewarm(this, toyBox);
+
     public override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(DollTags.Body)) return;

@@ -73,4 +73,50 @@ public class TransformTests
         Assert.Equal(1, a.SiblingIndex);
         Assert.Throws<InvalidOperationException>(() => root.SetParent(a));
     }
+
+    [Fact]
+    public void Children_that_leave_in_bulk_keep_the_survivors_in_order_for_indexed_reads()
+    {
+        var host = new TestHost();
+        var runner = host.Create("runner").Transform;
+        runner.EnsureChildCapacity(8);
+        var all = new List<Transform>();
+        for (int i = 0; i < 60; i++) all.Add(host.Create("c" + i, runner).Transform);
+        for (int i = 1; i < all.Count; i += 3) host.World.Destroy(all[i].GameObject);
+        // Reparenting leaves at once; the destroyed stay children until the frame's end.
+        var moved = all[7];
+        moved.SetParent(null);
+        all.Remove(moved);
+        AssertChildren(runner, all);
+
+        host.Step();
+        var survivors = all.FindAll(static t => t.GameObject.IsAlive);
+        AssertChildren(runner, survivors);
+
+        // Many leave with no read between, then the holes meet a newcomer, a move and a name lookup.
+        for (int i = 0; i < survivors.Count; i += 2) host.World.Destroy(survivors[i].GameObject);
+        var newcomer = host.Create("late", runner).Transform;
+        host.Step();
+        survivors.RemoveAll(static t => !t.GameObject.IsAlive);
+        survivors.Add(newcomer);
+        AssertChildren(runner, survivors);
+        moved.SetParent(runner);
+        survivors.Add(moved);
+        survivors[^2].SetSiblingIndex(1);
+        survivors.Insert(1, survivors[^2]);
+        survivors.RemoveAt(survivors.Count - 2);
+        AssertChildren(runner, survivors);
+        Assert.Same(survivors[3], runner.Find(survivors[3].Name));
+    }
+
+    private static void AssertChildren(Transform parent, List<Transform> expected)
+    {
+        Assert.Equal(expected.Count, parent.ChildCount);
+        for (int i = 0; i < expected.Count; i++)
+        {
+            Assert.Same(expected[i], parent.GetChild(i));
+            Assert.Equal(i, expected[i].SiblingIndex);
+            Assert.Same(parent, expected[i].Parent);
+        }
+    }
 }

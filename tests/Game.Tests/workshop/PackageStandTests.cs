@@ -133,6 +133,28 @@ public class PackageStandTests
     }
 
     [Fact]
+    public void The_boxes_of_every_doll_of_the_level_are_made_with_the_level_not_when_the_runner_boxes_them_all()
+    {
+        var scene = new WorkshopScene();
+        var dolls = new List<Doll> { scene.Carried };
+        for (int i = 0; i < 5; i++) dolls.Add(scene.LineDoll());
+        var stand = Stand(scene);
+        var madeAhead = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
+        foreach (var o in scene.World.Objects)
+            if (o.IsAlive && o.Name == "ToyBox") madeAhead.Add(o);
+
+        scene.Touch(scene.Runner, stand);
+        scene.Host.StepSeconds(0.4f);
+
+        foreach (var doll in dolls)
+        {
+            var box = BoxOf(doll);
+            Assert.NotNull(box);
+            Assert.Contains(box.GameObject, madeAhead);
+        }
+    }
+
+    [Fact]
     public void The_runners_arrival_with_every_doll_boxed_still_moves_the_hand_and_enlarges_the_tag()
     {
         var scene = new WorkshopScene();
