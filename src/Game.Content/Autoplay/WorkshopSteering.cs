@@ -15,7 +15,8 @@ namespace DollParade.Content.Autoplay;
 /// until that hazard has taken a doll, then keeps the rest of the line for the hazards and stations that
 /// follow; the runner itself (which carries the run's money) always stays on the ground.
 /// It reads the level once per runner (ground, holes, stations, obstacles) and then costs a row of
-/// candidate x positions each frame without allocating.
+/// candidate x positions each frame without allocating. The dolls it may steer for are kept in a list of
+/// their own, grown by the objects made since the last frame, so a frame never walks every part of the world.
 /// </summary>
 public sealed class WorkshopSteering
 {
@@ -44,6 +45,7 @@ public sealed class WorkshopSteering
     private readonly List<float> cuts = new();
     private readonly List<Collider> colliderScratch = new();
     private readonly List<Component> componentScratch = new();
+    private readonly WorldDolls dolls = new();
     private readonly AutoplayStyle style;
     private GameManager? readFor;
     private bool levelRead;
@@ -124,12 +126,15 @@ public sealed class WorkshopSteering
             bestZ = z;
             bestX = stationX[i];
         }
-        var objects = world.Objects;
+        // In creation order, as the world keeps its objects: of two dolls at the same z the older one wins.
+        var objects = dolls.Refresh(world);
         for (int i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
-            if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
+            if (!obj.IsAlive) continue;
+            // The tag first: it is a compare, the activity a walk up the parents.
             if (obj.Tag != DollTags.Object && obj.Tag != DollTags.Removed) continue;
+            if (!obj.ActiveInHierarchy) continue;
             var p = obj.Transform.Position;
             if (p.Z < runnerZ + 0.5f || p.Z > headZ + LookAhead || p.Y < -1f || p.Z >= bestZ) continue;
             if (!HasGround(p.X, p.Z)) continue; // it is falling away
@@ -161,9 +166,9 @@ public sealed class WorkshopSteering
     }
 
     /// <summary>Whether a thrown doll (or, with <paramref name="fallen"/>, a doll falling away) is within <paramref name="area"/>.</summary>
-    private static bool AnyDollIn(World world, Rect area, bool fallen)
+    private bool AnyDollIn(World world, Rect area, bool fallen)
     {
-        var objects = world.Objects;
+        var objects = dolls.Refresh(world);
         for (int i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DollParade.Engine.Physics;
+using DollParade.Engine.Scene;
 using DollParade.Game.Workshop;
 
 namespace DollParade.Game.Run;
@@ -11,6 +12,8 @@ public partial class GameManager
     private static readonly Vector3 PackingTagPlace = new(-2.43f, 1.82f, 0.62f);
     private static readonly Vector3 PackingTagScale = new(2f);
     private readonly List<Doll> dollScratch = new();
+    /// <summary>The finish the ground check found last, kept so it need not search every frame.</summary>
+    internal GameObject? finishSeen;
 
     /// <summary>True once the runner has reached the packing stand in this run.</summary>
     public bool HasReachedPacking => box;

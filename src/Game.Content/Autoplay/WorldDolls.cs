@@ -1,0 +1,47 @@
+using DollParade.Engine.Scene;
+using DollParade.Game.Run;
+using DollParade.Game.Workshop;
+
+namespace DollParade.Content.Autoplay;
+
+/// <summary>
+/// Every doll of a world (an object with a doll's body, or with a loose or thrown doll's tag), in creation
+/// order. The world only ever adds objects at the end of its list, with ever larger ids, so each refresh looks
+/// at the objects made since the last one and nothing else; a doll's tag may change later, so the list keeps
+/// every doll and leaves the tag to whoever reads it.
+/// </summary>
+internal sealed class WorldDolls
+{
+    private readonly List<GameObject> dolls = new();
+    private World? world;
+    private int seenId;
+    private int seenCount;
+
+    /// <summary>The dolls of <paramref name="world"/>, brought up to date; dead ones may linger until the world drops its dead.</summary>
+    public List<GameObject> Refresh(World world)
+    {
+        if (world != this.world)
+        {
+            this.world = world;
+            dolls.Clear();
+            seenId = 0;
+            seenCount = 0;
+        }
+        var objects = world.Objects;
+        // Fewer objects than last time: the world has dropped its dead, so do the same.
+        if (objects.Count < seenCount) dolls.RemoveAll(static d => !d.IsAlive);
+        int first = objects.Count;
+        while (first > 0 && objects[first - 1].InstanceId > seenId) first--;
+        for (int i = first; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (IsDoll(obj)) dolls.Add(obj);
+        }
+        if (objects.Count > 0) seenId = Math.Max(seenId, objects[^1].InstanceId);
+        seenCount = objects.Count;
+        return dolls;
+    }
+
+    private static bool IsDoll(GameObject obj) =>
+        obj.Tag == DollTags.Object || obj.Tag == DollTags.Removed || obj.GetComponent<Doll>() != null;
+}
