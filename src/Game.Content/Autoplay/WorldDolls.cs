@@ -32,10 +32,13 @@ internal sealed class WorldDolls
         if (objects.Count < seenCount) dolls.RemoveAll(static d => !d.IsAlive);
         int first = objects.Count;
         while (first > 0 && objects[first - 1].InstanceId > seenId) first--;
-        for (int i = first; i < objects.Count; i++)
+        if (first < objects.Count)
         {
-            var obj = objects[i];
-            if (IsDoll(obj)) dolls.Add(obj);
+            // Counted first, so the list grows once to its size rather than doubling its way there.
+            int added = 0;
+            for (int i = first; i < objects.Count; i++) if (IsDoll(objects[i])) added++;
+            dolls.EnsureCapacity(dolls.Count + added);
+            for (int i = first; i < objects.Count; i++) if (IsDoll(objects[i])) dolls.Add(objects[i]);
         }
         if (objects.Count > 0) seenId = Math.Max(seenId, objects[^1].InstanceId);
         seenCount = objects.Count;

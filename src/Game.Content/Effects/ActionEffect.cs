@@ -21,6 +21,8 @@ public sealed class ActionEffect : Component
     public Vector4[] untinted = [];
 
     private Transform? target;
+    // The tint the live sparks were coloured with; alpha 0 for the look's own colours.
+    private Vector4 shownTint;
 
     /// <summary>The doll (or part) the effect follows, or null once it has lost it.</summary>
     public Transform? Target => target;
@@ -36,12 +38,28 @@ public sealed class ActionEffect : Component
     {
         target = at;
         Transform.Position = at.Position + offset;
+        shownTint = tint.W > 0f ? tint : Vector4.Zero;
         if (tint.W > 0f) Tint(tint);
         else untinted.AsSpan().CopyTo(palette);
         sparks.Clear();
         glint.Clear();
         sparks.Emit(sparkCount);
         glint.Emit(glintCount);
+    }
+
+    /// <summary>
+    /// Hands the burst already started this frame on to <paramref name="at"/>: a later action of the same frame
+    /// looks the same as a fresh burst, so only a different colour starts one.
+    /// </summary>
+    public void Follow(Transform at, Vector4 tint)
+    {
+        if ((tint.W > 0f ? tint : Vector4.Zero) != shownTint)
+        {
+            Play(at, tint);
+            return;
+        }
+        target = at;
+        Transform.Position = at.Position + offset;
     }
 
     public override void LateUpdate()

@@ -9,7 +9,9 @@ namespace DollParade.Content.Effects;
 /// The effects that answer each fit, paint, dress, hair, box and collect at its doll. A fixed pool per kind of
 /// action is made with the scene; each action plays the next effect of its pool, so once the pool is made no
 /// frame creates anything. A line passing a stand fires one effect per doll, a few per second, so a handful
-/// per kind covers a burst's life; past that the oldest is played again.
+/// per kind covers a burst's life; past that the oldest is played again. A frame that boxes a whole line
+/// starts no more bursts of a kind than its pool holds: the later actions of that frame take over bursts it
+/// already started, which a player cannot tell from new ones.
 /// </summary>
 public sealed class ActionEffects : Component, IRunEventObserver
 {
@@ -18,6 +20,8 @@ public sealed class ActionEffects : Component, IRunEventObserver
 
     private ActionEffect[][] pools = [];
     private int[] next = [];
+    private long[] startedFrame = [];
+    private int[] startedInFrame = [];
     private RunEvents? watched;
 
     /// <summary>The effects of <paramref name="kind"/>'s pool (empty for a kind that has none).</summary>
@@ -36,6 +40,9 @@ public sealed class ActionEffects : Component, IRunEventObserver
     {
         pools = new ActionEffect[RunEvents.KindCount][];
         next = new int[RunEvents.KindCount];
+        startedFrame = new long[RunEvents.KindCount];
+        startedInFrame = new int[RunEvents.KindCount];
+        Array.Fill(startedFrame, -1L);
         for (int k = 0; k < RunEvents.KindCount; k++)
         {
             var kind = (RunEvent)k;
@@ -93,8 +100,21 @@ public sealed class ActionEffects : Component, IRunEventObserver
         if ((uint)kind >= (uint)pools.Length || !at.IsAlive) return;
         var pool = pools[(int)kind];
         if (pool.Length == 0) return;
-        int i = next[(int)kind];
-        next[(int)kind] = (i + 1) % pool.Length;
-        pool[i].Play(at, tint);
+        int k = (int)kind;
+        int i = next[k];
+        next[k] = (i + 1) % pool.Length;
+        long frame = GameObject.World!.Clock.FrameCount;
+        if (frame != startedFrame[k])
+        {
+            startedFrame[k] = frame;
+            startedInFrame[k] = 0;
+        }
+        // Once every effect of the pool has started in this frame, the one due next is one of them.
+        if (startedInFrame[k] < pool.Length)
+        {
+            startedInFrame[k]++;
+            pool[i].Play(at, tint);
+        }
+        else pool[i].Follow(at, tint);
     }
 }

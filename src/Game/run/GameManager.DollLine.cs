@@ -12,6 +12,7 @@ public partial class GameManager
     private static readonly Vector3 PackingTagPlace = new(-2.43f, 1.82f, 0.62f);
     private static readonly Vector3 PackingTagScale = new(2f);
     private readonly List<Doll> dollScratch = new();
+    private readonly List<Doll> unboxedScratch = new();
     /// <summary>The finish the ground check found last, kept so it need not search every frame.</summary>
     internal GameObject? finishSeen;
 
@@ -43,7 +44,8 @@ public partial class GameManager
         {
             StartRoutine(stand.CreateBox(carried));
             carried.box = true;
-            foreach (var doll in GetAllDolls())
+            LineDolls(unboxedScratch);
+            foreach (var doll in unboxedScratch)
             {
                 if (doll.box || !doll.CompareTag(DollTags.Body)) continue;
                 StartRoutine(stand.CreateBox(doll));
@@ -51,5 +53,24 @@ public partial class GameManager
             }
         }
         box = true;
+        unboxedScratch.Clear();
+    }
+
+    /// <summary>
+    /// The active dolls of the line and the hand, in creation order, as <see cref="GetAllDolls"/> would list them
+    /// before keeping the line's: the tag is looked at first, so a line of thousands is not a look into every part.
+    /// </summary>
+    private void LineDolls(List<Doll> results)
+    {
+        results.Clear();
+        var objects = GameObject.World!.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.IsAlive || obj.Tag != DollTags.Body || !obj.ActiveInHierarchy) continue;
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c].IsAlive && components[c] is Doll doll) results.Add(doll);
+        }
     }
 }
