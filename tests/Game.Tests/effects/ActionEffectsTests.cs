@@ -7,6 +7,7 @@ using DollParade.Game.Core;
 using DollParade.Game.Run;
 using DollParade.Game.Tests.Line;
 using DollParade.Game.Tests.Workshop;
+using DollParade.Game.Workshop;
 
 namespace DollParade.Game.Tests.Effects;
 
@@ -170,6 +171,42 @@ public class ActionEffectsTests
         Assert.Equal(objects, scene.World.LiveObjectCount);
         Assert.Equal(pool, effects.Pool(RunEvent.HeadFit).ToArray());
         foreach (var effect in pool) Assert.True(effect.IsPlaying);
+    }
+
+    [Fact]
+    public void A_frame_of_more_actions_than_the_pool_holds_starts_only_its_bursts_and_hands_them_on_to_the_last_dolls()
+    {
+        var (scene, effects) = Scene();
+        const int actions = ActionEffects.PerKind * 3 + 2;
+        var dolls = new Doll[actions];
+        for (int i = 0; i < actions; i++) dolls[i] = scene.LineDoll(DollPart.head);
+        scene.Host.Step();
+
+        for (int i = 0; i < ActionEffects.PerKind; i++) RunEvents.Record(RunEvent.Box, dolls[i].Transform);
+        var pool = effects.Pool(RunEvent.Box).ToArray();
+        var firstSparks = new Vector3[pool.Length];
+        for (int e = 0; e < pool.Length; e++) firstSparks[e] = pool[e].sparks.Particles[0].Velocity;
+        for (int i = ActionEffects.PerKind; i < actions; i++) RunEvents.Record(RunEvent.Box, dolls[i].Transform);
+
+        var followed = new HashSet<Transform>();
+        for (int e = 0; e < pool.Length; e++)
+        {
+            Assert.True(pool[e].IsPlaying);
+            Assert.Equal(firstSparks[e], pool[e].sparks.Particles[0].Velocity);
+            followed.Add(pool[e].Target!);
+            Assert.Equal(pool[e].Target!.Position + pool[e].offset, pool[e].Transform.Position);
+        }
+        var lastDolls = new HashSet<Transform>();
+        for (int i = actions - ActionEffects.PerKind; i < actions; i++) lastDolls.Add(dolls[i].Transform);
+        Assert.Equal(lastDolls, followed);
+
+        // The next frame starts bursts of its own again.
+        scene.Host.Step();
+        var next = pool[actions % pool.Length];
+        var aged = next.sparks.Particles[0].Velocity;
+        RunEvents.Record(RunEvent.Box, dolls[0].Transform);
+        Assert.Same(dolls[0].Transform, next.Target);
+        Assert.NotEqual(aged, next.sparks.Particles[0].Velocity);
     }
 
     [Fact]

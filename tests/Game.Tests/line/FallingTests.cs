@@ -67,6 +67,35 @@ public class FallingTests
         Assert.False(scene.Carried.HasFallen);
     }
 
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("switched off")]
+    [InlineData("retagged")]
+    public void A_finish_that_no_longer_stands_close_by_keeps_nothing_from_falling(string change)
+    {
+        GameObject? finish = null;
+        var scene = new WorkshopScene(ground: false, more: _ =>
+        {
+            finish = new GameObject("Finish") { Tag = DollTags.Finish };
+            finish.Transform.Position = new Vector3(0f, 0.75f, 9f);
+        });
+        scene.Host.Step(3);
+        Assert.False(scene.Runner.fall);
+
+        scene.Host.Use();
+        switch (change)
+        {
+            case "destroyed": Component.Destroy(finish); break;
+            case "switched off": finish!.SetActive(false); break;
+            default: finish!.Tag = "Untagged"; break;
+        }
+        // The level's real finish, far down the track.
+        new GameObject("Finish") { Tag = DollTags.Finish }.Transform.Position = new Vector3(0f, 0.75f, 300f);
+        scene.Host.Step(2);
+
+        Assert.True(scene.Runner.fall);
+    }
+
     [Fact]
     public void A_line_doll_that_leaves_the_ground_leaves_the_line_and_the_total_once_and_is_gone_4_s_later()
     {

@@ -90,6 +90,37 @@ public class WorkshopSteeringTests
     }
 
     [Theory]
+    [InlineData("made", -2f)]
+    [InlineData("thrown", -2f)]
+    [InlineData("gone", 0f)]
+    public void It_steers_by_the_dolls_as_they_are_now_not_as_they_were_when_it_first_looked(string change, float expected)
+    {
+        var (scene, steering) = Run();
+        scene.Host.Use();
+        var lineDoll = scene.LineDoll();
+        var loose = DollFactory.Spawn([], null, new Vector3(2f, DollFactory.SittingHeight, 20f), DollTags.Object);
+        Assert.Equal(2f, Target(scene, steering), 3);
+
+        scene.Host.Use();
+        switch (change)
+        {
+            case "made":
+                DollFactory.Spawn([], null, new Vector3(-2f, DollFactory.SittingHeight, 18f), DollTags.Object);
+                break;
+            case "thrown":
+                lineDoll.Tag = DollTags.Removed;
+                lineDoll.Transform.Position = new Vector3(-2f, DollFactory.SittingHeight, 18f);
+                break;
+            default:
+                Component.Destroy(loose);
+                scene.Host.Step();
+                break;
+        }
+
+        Assert.Equal(expected, Target(scene, steering), 3);
+    }
+
+    [Theory]
     [InlineData(1.5f)]
     [InlineData(-1f)]
     public void The_reckless_player_steers_the_line_into_an_obstacle_ahead(float x)
