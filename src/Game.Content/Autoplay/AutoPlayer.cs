@@ -58,6 +58,7 @@ public sealed class AutoPlayer : IPointerDriver
         if (gm.isFinished)
         {
             held = false;
+            steering.RunOver();
             return;
         }
         if (hud.guide.ActiveSelf)

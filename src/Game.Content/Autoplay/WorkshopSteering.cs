@@ -61,6 +61,9 @@ public sealed class WorkshopSteering
     /// <summary>How this player treats the track's hazards.</summary>
     public AutoplayStyle Style => style;
 
+    /// <summary>Lets go of the level's dolls once the run is over, so none of them outlives its level here.</summary>
+    public void RunOver() => dolls.Forget();
+
     /// <summary>The x the runner should steer to in this frame.</summary>
     public float TargetX(World world, GameManager runner)
     {

@@ -15,21 +15,17 @@ internal sealed class WorldDolls
     private readonly List<GameObject> dolls = new();
     private World? world;
     private int seenId;
-    private int seenCount;
 
-    /// <summary>The dolls of <paramref name="world"/>, brought up to date; dead ones may linger until the world drops its dead.</summary>
+    /// <summary>The live dolls of <paramref name="world"/>, brought up to date.</summary>
     public List<GameObject> Refresh(World world)
     {
         if (world != this.world)
         {
             this.world = world;
-            dolls.Clear();
-            seenId = 0;
-            seenCount = 0;
+            Forget();
         }
+        DropDead();
         var objects = world.Objects;
-        // Fewer objects than last time: the world has dropped its dead, so do the same.
-        if (objects.Count < seenCount) dolls.RemoveAll(static d => !d.IsAlive);
         int first = objects.Count;
         while (first > 0 && objects[first - 1].InstanceId > seenId) first--;
         if (first < objects.Count)
@@ -41,8 +37,23 @@ internal sealed class WorldDolls
             for (int i = first; i < objects.Count; i++) if (IsDoll(objects[i])) dolls.Add(objects[i]);
         }
         if (objects.Count > 0) seenId = Math.Max(seenId, objects[^1].InstanceId);
-        seenCount = objects.Count;
         return dolls;
+    }
+
+    /// <summary>Holds on to no doll: the next refresh reads the whole world again.</summary>
+    public void Forget()
+    {
+        dolls.Clear();
+        seenId = 0;
+    }
+
+    // In place and in order, so a level's dead dolls are not kept past the frame that finds them gone.
+    private void DropDead()
+    {
+        int kept = 0;
+        for (int i = 0; i < dolls.Count; i++)
+            if (dolls[i].IsAlive) dolls[kept++] = dolls[i];
+        if (kept < dolls.Count) dolls.RemoveRange(kept, dolls.Count - kept);
     }
 
     private static bool IsDoll(GameObject obj) =>
