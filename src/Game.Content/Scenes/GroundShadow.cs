@@ -89,8 +89,11 @@ internal sealed class GroundShadow : Component, ICopyHook
         float rise = above.Y - restHeight;
         float left = above.Y < hideBelow ? 0f : Math.Clamp(1f - rise / fadeHeight, 0f, 1f);
         float scale = SmallestScale + (1f - SmallestScale) * left;
-        patch.Position = new Vector3(above.X, AboveTrack, above.Z);
-        patch.LocalScale = new Vector3(size.X * scale, 1f, size.Y * scale);
+        // A patch under a doll that keeps still is left as it is, so its placement is not worked out again.
+        var position = new Vector3(above.X, AboveTrack, above.Z);
+        if (patch.Parent != null || patch.LocalPosition != position) patch.Position = position;
+        var extent = new Vector3(size.X * scale, 1f, size.Y * scale);
+        if (patch.LocalScale != extent) patch.LocalScale = extent;
         var color = Shade.Color;
         tint.Color = color with { W = color.W * left };
     }
