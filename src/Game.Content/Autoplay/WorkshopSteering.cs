@@ -43,6 +43,9 @@ public sealed class WorkshopSteering
     private readonly List<bool> obstacleTaken = new();
     private readonly List<bool> gapTaken = new();
     private readonly List<float> cuts = new();
+    private readonly List<Rect> nearHoles = new();
+    private readonly List<Rect> takenHoles = new();
+    private readonly List<Vector2> obstacleSpans = new();
     private readonly List<Collider> colliderScratch = new();
     private readonly List<Component> componentScratch = new();
     private readonly WorldDolls dolls = new();
@@ -79,6 +82,7 @@ public sealed class WorkshopSteering
             if (nearZ <= headZ) goal = HazardGoalX(nearZ, headZ, clamp, goal, goalZ);
         }
 
+        GatherDangers(at.Z, headZ);
         float best = goal, bestCost = float.PositiveInfinity;
         for (int pass = 0; pass < 2 && bestCost >= HoleCost; pass++)
         {
@@ -86,7 +90,7 @@ public sealed class WorkshopSteering
             bool wholeWay = pass == 0;
             for (float x = -clamp; x <= clamp + 1e-3f; x += CandidateStep)
             {
-                float cost = MathF.Abs(x - goal) + Danger(x, at.X, at.Z, headZ, wholeWay);
+                float cost = MathF.Abs(x - goal) + Danger(x, at.X, wholeWay);
                 if (cost < bestCost)
                 {
                     bestCost = cost;
@@ -219,33 +223,57 @@ public sealed class WorkshopSteering
         return bestX;
     }
 
-    private float Danger(float x, float currentX, float runnerZ, float headZ, bool wholeWay)
+    /// <summary>
+    /// The holes and obstacles this frame's candidates are costed against: what the track ahead holds does not
+    /// depend on the candidate, so it is read once a frame, in the order the costs are summed.
+    /// </summary>
+    private void GatherDangers(float runnerZ, float headZ)
     {
+        nearHoles.Clear();
+        takenHoles.Clear();
+        obstacleSpans.Clear();
         if (style == AutoplayStyle.Careful)
-            return HoleDanger(x, currentX, runnerZ, headZ + HoleLookAhead, wholeWay, takenOnly: false) + ObstacleDanger(x, runnerZ, headZ);
+        {
+            NearHoles(nearHoles, runnerZ, headZ + HoleLookAhead, takenOnly: false);
+            NearObstacles(runnerZ, headZ);
+            return;
+        }
         // The reckless player keeps the runner off every hole, and the line off the holes that have had their doll.
-        return HoleDanger(x, currentX, runnerZ, runnerZ + RunnerHoleLookAhead, wholeWay, takenOnly: false)
-            + HoleDanger(x, currentX, runnerZ, headZ + HoleLookAhead, wholeWay, takenOnly: true);
+        NearHoles(nearHoles, runnerZ, runnerZ + RunnerHoleLookAhead, takenOnly: false);
+        NearHoles(takenHoles, runnerZ, headZ + HoleLookAhead, takenOnly: true);
     }
 
-    private float HoleDanger(float x, float currentX, float runnerZ, float upToZ, bool wholeWay, bool takenOnly)
+    private float Danger(float x, float currentX, bool wholeWay) => style == AutoplayStyle.Careful
+        ? HoleDanger(nearHoles, x, currentX, wholeWay) + ObstacleDanger(x)
+        : HoleDanger(nearHoles, x, currentX, wholeWay) + HoleDanger(takenHoles, x, currentX, wholeWay);
+
+    private void NearHoles(List<Rect> near, float runnerZ, float upToZ, bool takenOnly)
     {
-        float cost = 0f;
-        float from = wholeWay ? MathF.Min(x, currentX) : x;
-        float to = wholeWay ? MathF.Max(x, currentX) : x;
         for (int i = 0; i < gaps.Count; i++)
         {
             var g = gaps[i];
             if (takenOnly && !gapTaken[i]) continue;
             if (g.MaxZ < runnerZ - SpanBehind || g.MinZ > upToZ) continue;
+            near.Add(g);
+        }
+    }
+
+    private static float HoleDanger(List<Rect> near, float x, float currentX, bool wholeWay)
+    {
+        float cost = 0f;
+        float from = wholeWay ? MathF.Min(x, currentX) : x;
+        float to = wholeWay ? MathF.Max(x, currentX) : x;
+        for (int i = 0; i < near.Count; i++)
+        {
+            var g = near[i];
             if (to + HoleMargin > g.MinX && from - HoleMargin < g.MaxX) cost += HoleCost;
         }
         return cost;
     }
 
-    private float ObstacleDanger(float x, float runnerZ, float headZ)
+    /// <summary>The stretch of x each obstacle near enough may be anywhere on, in the obstacles' order.</summary>
+    private void NearObstacles(float runnerZ, float headZ)
     {
-        float cost = 0f;
         for (int i = 0; i < obstacles.Count; i++)
         {
             var o = obstacles[i];
@@ -271,6 +299,16 @@ public sealed class WorkshopSteering
                     maxX = MathF.Max(maxX, again.X);
                 }
             }
+            obstacleSpans.Add(new Vector2(minX, maxX));
+        }
+    }
+
+    private float ObstacleDanger(float x)
+    {
+        float cost = 0f;
+        for (int i = 0; i < obstacleSpans.Count; i++)
+        {
+            float minX = obstacleSpans[i].X, maxX = obstacleSpans[i].Y;
             float gap = x < minX ? minX - x : x > maxX ? x - maxX : 0f;
             if (gap < ObstacleReach) cost += ObstacleCost * (ObstacleReach - gap);
         }
@@ -328,6 +366,9 @@ public sealed class WorkshopSteering
         }
         FindGaps();
         for (int i = 0; i < gaps.Count; i++) gapTaken.Add(false);
+        nearHoles.EnsureCapacity(gaps.Count);
+        takenHoles.EnsureCapacity(gaps.Count);
+        obstacleSpans.EnsureCapacity(obstacles.Count);
         var events = world.Feature<RunEvents>();
         throwsSeen = events[RunEvent.Throw];
         fallsSeen = events[RunEvent.Fall];
