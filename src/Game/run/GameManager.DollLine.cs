@@ -63,6 +63,8 @@ public partial class GameManager
     private void LineDolls(List<Doll> results)
     {
         results.Clear();
+        // The line and the hand: room for all of them at once rather than growing doll by doll.
+        results.EnsureCapacity(objList.Count + 1);
         var objects = GameObject.World!.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
