@@ -9,6 +9,8 @@ public sealed class GameObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    // Kept equal to "active itself and every ancestor active": refreshed whenever an active flag or a parent changes.
+    private bool activeInHierarchy = true;
 
     /// <summary>Creates an object in the current world's scene (or a template child when the parent is a template).</summary>
     public GameObject(string name, Transform? parent = null)
@@ -60,15 +62,7 @@ public sealed class GameObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.GameObject.activeSelf) return false;
-            return true;
-        }
-    }
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     public IReadOnlyList<Component> Components => components;
 
@@ -77,9 +71,10 @@ public sealed class GameObject
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
-        bool before = ActiveInHierarchy;
+        bool before = activeInHierarchy;
         activeSelf = value;
-        if (before != ActiveInHierarchy) World?.OnActivityChanged(this, !before);
+        RefreshActiveInHierarchy();
+        if (before != activeInHierarchy) World?.OnActivityChanged(this, !before);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -151,7 +146,21 @@ public sealed class GameObject
         if (wasActive != now) World?.OnActivityChanged(this, now);
     }
 
-    internal void SetActiveSilently(bool value) => activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Takes the active state in the hierarchy from the parent again, and passes a change on to the children.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        bool now = activeSelf && (parent == null || parent.GameObject.activeInHierarchy);
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        Transform.RefreshChildrenActive();
+    }
 
     public override string ToString() => Name;
 }

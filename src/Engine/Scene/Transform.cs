@@ -141,6 +141,7 @@ public sealed class Transform : Component
         parent?.RemoveChild(this);
         parent = newParent;
         newParent?.AppendChild(this);
+        GameObject.RefreshActiveInHierarchy();
         if (keepWorld)
         {
             var parentScale = newParent?.LossyScale ?? Vector3.One;
@@ -202,6 +203,14 @@ public sealed class Transform : Component
     {
         parent?.RemoveChild(this);
         parent = null;
+        GameObject.RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Has every child take its active state in the hierarchy from this one again.</summary>
+    internal void RefreshChildrenActive()
+    {
+        // The raw list (holes skipped): closing holes here would move when a parent's list is compacted.
+        for (int i = 0; i < children.Count; i++) children[i]?.GameObject.RefreshActiveInHierarchy();
     }
 
     private void AppendChild(Transform child)
@@ -246,6 +255,7 @@ public sealed class Transform : Component
     {
         child.parent = this;
         AppendChild(child);
+        child.GameObject.RefreshActiveInHierarchy();
         child.MarkDirty();
     }
 
