@@ -86,6 +86,7 @@ public sealed class GameObject
         if (component is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         component.owner = this;
         components.Add(component);
+        if (component is Physics.Rigidbody) Transform.ForgetAttachedBody();
         World?.OnComponentAdded(component);
         return component;
     }
@@ -138,7 +139,11 @@ public sealed class GameObject
     internal void RemoveComponent(Component component) => components.Remove(component);
 
     /// <summary>Attaches a copied component without waking it; the copier wakes the tree when done.</summary>
-    internal void AttachForCopy(Component component) => components.Add(component);
+    internal void AttachForCopy(Component component)
+    {
+        components.Add(component);
+        if (component is Physics.Rigidbody) Transform.ForgetAttachedBody();
+    }
 
     internal void OnHierarchyChanged(bool wasActive)
     {

@@ -24,8 +24,13 @@ public sealed class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
+    private int worldVersion;
     private Rendering.CullGroup? cullGroup;
     private bool cullGroupKnown;
+    // The body colliders here move with. Known here means known on every ancestor too (it is taken from the
+    // parent's), so forgetting can stop at a transform that has already forgotten.
+    private Physics.Rigidbody? attachedBody;
+    private bool attachedBodyKnown;
 
     public Transform? Parent => parent;
     public int ChildCount => Children.Count;
@@ -116,6 +121,12 @@ public sealed class Transform : Component
 
     public Matrix4x4 LocalToWorld { get { Refresh(); return localToWorld; } }
 
+    /// <summary>
+    /// Moves on each time the world values go stale (this transform or one above it changed); while it stays the
+    /// same, what was computed from the world values still holds.
+    /// </summary>
+    internal int WorldVersion => worldVersion;
+
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -151,6 +162,7 @@ public sealed class Transform : Component
         }
         MarkDirty();
         ForgetCullGroup();
+        ForgetAttachedBody();
         GameObject.OnHierarchyChanged(wasActive);
     }
 
@@ -176,6 +188,35 @@ public sealed class Transform : Component
     {
         cullGroupKnown = false;
         foreach (var c in Children) c.ForgetCullGroup();
+    }
+
+    /// <summary>The nearest enabled rigid body on this object or above it, or null; looked up again only after a change.</summary>
+    internal Physics.Rigidbody? AttachedBody
+    {
+        get
+        {
+            if (attachedBodyKnown) return attachedBody;
+            attachedBody = OwnBody() ?? parent?.AttachedBody;
+            attachedBodyKnown = true;
+            return attachedBody;
+        }
+    }
+
+    private Physics.Rigidbody? OwnBody()
+    {
+        var components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Physics.Rigidbody body && !body.destroyed && body.Enabled) return body;
+        return null;
+    }
+
+    /// <summary>Makes this transform and everything under it look their rigid body up again (a body came, went or was switched, or the hierarchy changed).</summary>
+    internal void ForgetAttachedBody()
+    {
+        if (!attachedBodyKnown) return;
+        attachedBodyKnown = false;
+        attachedBody = null;
+        for (int i = 0; i < children.Count; i++) children[i]?.ForgetAttachedBody();
     }
 
     /// <summary>Moves this transform to place <paramref name="index"/> among its siblings.</summary>
@@ -204,6 +245,7 @@ public sealed class Transform : Component
         parent?.RemoveChild(this);
         parent = null;
         GameObject.RefreshActiveInHierarchy();
+        ForgetAttachedBody();
     }
 
     /// <summary>Has every child take its active state in the hierarchy from this one again.</summary>
@@ -256,6 +298,7 @@ public sealed class Transform : Component
         child.parent = this;
         AppendChild(child);
         child.GameObject.RefreshActiveInHierarchy();
+        child.ForgetAttachedBody();
         child.MarkDirty();
     }
 
@@ -263,6 +306,7 @@ public sealed class Transform : Component
     {
         if (worldDirty) return;
         worldDirty = true;
+        worldVersion++;
         foreach (var c in Children) c.MarkDirty();
     }
 

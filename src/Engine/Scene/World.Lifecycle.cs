@@ -174,6 +174,7 @@ public sealed partial class World
             Call(c, "OnDestroy", static x => x.OnDestroy());
         }
         c.destroyed = true;
+        if (c is Physics.Rigidbody) c.owner?.Transform.ForgetAttachedBody();
         Physics.OnComponentRemoved(c);
         updaters.MarkDead();
         fixedUpdaters.MarkDead();
