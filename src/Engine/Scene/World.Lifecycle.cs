@@ -6,6 +6,9 @@ public sealed partial class World
     private readonly HookList fixedUpdaters = new();
     private readonly HookList lateUpdaters = new();
     private readonly List<Component> pendingStart = new();
+    // Set whenever a waiting component may have become startable (one joined, or something was switched on);
+    // while it is clear, the waiting ones are all still switched off and a pass over them would start none.
+    private bool startsMayBeDue;
     private readonly List<Component> startBuffer = new();
     private readonly List<Component> deferredAwake = new();
     private readonly List<GameObject> destroyQueue = new();
@@ -54,6 +57,7 @@ public sealed partial class World
         c.awoken = true;
         Call(c, "Awake", static x => x.Awake());
         pendingStart.Add(c);
+        startsMayBeDue = true;
         if (c.Enabled && c.GameObject.ActiveInHierarchy && !c.destroyed) CallEnable(c);
     }
 
@@ -75,6 +79,7 @@ public sealed partial class World
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        startsMayBeDue = true;
         if (!c.awoken || c.destroyed) return;
         if (c.IsActiveAndEnabled) CallEnable(c);
         else CallDisable(c);
@@ -82,6 +87,7 @@ public sealed partial class World
 
     internal void OnActivityChanged(GameObject root, bool nowActive)
     {
+        if (nowActive) startsMayBeDue = true;
         if (nowActive) ActivateTree(root);
         else DeactivateTree(root);
     }
