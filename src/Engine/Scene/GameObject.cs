@@ -38,7 +38,21 @@ public sealed class GameObject
     /// <summary>A number that names this object for its whole life, unique within its world (0 for templates); never reused, also across reloads.</summary>
     public int InstanceId { get; internal set; }
 
-    public string Tag { get; set; } = "Untagged";
+    /// <summary>The tag objects have until one is given.</summary>
+    public const string Untagged = "Untagged";
+
+    private string tag = Untagged;
+
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (string.Equals(tag, value, StringComparison.Ordinal)) return;
+            World?.OnTagChanged(this, tag, value);
+            tag = value;
+        }
+    }
     public int Layer { get; set; }
     public Transform Transform { get; }
 

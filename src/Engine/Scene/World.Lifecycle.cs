@@ -158,6 +158,7 @@ public sealed partial class World
         if (objectsHaveDead)
         {
             objects.RemoveAll(static o => !o.IsAlive && o.World == null);
+            foreach (var withTag in tagged.Values) withTag.RemoveAll(static o => !o.IsAlive && o.World == null);
             objectsHaveDead = false;
         }
     }

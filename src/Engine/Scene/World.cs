@@ -20,6 +20,8 @@ public sealed partial class World
 
     private readonly List<GameObject> objects = new();
     private readonly Dictionary<Type, object> features = new();
+    // The objects of each tag (all but the default one), in creation order, so a tag search skips everything else.
+    private readonly Dictionary<string, List<GameObject>> tagged = new(StringComparer.Ordinal);
     private bool objectsHaveDead;
 
     public World(WorldServices? services = null)
@@ -153,9 +155,56 @@ public sealed partial class World
     /// <summary>The first live, active object with the tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var o in objects)
-            if (o.IsAlive && o.ActiveInHierarchy && o.Tag == tag) return o;
+        if (!IsIndexedTag(tag))
+        {
+            foreach (var o in objects)
+                if (o.IsAlive && o.ActiveInHierarchy && o.Tag == tag) return o;
+            return null;
+        }
+        if (!tagged.TryGetValue(tag, out var withTag)) return null;
+        for (int i = 0; i < withTag.Count; i++)
+        {
+            var o = withTag[i];
+            if (o.IsAlive && o.ActiveInHierarchy) return o;
+        }
         return null;
+    }
+
+    private static bool IsIndexedTag(string? tag) => tag != null && tag != GameObject.Untagged;
+
+    internal void OnTagChanged(GameObject obj, string? from, string? to)
+    {
+        if (IsIndexedTag(from) && tagged.TryGetValue(from!, out var before))
+        {
+            int at = SlotOf(before, obj.InstanceId);
+            if (at >= 0) before.RemoveAt(at);
+        }
+        if (!IsIndexedTag(to)) return;
+        if (!tagged.TryGetValue(to!, out var after))
+        {
+            after = new List<GameObject>();
+            tagged.Add(to!, after);
+        }
+        int slot = SlotOf(after, obj.InstanceId);
+        if (slot < 0) after.Insert(~slot, obj);
+    }
+
+    /// <summary>Where the object with <paramref name="instanceId"/> sits in a list kept in creation order, or the complement of where it would go.</summary>
+    private static int SlotOf(List<GameObject> list, int instanceId)
+    {
+        // Most tags are given to the newest object: look at the end first.
+        int last = list.Count - 1;
+        if (last < 0 || list[last].InstanceId < instanceId) return ~(last + 1);
+        int low = 0, high = last;
+        while (low <= high)
+        {
+            int mid = (low + high) >>> 1;
+            int id = list[mid].InstanceId;
+            if (id == instanceId) return mid;
+            if (id < instanceId) low = mid + 1;
+            else high = mid - 1;
+        }
+        return ~low;
     }
 
     /// <summary>Runs a callback inside the guard: an exception is reported with the object's name and swallowed.</summary>

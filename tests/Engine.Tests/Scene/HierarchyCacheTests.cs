@@ -4,8 +4,8 @@ using DollParade.Engine.Scene;
 namespace DollParade.Engine.Tests.Scene;
 
 /// <summary>
-/// What an object keeps about its ancestors (whether it is active in the hierarchy) must follow every change
-/// up the tree: each case changes the tree one way and compares every object with a walk up its parents.
+/// What the scene keeps so as not to search (whether an object is active in the hierarchy, the objects of each
+/// tag) must follow every change: each case changes the scene and compares the answers with the slow search.
 /// </summary>
 public class HierarchyCacheTests
 {
@@ -135,6 +135,67 @@ public class HierarchyCacheTests
                     break;
             }
             AssertAllAgree(host.World.Objects, what);
+        }
+    }
+
+    /// <summary>The object a tag search must find, found the slow way: the first live, active one in creation order.</summary>
+    private static GameObject? ScannedWithTag(World world, string tag)
+    {
+        foreach (var o in world.Objects)
+            if (o.IsAlive && o.ActiveInHierarchy && o.Tag == tag) return o;
+        return null;
+    }
+
+    [Fact]
+    public void A_tag_search_finds_the_first_object_in_creation_order_over_a_long_run_of_changes()
+    {
+        var host = new TestHost().Use();
+        var world = host.World;
+        var random = new Random(7);
+        string[] tags = ["Finish", "Stand", GameObject.Untagged];
+        var objects = new List<GameObject>();
+        for (int i = 0; i < 10; i++) objects.Add(new GameObject("o" + i));
+        var template = GameObject.CreateTemplate("template");
+        template.Tag = "Stand";
+        new GameObject("template child", template.Transform).Tag = "Finish";
+
+        for (int step = 0; step < 3000; step++)
+        {
+            var target = objects[random.Next(objects.Count)];
+            string what;
+            switch (random.Next(6))
+            {
+                case 0:
+                case 1:
+                    string tag = tags[random.Next(tags.Length)];
+                    target.Tag = tag;
+                    what = $"{target.Name}.Tag = {tag}";
+                    break;
+                case 2:
+                    bool on = random.Next(3) > 0;
+                    target.SetActive(on);
+                    what = $"{target.Name}.SetActive({on})";
+                    break;
+                case 3:
+                    world.Destroy(target);
+                    what = $"{target.Name} destroyed";
+                    break;
+                case 4:
+                    if (objects.Count > 60) continue;
+                    var copy = random.Next(2) == 0 ? world.Instantiate(template) : new GameObject("new");
+                    copy.Name = "o" + objects.Count;
+                    objects.Add(copy);
+                    what = $"{copy.Name} made";
+                    break;
+                default:
+                    host.Step();
+                    objects.RemoveAll(o => !o.IsAlive);
+                    if (objects.Count == 0) objects.Add(new GameObject("fresh"));
+                    what = "a frame";
+                    break;
+            }
+            foreach (var tag in tags)
+                Assert.True(ScannedWithTag(world, tag) == world.FindWithTag(tag), $"{tag} after {what}: found {world.FindWithTag(tag)?.Name ?? "none"}, scanned {ScannedWithTag(world, tag)?.Name ?? "none"}");
         }
     }
 }
