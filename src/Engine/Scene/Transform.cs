@@ -177,8 +177,7 @@ public sealed class Transform : Component
             Position = worldPos;
         }
         MarkDirty();
-        ForgetCullGroup();
-        ForgetAttachedBody();
+        ForgetInherited();
         GameObject.OnHierarchyChanged(wasActive);
     }
 
@@ -197,6 +196,15 @@ public sealed class Transform : Component
             cullGroupKnown = true;
             return cullGroup;
         }
+    }
+
+    /// <summary>After a move in the hierarchy: this transform and everything under it look up again what they take from above (cull group, rigid body), in one pass.</summary>
+    private void ForgetInherited()
+    {
+        cullGroupKnown = false;
+        attachedBodyKnown = false;
+        attachedBody = null;
+        foreach (var c in Children) c.ForgetInherited();
     }
 
     /// <summary>Makes this transform and everything under it look their cull group up again.</summary>

@@ -155,10 +155,10 @@ public sealed partial class World
             TearDownTree(obj);
         }
         destroyQueue.Clear();
+        if (objectsHaveDead || staleTagEntries > 0) CompactTagLists();
         if (objectsHaveDead)
         {
             objects.RemoveAll(static o => !o.IsAlive && o.World == null);
-            foreach (var withTag in tagged.Values) withTag.RemoveAll(static o => !o.IsAlive && o.World == null);
             objectsHaveDead = false;
         }
     }

@@ -22,6 +22,7 @@ public sealed partial class World
     private readonly Dictionary<Type, object> features = new();
     // The objects of each tag (all but the default one), in creation order, so a tag search skips everything else.
     private readonly Dictionary<string, List<GameObject>> tagged = new(StringComparer.Ordinal);
+    private int staleTagEntries;
     private bool objectsHaveDead;
 
     public World(WorldServices? services = null)
@@ -165,7 +166,7 @@ public sealed partial class World
         for (int i = 0; i < withTag.Count; i++)
         {
             var o = withTag[i];
-            if (o.IsAlive && o.ActiveInHierarchy) return o;
+            if (o.IsAlive && o.ActiveInHierarchy && o.Tag == tag) return o;
         }
         return null;
     }
@@ -174,11 +175,9 @@ public sealed partial class World
 
     internal void OnTagChanged(GameObject obj, string? from, string? to)
     {
-        if (IsIndexedTag(from) && tagged.TryGetValue(from!, out var before))
-        {
-            int at = SlotOf(before, obj.InstanceId);
-            if (at >= 0) before.RemoveAt(at);
-        }
+        // The entry under the old tag stays until the frame's end (taking it out now would shift a long list
+        // for every doll that changes tag); searches skip entries whose object has another tag by now.
+        if (IsIndexedTag(from)) staleTagEntries++;
         if (!IsIndexedTag(to)) return;
         if (!tagged.TryGetValue(to!, out var after))
         {
@@ -187,6 +186,23 @@ public sealed partial class World
         }
         int slot = SlotOf(after, obj.InstanceId);
         if (slot < 0) after.Insert(~slot, obj);
+    }
+
+    /// <summary>Drops the entries of objects torn down or tagged otherwise since they were listed.</summary>
+    private void CompactTagLists()
+    {
+        foreach (var (tag, withTag) in tagged)
+        {
+            int kept = 0;
+            for (int i = 0; i < withTag.Count; i++)
+            {
+                var o = withTag[i];
+                if ((!o.IsAlive && o.World == null) || o.Tag != tag) continue;
+                withTag[kept++] = o;
+            }
+            withTag.RemoveRange(kept, withTag.Count - kept);
+        }
+        staleTagEntries = 0;
     }
 
     /// <summary>Where the object with <paramref name="instanceId"/> sits in a list kept in creation order, or the complement of where it would go.</summary>
