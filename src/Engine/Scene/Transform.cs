@@ -25,8 +25,6 @@ public sealed class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
     private int worldVersion;
-    private Matrix4x4 worldToLocal;
-    private int worldToLocalVersion = -1;
     private Rendering.CullGroup? cullGroup;
     private bool cullGroupKnown;
     // The body colliders here move with. Known here means known on every ancestor too (it is taken from the
@@ -93,7 +91,8 @@ public sealed class Transform : Component
         set
         {
             if (parent == null) { LocalPosition = value; return; }
-            LocalPosition = Vector3.Transform(value, parent.WorldToLocal);
+            Matrix4x4.Invert(parent.LocalToWorld, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
         }
     }
 
@@ -127,21 +126,6 @@ public sealed class Transform : Component
     /// same, what was computed from the world values still holds.
     /// </summary>
     internal int WorldVersion => worldVersion;
-
-    /// <summary>The inverse of <see cref="LocalToWorld"/>, kept until the world values go stale (children placed in world space share it).</summary>
-    private Matrix4x4 WorldToLocal
-    {
-        get
-        {
-            Refresh();
-            if (worldToLocalVersion != worldVersion)
-            {
-                Matrix4x4.Invert(localToWorld, out worldToLocal);
-                worldToLocalVersion = worldVersion;
-            }
-            return worldToLocal;
-        }
-    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
