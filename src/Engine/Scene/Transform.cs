@@ -27,8 +27,8 @@ public sealed class Transform : Component
     private int worldVersion;
     private Rendering.CullGroup? cullGroup;
     private bool cullGroupKnown;
-    // The body colliders here move with. Known here means known on every ancestor too (it is taken from the
-    // parent's), so forgetting can stop at a transform that has already forgotten.
+    // The body colliders here move with. One taken from the parent was known there first, so a transform that
+    // has forgotten has no child still holding what it gave: forgetting can stop there.
     private Physics.Rigidbody? attachedBody;
     private bool attachedBodyKnown;
 

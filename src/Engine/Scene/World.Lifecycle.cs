@@ -87,8 +87,11 @@ public sealed partial class World
 
     internal void OnActivityChanged(GameObject root, bool nowActive)
     {
-        if (nowActive) startsMayBeDue = true;
-        if (nowActive) ActivateTree(root);
+        if (nowActive)
+        {
+            startsMayBeDue = true;
+            ActivateTree(root);
+        }
         else DeactivateTree(root);
     }
 
