@@ -8,7 +8,8 @@ namespace DollParade.Engine.Physics;
 /// </summary>
 internal sealed class ColliderSweep
 {
-    private SweepEntry[] entries = new SweepEntry[64];
+    // Room for the usable colliders of a shipped level up front, so a level's first sync grows nothing.
+    private SweepEntry[] entries = new SweepEntry[128];
 
     public int Count { get; private set; }
 

@@ -20,7 +20,8 @@ public sealed partial class World
 
     private readonly List<GameObject> objects = new();
     private readonly Dictionary<Type, object> features = new();
-    // The objects of each tag (all but the default one), in creation order, so a tag search skips everything else.
+    // The objects of each tag searched for (all but the default one), in creation order, so a tag search skips
+    // everything else.
     private readonly Dictionary<string, List<GameObject>> tagged = new(StringComparer.Ordinal);
     private int staleTagEntries;
     private bool objectsHaveDead;
@@ -162,7 +163,7 @@ public sealed partial class World
                 if (o.IsAlive && o.ActiveInHierarchy && o.Tag == tag) return o;
             return null;
         }
-        if (!tagged.TryGetValue(tag, out var withTag)) return null;
+        if (!tagged.TryGetValue(tag, out var withTag)) withTag = StartTagList(tag);
         for (int i = 0; i < withTag.Count; i++)
         {
             var o = withTag[i];
@@ -173,17 +174,23 @@ public sealed partial class World
 
     private static bool IsIndexedTag(string? tag) => tag != null && tag != GameObject.Untagged;
 
+    /// <summary>Lists the objects with the tag, from its first search on; tags nobody searches for are never listed.</summary>
+    private List<GameObject> StartTagList(string tag)
+    {
+        var withTag = new List<GameObject>();
+        foreach (var o in objects)
+            if (o.Tag == tag) withTag.Add(o);
+        tagged.Add(tag, withTag);
+        return withTag;
+    }
+
     internal void OnTagChanged(GameObject obj, string? from, string? to)
     {
+        if (tagged.Count == 0) return;
         // The entry under the old tag stays until the frame's end (taking it out now would shift a long list
         // for every doll that changes tag); searches skip entries whose object has another tag by now.
-        if (IsIndexedTag(from)) staleTagEntries++;
-        if (!IsIndexedTag(to)) return;
-        if (!tagged.TryGetValue(to!, out var after))
-        {
-            after = new List<GameObject>();
-            tagged.Add(to!, after);
-        }
+        if (IsIndexedTag(from) && tagged.ContainsKey(from!)) staleTagEntries++;
+        if (!IsIndexedTag(to) || !tagged.TryGetValue(to!, out var after)) return;
         int slot = SlotOf(after, obj.InstanceId);
         if (slot < 0) after.Insert(~slot, obj);
     }
