@@ -80,8 +80,10 @@ public class ColliderCacheTests
                 break;
             case "tree with a body copied":
                 var copy = host.World.Instantiate(grandparent);
-                colliders.AddRange(copy.GetComponentsInChildrenList<Collider>());
-                Assert.NotSame(grandparentBody, copy.GetComponentsInChildrenList<Collider>()[0].AttachedRigidbody);
+                var copiedColliders = new List<Collider>();
+                copy.GetComponentsInChildren(copiedColliders);
+                colliders.AddRange(copiedColliders);
+                Assert.NotSame(grandparentBody, copiedColliders[0].AttachedRigidbody);
                 break;
             default:
                 throw new ArgumentException(change);
@@ -145,15 +147,5 @@ public class ColliderCacheTests
         Assert.Equal(new[] { changed }, ContactsOf(probe));
         Assert.True(host.World.Physics.Raycast(new Vector3(3f, 0f, 7.2f), -Vector3.UnitX, 5f, Layers.Everything, out var hit), change);
         Assert.Same(changed, hit.Collider);
-    }
-}
-
-internal static class ComponentListing
-{
-    public static List<T> GetComponentsInChildrenList<T>(this GameObject obj) where T : class
-    {
-        var list = new List<T>();
-        obj.GetComponentsInChildren(list);
-        return list;
     }
 }
