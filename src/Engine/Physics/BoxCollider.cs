@@ -8,6 +8,12 @@ public sealed class BoxCollider : Collider
     public Vector3 center;
     public Vector3 size = Vector3.One;
 
+    internal override void ShapeInputs(out Vector3 first, out Vector3 second)
+    {
+        first = center;
+        second = size;
+    }
+
     internal override void ComputeWorldShape(out WorldShape shape)
     {
         var m = Transform.LocalToWorld;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DollParade.Engine.Scene;
 
 namespace DollParade.Engine.Physics;
@@ -20,20 +21,7 @@ public abstract class Collider : Component
     /// The rigid body this collider moves with: one on its own object, else the nearest one on an
     /// ancestor (a compound body), as long as that body is enabled. Null for a static collider.
     /// </summary>
-    public Rigidbody? AttachedRigidbody
-    {
-        get
-        {
-            if (owner == null) return null;
-            for (var t = owner.Transform; t != null; t = t.Parent)
-            {
-                var components = t.GameObject.Components;
-                for (int i = 0; i < components.Count; i++)
-                    if (components[i] is Rigidbody body && !body.destroyed && body.Enabled) return body;
-            }
-            return null;
-        }
-    }
+    public Rigidbody? AttachedRigidbody => owner?.Transform.AttachedBody;
 
     /// <summary>The axis-aligned box around the collider at its object's current pose.</summary>
     public Aabb WorldBounds
@@ -47,4 +35,7 @@ public abstract class Collider : Component
 
     /// <summary>Computes the world-space shape from the object's current transform.</summary>
     internal abstract void ComputeWorldShape(out WorldShape shape);
+
+    /// <summary>The collider's own settings its world shape depends on, besides the transform.</summary>
+    internal abstract void ShapeInputs(out Vector3 first, out Vector3 second);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace DollParade.Engine.Physics;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace DollParade.Engine.Physics;
 /// </summary>
 internal sealed class ColliderSweep
 {
-    private SweepEntry[] entries = new SweepEntry[64];
+    // Room for the usable colliders of a shipped level up front, so a level's first sync grows nothing.
+    private SweepEntry[] entries = new SweepEntry[128];
 
     public int Count { get; private set; }
 
@@ -19,15 +22,19 @@ internal sealed class ColliderSweep
         for (int i = 0; i < Count; i++)
         {
             var c = entries[i].Collider;
-            if (c.registryIndex >= 0 && IsUsable(c) && Fill(ref entries[kept], c)) kept++;
-            else c.inSweep = false;
+            if (c.registryIndex >= 0 && IsUsable(c))
+            {
+                if (kept != i) entries[kept] = entries[i];
+                if (Fill(ref entries[kept], c, known: true)) { kept++; continue; }
+            }
+            c.inSweep = false;
         }
         for (int i = 0; i < registry.Count; i++)
         {
             var c = registry[i];
             if (c.inSweep || !IsUsable(c)) continue;
             if (kept == entries.Length) Array.Resize(ref entries, entries.Length * 2);
-            if (!Fill(ref entries[kept], c)) continue;
+            if (!Fill(ref entries[kept], c, known: false)) continue;
             c.inSweep = true;
             kept++;
         }
@@ -42,16 +49,33 @@ internal sealed class ColliderSweep
     public static bool IsUsable(Collider c) =>
         !c.destroyed && c.owner != null && c.owner.IsAlive && c.IsActiveAndEnabled;
 
-    private static bool Fill(ref SweepEntry entry, Collider c)
+    /// <summary>
+    /// Takes the collider's state now. A <paramref name="known"/> entry already holds this collider's shape of
+    /// the last sync, which is kept when neither its transform nor its sizes changed since.
+    /// </summary>
+    private static bool Fill(ref SweepEntry entry, Collider c, bool known)
     {
-        c.ComputeWorldShape(out entry.Shape);
-        if (!entry.Shape.IsFinite) return false; // an object sent to infinity takes no part
+        var transform = c.owner!.Transform;
+        c.ShapeInputs(out var first, out var second);
+        if (!known || entry.WorldVersion != transform.WorldVersion || !SameBits(first, entry.InputA) || !SameBits(second, entry.InputB))
+        {
+            c.ComputeWorldShape(out entry.Shape);
+            if (!entry.Shape.IsFinite) return false; // an object sent to infinity takes no part
+            entry.WorldVersion = transform.WorldVersion;
+            entry.InputA = first;
+            entry.InputB = second;
+        }
         entry.Collider = c;
         entry.Owner = c.owner!;
         entry.Body = c.AttachedRigidbody;
         entry.IsTrigger = c.isTrigger;
         return true;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private void SortByMinZ()
     {

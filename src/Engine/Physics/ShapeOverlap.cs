@@ -35,53 +35,47 @@ internal static class ShapeOverlap
         return 0f;
     }
 
-    /// <summary>Separating-axis test of two oriented boxes: the 3 + 3 face axes and the 9 edge cross axes.</summary>
+    /// <summary>
+    /// Separating-axis test of two oriented boxes: the 3 + 3 face axes and the 9 edge cross axes. Written out
+    /// axis by axis (rij = dot of a's axis i with b's axis j, qij its size with the slack) since it runs for
+    /// every pair of boxes whose bounds touch, at every step.
+    /// </summary>
     private static bool BoxBox(in WorldShape a, in WorldShape b)
     {
         // Keeps near-parallel edge axes from reporting a false separation.
         const float epsilon = 1e-6f;
-        Span<float> r = stackalloc float[9];
-        Span<float> absR = stackalloc float[9];
-        ReadOnlySpan<Vector3> axesA = [a.AxisX, a.AxisY, a.AxisZ];
-        ReadOnlySpan<Vector3> axesB = [b.AxisX, b.AxisY, b.AxisZ];
-        ReadOnlySpan<float> ea = [a.Half.X, a.Half.Y, a.Half.Z];
-        ReadOnlySpan<float> eb = [b.Half.X, b.Half.Y, b.Half.Z];
-
-        for (int i = 0; i < 3; i++)
-            for (int j = 0; j < 3; j++)
-            {
-                r[i * 3 + j] = Vector3.Dot(axesA[i], axesB[j]);
-                absR[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + epsilon;
-            }
+        float r00 = Vector3.Dot(a.AxisX, b.AxisX), r01 = Vector3.Dot(a.AxisX, b.AxisY), r02 = Vector3.Dot(a.AxisX, b.AxisZ);
+        float r10 = Vector3.Dot(a.AxisY, b.AxisX), r11 = Vector3.Dot(a.AxisY, b.AxisY), r12 = Vector3.Dot(a.AxisY, b.AxisZ);
+        float r20 = Vector3.Dot(a.AxisZ, b.AxisX), r21 = Vector3.Dot(a.AxisZ, b.AxisY), r22 = Vector3.Dot(a.AxisZ, b.AxisZ);
+        float q00 = MathF.Abs(r00) + epsilon, q01 = MathF.Abs(r01) + epsilon, q02 = MathF.Abs(r02) + epsilon;
+        float q10 = MathF.Abs(r10) + epsilon, q11 = MathF.Abs(r11) + epsilon, q12 = MathF.Abs(r12) + epsilon;
+        float q20 = MathF.Abs(r20) + epsilon, q21 = MathF.Abs(r21) + epsilon, q22 = MathF.Abs(r22) + epsilon;
+        float ea0 = a.Half.X, ea1 = a.Half.Y, ea2 = a.Half.Z;
+        float eb0 = b.Half.X, eb1 = b.Half.Y, eb2 = b.Half.Z;
 
         var d = b.Center - a.Center;
-        Span<float> t = [Vector3.Dot(d, a.AxisX), Vector3.Dot(d, a.AxisY), Vector3.Dot(d, a.AxisZ)];
+        float t0 = Vector3.Dot(d, a.AxisX), t1 = Vector3.Dot(d, a.AxisY), t2 = Vector3.Dot(d, a.AxisZ);
 
-        for (int i = 0; i < 3; i++)
-        {
-            float rb = eb[0] * absR[i * 3] + eb[1] * absR[i * 3 + 1] + eb[2] * absR[i * 3 + 2];
-            if (MathF.Abs(t[i]) > ea[i] + rb) return false;
-        }
+        // a's faces
+        if (MathF.Abs(t0) > ea0 + (eb0 * q00 + eb1 * q01 + eb2 * q02)) return false;
+        if (MathF.Abs(t1) > ea1 + (eb0 * q10 + eb1 * q11 + eb2 * q12)) return false;
+        if (MathF.Abs(t2) > ea2 + (eb0 * q20 + eb1 * q21 + eb2 * q22)) return false;
 
-        for (int j = 0; j < 3; j++)
-        {
-            float ra = ea[0] * absR[j] + ea[1] * absR[3 + j] + ea[2] * absR[6 + j];
-            float tj = t[0] * r[j] + t[1] * r[3 + j] + t[2] * r[6 + j];
-            if (MathF.Abs(tj) > ra + eb[j]) return false;
-        }
+        // b's faces
+        if (MathF.Abs(t0 * r00 + t1 * r10 + t2 * r20) > ea0 * q00 + ea1 * q10 + ea2 * q20 + eb0) return false;
+        if (MathF.Abs(t0 * r01 + t1 * r11 + t2 * r21) > ea0 * q01 + ea1 * q11 + ea2 * q21 + eb1) return false;
+        if (MathF.Abs(t0 * r02 + t1 * r12 + t2 * r22) > ea0 * q02 + ea1 * q12 + ea2 * q22 + eb2) return false;
 
-        for (int i = 0; i < 3; i++)
-        {
-            int i1 = (i + 1) % 3, i2 = (i + 2) % 3;
-            for (int j = 0; j < 3; j++)
-            {
-                int j1 = (j + 1) % 3, j2 = (j + 2) % 3;
-                float ra = ea[i1] * absR[i2 * 3 + j] + ea[i2] * absR[i1 * 3 + j];
-                float rb = eb[j1] * absR[i * 3 + j2] + eb[j2] * absR[i * 3 + j1];
-                float dist = t[i2] * r[i1 * 3 + j] - t[i1] * r[i2 * 3 + j];
-                if (MathF.Abs(dist) > ra + rb) return false;
-            }
-        }
+        // a's axis i crossed with b's axis j, for i then j
+        if (MathF.Abs(t2 * r10 - t1 * r20) > ea1 * q20 + ea2 * q10 + (eb1 * q02 + eb2 * q01)) return false;
+        if (MathF.Abs(t2 * r11 - t1 * r21) > ea1 * q21 + ea2 * q11 + (eb2 * q00 + eb0 * q02)) return false;
+        if (MathF.Abs(t2 * r12 - t1 * r22) > ea1 * q22 + ea2 * q12 + (eb0 * q01 + eb1 * q00)) return false;
+        if (MathF.Abs(t0 * r20 - t2 * r00) > ea2 * q00 + ea0 * q20 + (eb1 * q12 + eb2 * q11)) return false;
+        if (MathF.Abs(t0 * r21 - t2 * r01) > ea2 * q01 + ea0 * q21 + (eb2 * q10 + eb0 * q12)) return false;
+        if (MathF.Abs(t0 * r22 - t2 * r02) > ea2 * q02 + ea0 * q22 + (eb0 * q11 + eb1 * q10)) return false;
+        if (MathF.Abs(t1 * r00 - t0 * r10) > ea0 * q10 + ea1 * q00 + (eb1 * q22 + eb2 * q21)) return false;
+        if (MathF.Abs(t1 * r01 - t0 * r11) > ea0 * q11 + ea1 * q01 + (eb2 * q20 + eb0 * q22)) return false;
+        if (MathF.Abs(t1 * r02 - t0 * r12) > ea0 * q12 + ea1 * q02 + (eb0 * q21 + eb1 * q20)) return false;
         return true;
     }
 }

@@ -8,6 +8,12 @@ public sealed class SphereCollider : Collider
     public Vector3 center;
     public float radius = 0.5f;
 
+    internal override void ShapeInputs(out Vector3 first, out Vector3 second)
+    {
+        first = center;
+        second = new Vector3(radius, 0f, 0f);
+    }
+
     internal override void ComputeWorldShape(out WorldShape shape)
     {
         var m = Transform.LocalToWorld;

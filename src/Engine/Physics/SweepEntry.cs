@@ -1,3 +1,4 @@
+using System.Numerics;
 using DollParade.Engine.Scene;
 
 namespace DollParade.Engine.Physics;
@@ -10,4 +11,10 @@ internal struct SweepEntry
     public Rigidbody? Body;
     public WorldShape Shape;
     public bool IsTrigger;
+
+    // What the shape was computed from: the transform's world version and the collider's own sizes, so that a
+    // collider that did not move keeps its shape.
+    public int WorldVersion;
+    public Vector3 InputA;
+    public Vector3 InputB;
 }

@@ -42,6 +42,7 @@ public abstract class Component
         {
             if (enabledFlag == value) return;
             enabledFlag = value;
+            if (this is Rigidbody) owner?.Transform.ForgetAttachedBody();
             owner?.World?.OnComponentEnabledChanged(this);
         }
     }

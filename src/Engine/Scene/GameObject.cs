@@ -9,6 +9,8 @@ public sealed class GameObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    // Kept equal to "active itself and every ancestor active": refreshed whenever an active flag or a parent changes.
+    private bool activeInHierarchy = true;
 
     /// <summary>Creates an object in the current world's scene (or a template child when the parent is a template).</summary>
     public GameObject(string name, Transform? parent = null)
@@ -36,7 +38,21 @@ public sealed class GameObject
     /// <summary>A number that names this object for its whole life, unique within its world (0 for templates); never reused, also across reloads.</summary>
     public int InstanceId { get; internal set; }
 
-    public string Tag { get; set; } = "Untagged";
+    /// <summary>The tag objects have until one is given.</summary>
+    public const string Untagged = "Untagged";
+
+    private string tag = Untagged;
+
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (string.Equals(tag, value, StringComparison.Ordinal)) return;
+            World?.OnTagChanged(this, tag, value);
+            tag = value;
+        }
+    }
     public int Layer { get; set; }
     public Transform Transform { get; }
 
@@ -60,15 +76,7 @@ public sealed class GameObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.GameObject.activeSelf) return false;
-            return true;
-        }
-    }
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     public IReadOnlyList<Component> Components => components;
 
@@ -77,9 +85,10 @@ public sealed class GameObject
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
-        bool before = ActiveInHierarchy;
+        bool before = activeInHierarchy;
         activeSelf = value;
-        if (before != ActiveInHierarchy) World?.OnActivityChanged(this, !before);
+        RefreshActiveInHierarchy();
+        if (before != activeInHierarchy) World?.OnActivityChanged(this, !before);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -91,6 +100,7 @@ public sealed class GameObject
         if (component is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         component.owner = this;
         components.Add(component);
+        if (component is Physics.Rigidbody) Transform.ForgetAttachedBody();
         World?.OnComponentAdded(component);
         return component;
     }
@@ -143,7 +153,11 @@ public sealed class GameObject
     internal void RemoveComponent(Component component) => components.Remove(component);
 
     /// <summary>Attaches a copied component without waking it; the copier wakes the tree when done.</summary>
-    internal void AttachForCopy(Component component) => components.Add(component);
+    internal void AttachForCopy(Component component)
+    {
+        components.Add(component);
+        if (component is Physics.Rigidbody) Transform.ForgetAttachedBody();
+    }
 
     internal void OnHierarchyChanged(bool wasActive)
     {
@@ -151,7 +165,21 @@ public sealed class GameObject
         if (wasActive != now) World?.OnActivityChanged(this, now);
     }
 
-    internal void SetActiveSilently(bool value) => activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Takes the active state in the hierarchy from the parent again, and passes a change on to the children.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        bool now = activeSelf && (parent == null || parent.GameObject.activeInHierarchy);
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        Transform.RefreshChildrenActive();
+    }
 
     public override string ToString() => Name;
 }

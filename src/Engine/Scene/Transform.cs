@@ -24,8 +24,13 @@ public sealed class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
+    private int worldVersion;
     private Rendering.CullGroup? cullGroup;
     private bool cullGroupKnown;
+    // The body colliders here move with. One taken from the parent was known there first, so a transform that
+    // has forgotten has no child still holding what it gave: forgetting can stop there.
+    private Physics.Rigidbody? attachedBody;
+    private bool attachedBodyKnown;
 
     public Transform? Parent => parent;
     public int ChildCount => Children.Count;
@@ -116,6 +121,12 @@ public sealed class Transform : Component
 
     public Matrix4x4 LocalToWorld { get { Refresh(); return localToWorld; } }
 
+    /// <summary>
+    /// Moves on each time the world values go stale (this transform or one above it changed); while it stays the
+    /// same, what was computed from the world values still holds.
+    /// </summary>
+    internal int WorldVersion => worldVersion;
+
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -141,6 +152,7 @@ public sealed class Transform : Component
         parent?.RemoveChild(this);
         parent = newParent;
         newParent?.AppendChild(this);
+        GameObject.RefreshActiveInHierarchy();
         if (keepWorld)
         {
             var parentScale = newParent?.LossyScale ?? Vector3.One;
@@ -149,7 +161,7 @@ public sealed class Transform : Component
             Position = worldPos;
         }
         MarkDirty();
-        ForgetCullGroup();
+        ForgetInherited();
         GameObject.OnHierarchyChanged(wasActive);
     }
 
@@ -170,11 +182,49 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>After a move in the hierarchy: this transform and everything under it look up again what they take from above (cull group, rigid body), in one pass.</summary>
+    private void ForgetInherited()
+    {
+        cullGroupKnown = false;
+        attachedBodyKnown = false;
+        attachedBody = null;
+        foreach (var c in Children) c.ForgetInherited();
+    }
+
     /// <summary>Makes this transform and everything under it look their cull group up again.</summary>
     internal void ForgetCullGroup()
     {
         cullGroupKnown = false;
         foreach (var c in Children) c.ForgetCullGroup();
+    }
+
+    /// <summary>The nearest enabled rigid body on this object or above it, or null; looked up again only after a change.</summary>
+    internal Physics.Rigidbody? AttachedBody
+    {
+        get
+        {
+            if (attachedBodyKnown) return attachedBody;
+            attachedBody = OwnBody() ?? parent?.AttachedBody;
+            attachedBodyKnown = true;
+            return attachedBody;
+        }
+    }
+
+    private Physics.Rigidbody? OwnBody()
+    {
+        var components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Physics.Rigidbody body && !body.destroyed && body.Enabled) return body;
+        return null;
+    }
+
+    /// <summary>Makes this transform and everything under it look their rigid body up again (a body came, went or was switched, or the hierarchy changed).</summary>
+    internal void ForgetAttachedBody()
+    {
+        if (!attachedBodyKnown) return;
+        attachedBodyKnown = false;
+        attachedBody = null;
+        for (int i = 0; i < children.Count; i++) children[i]?.ForgetAttachedBody();
     }
 
     /// <summary>Moves this transform to place <paramref name="index"/> among its siblings.</summary>
@@ -202,6 +252,15 @@ public sealed class Transform : Component
     {
         parent?.RemoveChild(this);
         parent = null;
+        GameObject.RefreshActiveInHierarchy();
+        ForgetAttachedBody();
+    }
+
+    /// <summary>Has every child take its active state in the hierarchy from this one again.</summary>
+    internal void RefreshChildrenActive()
+    {
+        // The raw list (holes skipped): closing holes here would move when a parent's list is compacted.
+        for (int i = 0; i < children.Count; i++) children[i]?.GameObject.RefreshActiveInHierarchy();
     }
 
     private void AppendChild(Transform child)
@@ -246,6 +305,8 @@ public sealed class Transform : Component
     {
         child.parent = this;
         AppendChild(child);
+        child.GameObject.RefreshActiveInHierarchy();
+        child.ForgetAttachedBody();
         child.MarkDirty();
     }
 
@@ -253,7 +314,9 @@ public sealed class Transform : Component
     {
         if (worldDirty) return;
         worldDirty = true;
-        foreach (var c in Children) c.MarkDirty();
+        worldVersion++;
+        // The raw list, holes skipped: marking needs no order, so it leaves closing the holes to the next read.
+        for (int i = 0; i < children.Count; i++) children[i]?.MarkDirty();
     }
 
     private void Refresh()

@@ -6,6 +6,9 @@ public sealed partial class World
     private readonly HookList fixedUpdaters = new();
     private readonly HookList lateUpdaters = new();
     private readonly List<Component> pendingStart = new();
+    // Set whenever a waiting component may have become startable (one joined, or something was switched on);
+    // while it is clear, the waiting ones are all still switched off and a pass over them would start none.
+    private bool startsMayBeDue;
     private readonly List<Component> startBuffer = new();
     private readonly List<Component> deferredAwake = new();
     private readonly List<GameObject> destroyQueue = new();
@@ -54,6 +57,7 @@ public sealed partial class World
         c.awoken = true;
         Call(c, "Awake", static x => x.Awake());
         pendingStart.Add(c);
+        startsMayBeDue = true;
         if (c.Enabled && c.GameObject.ActiveInHierarchy && !c.destroyed) CallEnable(c);
     }
 
@@ -75,6 +79,7 @@ public sealed partial class World
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        startsMayBeDue = true;
         if (!c.awoken || c.destroyed) return;
         if (c.IsActiveAndEnabled) CallEnable(c);
         else CallDisable(c);
@@ -82,7 +87,11 @@ public sealed partial class World
 
     internal void OnActivityChanged(GameObject root, bool nowActive)
     {
-        if (nowActive) ActivateTree(root);
+        if (nowActive)
+        {
+            startsMayBeDue = true;
+            ActivateTree(root);
+        }
         else DeactivateTree(root);
     }
 
@@ -149,6 +158,7 @@ public sealed partial class World
             TearDownTree(obj);
         }
         destroyQueue.Clear();
+        if (objectsHaveDead || staleTagEntries > 0) CompactTagLists();
         if (objectsHaveDead)
         {
             objects.RemoveAll(static o => !o.IsAlive && o.World == null);
@@ -174,6 +184,7 @@ public sealed partial class World
             Call(c, "OnDestroy", static x => x.OnDestroy());
         }
         c.destroyed = true;
+        if (c is Physics.Rigidbody) c.owner?.Transform.ForgetAttachedBody();
         Physics.OnComponentRemoved(c);
         updaters.MarkDead();
         fixedUpdaters.MarkDead();

@@ -12,7 +12,8 @@ public sealed partial class World
     /// <summary>Start of every component that is awake, enabled and active but has not started yet.</summary>
     internal void RunStarts()
     {
-        if (pendingStart.Count == 0) return;
+        if (pendingStart.Count == 0 || !startsMayBeDue) return;
+        startsMayBeDue = false;
         startBuffer.Clear();
         startBuffer.AddRange(pendingStart);
         pendingStart.Clear();
@@ -31,24 +32,32 @@ public sealed partial class World
     private void Walk(HookList list, HookMask hook)
     {
         list.Flush();
-        for (int i = 0; i < list.Count; i++)
+        // The guard wraps the loop rather than each call (a guard per call costs every call); after a failure
+        // the walk goes on with the next component. The list does not change during a walk.
+        int i = 0;
+        while (i < list.Count)
         {
-            var c = list[i];
-            if (c.destroyed || !c.started || !c.Enabled) continue;
-            var obj = c.owner!;
-            if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
             try
             {
-                switch (hook)
+                for (; i < list.Count; i++)
                 {
-                    case HookMask.Update: c.Update(); break;
-                    case HookMask.FixedUpdate: c.FixedUpdate(); break;
-                    case HookMask.LateUpdate: c.LateUpdate(); break;
+                    var c = list[i];
+                    if (c.destroyed || !c.started || !c.Enabled) continue;
+                    var obj = c.owner!;
+                    if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
+                    switch (hook)
+                    {
+                        case HookMask.Update: c.Update(); break;
+                        case HookMask.FixedUpdate: c.FixedUpdate(); break;
+                        case HookMask.LateUpdate: c.LateUpdate(); break;
+                    }
                 }
             }
             catch (Exception e)
             {
-                Diagnostics.ReportException(obj.Name, c.GetType().Name + "." + hook, e);
+                var failed = list[i];
+                Diagnostics.ReportException(failed.owner!.Name, failed.GetType().Name + "." + hook, e);
+                i++;
             }
         }
     }

@@ -20,6 +20,10 @@ public sealed partial class World
 
     private readonly List<GameObject> objects = new();
     private readonly Dictionary<Type, object> features = new();
+    // The objects of each tag searched for (all but the default one), in creation order, so a tag search skips
+    // everything else.
+    private readonly Dictionary<string, List<GameObject>> tagged = new(StringComparer.Ordinal);
+    private int staleTagEntries;
     private bool objectsHaveDead;
 
     public World(WorldServices? services = null)
@@ -153,9 +157,77 @@ public sealed partial class World
     /// <summary>The first live, active object with the tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var o in objects)
+        if (!IsIndexedTag(tag))
+        {
+            foreach (var o in objects)
+                if (o.IsAlive && o.ActiveInHierarchy && o.Tag == tag) return o;
+            return null;
+        }
+        if (!tagged.TryGetValue(tag, out var withTag)) withTag = StartTagList(tag);
+        for (int i = 0; i < withTag.Count; i++)
+        {
+            var o = withTag[i];
             if (o.IsAlive && o.ActiveInHierarchy && o.Tag == tag) return o;
+        }
         return null;
+    }
+
+    private static bool IsIndexedTag(string? tag) => tag != null && tag != GameObject.Untagged;
+
+    /// <summary>Lists the objects with the tag, from its first search on; tags nobody searches for are never listed.</summary>
+    private List<GameObject> StartTagList(string tag)
+    {
+        var withTag = new List<GameObject>();
+        foreach (var o in objects)
+            if (o.Tag == tag) withTag.Add(o);
+        tagged.Add(tag, withTag);
+        return withTag;
+    }
+
+    internal void OnTagChanged(GameObject obj, string? from, string? to)
+    {
+        if (tagged.Count == 0) return;
+        // The entry under the old tag stays until the frame's end (taking it out now would shift a long list
+        // for every doll that changes tag); searches skip entries whose object has another tag by now.
+        if (IsIndexedTag(from) && tagged.ContainsKey(from!)) staleTagEntries++;
+        if (!IsIndexedTag(to) || !tagged.TryGetValue(to!, out var after)) return;
+        int slot = SlotOf(after, obj.InstanceId);
+        if (slot < 0) after.Insert(~slot, obj);
+    }
+
+    /// <summary>Drops the entries of objects torn down or tagged otherwise since they were listed.</summary>
+    private void CompactTagLists()
+    {
+        foreach (var (tag, withTag) in tagged)
+        {
+            int kept = 0;
+            for (int i = 0; i < withTag.Count; i++)
+            {
+                var o = withTag[i];
+                if ((!o.IsAlive && o.World == null) || o.Tag != tag) continue;
+                withTag[kept++] = o;
+            }
+            withTag.RemoveRange(kept, withTag.Count - kept);
+        }
+        staleTagEntries = 0;
+    }
+
+    /// <summary>Where the object with <paramref name="instanceId"/> sits in a list kept in creation order, or the complement of where it would go.</summary>
+    private static int SlotOf(List<GameObject> list, int instanceId)
+    {
+        // Most tags are given to the newest object: look at the end first.
+        int last = list.Count - 1;
+        if (last < 0 || list[last].InstanceId < instanceId) return ~(last + 1);
+        int low = 0, high = last;
+        while (low <= high)
+        {
+            int mid = (low + high) >>> 1;
+            int id = list[mid].InstanceId;
+            if (id == instanceId) return mid;
+            if (id < instanceId) low = mid + 1;
+            else high = mid - 1;
+        }
+        return ~low;
     }
 
     /// <summary>Runs a callback inside the guard: an exception is reported with the object's name and swallowed.</summary>

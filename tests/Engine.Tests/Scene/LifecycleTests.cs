@@ -119,6 +119,66 @@ public class LifecycleTests
         Assert.Equal(new[] { "p.OnDisable", "p.OnEnable" }, journal);
     }
 
+    public static TheoryData<string> WaysToSwitchOn => new()
+    {
+        "component enabled", "object activated", "grandparent activated", "moved from an inactive parent to an active one",
+        "moved out from under an inactive parent",
+    };
+
+    /// <summary>
+    /// A component that woke but was switched off before its first frame waits for frames in which nothing starts,
+    /// then starts on the frame after it is switched on (by any way), before its first update, in the order it woke.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WaysToSwitchOn))]
+    public void A_component_switched_off_before_its_start_starts_once_switched_on(string way)
+    {
+        var journal = new List<string>();
+        var host = new TestHost().Use();
+        var grandparent = new GameObject("grandparent");
+        var parent = new GameObject("parent", grandparent.Transform);
+        var inactive = new GameObject("inactive");
+        var waiting = new GameObject("waiting", parent.Transform).AddComponent<HookRecorder>();
+        waiting.Journal = journal;
+        var later = new GameObject("later", parent.Transform).AddComponent<HookRecorder>();
+        later.Journal = journal;
+        switch (way)
+        {
+            case "component enabled": waiting.Enabled = false; later.Enabled = false; break;
+            case "object activated": waiting.GameObject.SetActive(false); later.GameObject.SetActive(false); break;
+            case "grandparent activated": grandparent.SetActive(false); break;
+            case "moved from an inactive parent to an active one":
+            case "moved out from under an inactive parent":
+                inactive.SetActive(false);
+                waiting.Transform.SetParent(inactive.Transform);
+                later.Transform.SetParent(inactive.Transform);
+                break;
+        }
+        host.Step(3);
+        Assert.DoesNotContain("waiting.Start", journal);
+        journal.Clear();
+
+        switch (way)
+        {
+            case "component enabled": later.Enabled = true; waiting.Enabled = true; break;
+            case "object activated": later.GameObject.SetActive(true); waiting.GameObject.SetActive(true); break;
+            case "grandparent activated": grandparent.SetActive(true); break;
+            case "moved from an inactive parent to an active one":
+                later.Transform.SetParent(parent.Transform);
+                waiting.Transform.SetParent(parent.Transform);
+                break;
+            case "moved out from under an inactive parent":
+                later.Transform.SetParent(null);
+                waiting.Transform.SetParent(null);
+                break;
+        }
+        journal.Clear(); // the OnEnable calls
+        host.Step();
+        Assert.Equal(new[] { "waiting.Start", "later.Start" }, journal.Take(2));
+        Assert.Equal(1, journal.Count(j => j == "waiting.Start"));
+        Assert.Contains("waiting.Update", journal);
+    }
+
     [Fact]
     public void An_object_created_inactive_wakes_when_first_activated()
     {
@@ -152,6 +212,26 @@ public class LifecycleTests
         Assert.Contains("'bad'", error);
         Assert.Contains("boom", error);
         Assert.Equal(10, host.World.Diagnostics.ExceptionCount);
+    }
+
+    [Fact]
+    public void Failing_hooks_side_by_side_are_each_reported_and_the_ones_between_still_run()
+    {
+        var journal = new List<string>();
+        var host = new TestHost(_ =>
+        {
+            foreach (var name in new[] { "bad1", "bad2", "good", "bad3" })
+            {
+                var r = new GameObject(name).AddComponent<HookRecorder>();
+                r.Journal = journal;
+                if (name.StartsWith("bad", StringComparison.Ordinal)) r.OnUpdate = _ => throw new InvalidOperationException(name);
+            }
+        });
+        host.Step(3);
+        Assert.Equal(3, journal.Count(j => j == "good.Update"));
+        Assert.Equal(3, journal.Count(j => j == "bad3.LateUpdate"));
+        Assert.Equal(9, host.World.Diagnostics.ExceptionCount);
+        foreach (var name in new[] { "bad1", "bad2", "bad3" }) Assert.Contains(host.Errors, e => e.Contains($"'{name}'", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -37,6 +37,41 @@ public class TransformTests
         Near(new Vector3(0, 2, 0), child.LocalPosition);
     }
 
+    public static TheoryData<string> ParentChanges => new()
+    {
+        "parent moved", "parent turned", "grandparent scaled", "parent moved under another object", "nothing",
+    };
+
+    /// <summary>A child placed in world space twice, with a change above it in between, lands where it was asked both times.</summary>
+    [Theory]
+    [MemberData(nameof(ParentChanges))]
+    public void A_world_position_is_taken_against_the_parent_as_it_is_now(string change)
+    {
+        var host = new TestHost();
+        var grandparent = host.Create("grandparent").Transform;
+        var parent = host.Create("parent", grandparent).Transform;
+        parent.LocalPosition = new Vector3(1, 2, 3);
+        var other = host.Create("other").Transform;
+        other.LocalPosition = new Vector3(-4, 0, 9);
+        other.LocalEulerAngles = new Vector3(0, 30, 0);
+        var child = host.Create("child", parent).Transform;
+        var sibling = host.Create("sibling", parent).Transform;
+
+        child.Position = new Vector3(5, 5, 5);
+        Near(new Vector3(5, 5, 5), child.Position);
+        switch (change)
+        {
+            case "parent moved": parent.LocalPosition = new Vector3(7, 0, -2); break;
+            case "parent turned": parent.LocalEulerAngles = new Vector3(0, 90, 0); break;
+            case "grandparent scaled": grandparent.LocalScale = new Vector3(2, 3, 4); break;
+            case "parent moved under another object": parent.SetParent(other, keepWorld: false); break;
+        }
+        child.Position = new Vector3(-3, 8, 1);
+        sibling.Position = new Vector3(-3, 8, 1);
+        Near(new Vector3(-3, 8, 1), child.Position);
+        Near(new Vector3(-3, 8, 1), sibling.Position);
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(30, 0, 0)]

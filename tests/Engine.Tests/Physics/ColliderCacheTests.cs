@@ -1,0 +1,151 @@
+using System.Numerics;
+using DollParade.Engine.Physics;
+using DollParade.Engine.Scene;
+using static DollParade.Engine.Tests.PhysicsLayer.PhysicsScene;
+
+namespace DollParade.Engine.Tests.PhysicsLayer;
+
+/// <summary>
+/// A collider keeps what it found before (its rigid body, its shape at the last step) until something it depends
+/// on changes: each case reads once, changes one thing, and checks that the change is seen.
+/// </summary>
+public class ColliderCacheTests
+{
+    /// <summary>The body the collider must report, found the slow way.</summary>
+    private static Rigidbody? WalkedBody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+            foreach (var component in t.GameObject.Components)
+                if (component is Rigidbody body && body.IsAlive && body.Enabled) return body;
+        return null;
+    }
+
+    public static TheoryData<string> BodyChanges => new()
+    {
+        "body added to the grandparent", "grandparent's body switched off", "grandparent's body switched off and on",
+        "grandparent's body destroyed", "own body added over the grandparent's", "own body destroyed under the grandparent's",
+        "collider moved out from under the body", "grandparent moved under another body", "tree with a body copied",
+    };
+
+    [Theory]
+    [MemberData(nameof(BodyChanges))]
+    public void The_attached_body_follows_every_change_above_the_collider(string change)
+    {
+        var host = NewHost();
+        var grandparent = new GameObject("grandparent");
+        var parent = new GameObject("parent", grandparent.Transform);
+        var collider = Box("collider", Vector3.Zero, Vector3.One, true);
+        collider.Transform.SetParent(parent.Transform, false);
+        var sibling = Box("sibling", Vector3.Zero, Vector3.One, true);
+        sibling.Transform.SetParent(grandparent.Transform, false);
+        var elsewhere = Box("elsewhere", Vector3.Zero, Vector3.One, true, BodyKind.Kinematic);
+        var colliders = new List<Collider> { collider, sibling, elsewhere };
+        var grandparentBody = change.StartsWith("body added", StringComparison.Ordinal) ? null : grandparent.AddComponent<Rigidbody>();
+
+        foreach (var c in colliders) Assert.Same(WalkedBody(c), c.AttachedRigidbody); // filled before the change
+        switch (change)
+        {
+            case "body added to the grandparent":
+                grandparent.AddComponent<Rigidbody>();
+                break;
+            case "grandparent's body switched off":
+                grandparentBody!.Enabled = false;
+                break;
+            case "grandparent's body switched off and on":
+                grandparentBody!.Enabled = false;
+                Assert.Null(collider.AttachedRigidbody);
+                grandparentBody.Enabled = true;
+                break;
+            case "grandparent's body destroyed":
+                Component.Destroy(grandparentBody);
+                host.Step();
+                break;
+            case "own body added over the grandparent's":
+                collider.AddComponent<Rigidbody>();
+                break;
+            case "own body destroyed under the grandparent's":
+                var own = collider.AddComponent<Rigidbody>();
+                Assert.Same(own, collider.AttachedRigidbody);
+                Component.Destroy(own);
+                host.Step();
+                break;
+            case "collider moved out from under the body":
+                collider.Transform.SetParent(null);
+                break;
+            case "grandparent moved under another body":
+                Component.Destroy(grandparentBody);
+                host.Step();
+                Assert.Null(collider.AttachedRigidbody);
+                grandparent.Transform.SetParent(elsewhere.Transform);
+                break;
+            case "tree with a body copied":
+                var copy = host.World.Instantiate(grandparent);
+                var copiedColliders = new List<Collider>();
+                copy.GetComponentsInChildren(copiedColliders);
+                colliders.AddRange(copiedColliders);
+                Assert.NotSame(grandparentBody, copiedColliders[0].AttachedRigidbody);
+                break;
+            default:
+                throw new ArgumentException(change);
+        }
+        foreach (var c in colliders) Assert.True(WalkedBody(c) == c.AttachedRigidbody, $"{c.Name} after {change}: {c.AttachedRigidbody?.Name ?? "none"}, walked {WalkedBody(c)?.Name ?? "none"}");
+    }
+
+    public static TheoryData<string> ShapeChanges => new()
+    {
+        "box made longer", "box centre moved", "grandparent moved", "grandparent stretched", "collider re-parented", "sphere radius grown",
+    };
+
+    /// <summary>
+    /// A trigger that stood still for some steps, then changes in a way that makes it reach a probe 2 units away
+    /// (and a ray that passes between them): the next step must see the new shape, both for contacts and for rays.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShapeChanges))]
+    public void A_still_collider_takes_its_new_shape_at_the_next_step(string change)
+    {
+        var host = NewHost();
+        var grandparent = new GameObject("grandparent");
+        var parent = new GameObject("parent", grandparent.Transform);
+        var box = Box("box", new Vector3(0f, 0f, 5f), Vector3.One, true);
+        var sphere = Sphere("sphere", new Vector3(0f, 0f, 5f), 0.5f, true);
+        box.Transform.SetParent(parent.Transform, true);
+        var probe = Box("probe", new Vector3(0f, 0f, 8f), Vector3.One, false, BodyKind.Kinematic);
+        var other = new GameObject("other");
+        other.Transform.Position = new Vector3(0f, 0f, 2.5f);
+        Collider changed = change.StartsWith("sphere", StringComparison.Ordinal) ? sphere : box;
+
+        host.Step(3);
+        Assert.Empty(ContactsOf(probe));
+        Assert.False(host.World.Physics.Raycast(new Vector3(3f, 0f, 7.2f), -Vector3.UnitX, 5f, Layers.Everything));
+
+        switch (change)
+        {
+            case "box made longer":
+                box.size = new Vector3(1f, 1f, 6f);
+                break;
+            case "box centre moved":
+                box.center = new Vector3(0f, 0f, 2.5f);
+                break;
+            case "grandparent moved":
+                grandparent.Transform.Position = new Vector3(0f, 0f, 2.5f);
+                break;
+            case "grandparent stretched":
+                grandparent.Transform.LocalScale = new Vector3(1f, 1f, 1.5f);
+                break;
+            case "collider re-parented":
+                box.Transform.SetParent(other.Transform, false);
+                break;
+            case "sphere radius grown":
+                sphere.radius = 3f;
+                break;
+            default:
+                throw new ArgumentException(change);
+        }
+        host.Step(2);
+
+        Assert.Equal(new[] { changed }, ContactsOf(probe));
+        Assert.True(host.World.Physics.Raycast(new Vector3(3f, 0f, 7.2f), -Vector3.UnitX, 5f, Layers.Everything, out var hit), change);
+        Assert.Same(changed, hit.Collider);
+    }
+}
