@@ -42,8 +42,10 @@ public sealed class WorkshopSteering
     private readonly List<bool> obstacleTaken = new();
     private readonly List<bool> gapTaken = new();
     private readonly List<float> cuts = new();
-    private readonly List<Collider> colliderScratch = new();
-    private readonly List<Component> componentScratch = new();
+    // Kept by the thread across sessions: a level's worth of every component, grown once per process rather
+    // than in the first frames of every new game's level.
+    [ThreadStatic] private static List<Collider>? colliderScratch;
+    [ThreadStatic] private static List<Component>? componentScratch;
     private readonly AutoplayStyle style;
     private GameManager? readFor;
     private bool levelRead;
@@ -293,8 +295,10 @@ public sealed class WorkshopSteering
         gapTaken.Clear();
         goalObstacle = goalGap = -1;
 
-        world.FindAll(colliderScratch);
-        foreach (var c in colliderScratch)
+        var colliders = colliderScratch ??= new();
+        var components = componentScratch ??= new();
+        world.FindAll(colliders);
+        foreach (var c in colliders)
         {
             if (c.GameObject.Layer == GameLayers.Ground)
             {
@@ -309,8 +313,8 @@ public sealed class WorkshopSteering
                 obstacleTaken.Add(false);
             }
         }
-        world.FindAll(componentScratch);
-        foreach (var c in componentScratch)
+        world.FindAll(components);
+        foreach (var c in components)
         {
             if (c is IWorkstation)
             {
@@ -318,6 +322,8 @@ public sealed class WorkshopSteering
                 stationZ.Add(c.Transform.Position.Z);
             }
         }
+        colliders.Clear();
+        components.Clear();
         FindGaps();
         for (int i = 0; i < gaps.Count; i++) gapTaken.Add(false);
         var events = world.Feature<RunEvents>();
