@@ -16,10 +16,13 @@ public partial class GameManager
     public bool HasReachedPacking => box;
 
     /// <summary>Every active doll of the scene (loose, in the line and carried), in creation order.</summary>
-    public Doll[] GetAllDolls()
+    public Doll[] GetAllDolls() => AllDolls().ToArray();
+
+    /// <summary>The dolls of <see cref="GetAllDolls"/> in a list the runner reuses (sized with the level): read it before asking again.</summary>
+    internal List<Doll> AllDolls()
     {
         GameObject.World!.FindAll(dollScratch);
-        return dollScratch.ToArray();
+        return dollScratch;
     }
 
     partial void RayTracing() => RunnerGroundCheck.Run(this);
@@ -40,7 +43,7 @@ public partial class GameManager
         {
             StartRoutine(stand.CreateBox(carried));
             carried.box = true;
-            foreach (var doll in GetAllDolls())
+            foreach (var doll in AllDolls())
             {
                 if (doll.box || !doll.CompareTag(DollTags.Body)) continue;
                 StartRoutine(stand.CreateBox(doll));

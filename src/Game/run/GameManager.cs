@@ -99,6 +99,7 @@ public partial class GameManager : Component
     public void MakeRoomForDolls(int dolls)
     {
         objList.EnsureCapacity(dolls);
+        dollScratch.EnsureCapacity(dolls);
         Transform.EnsureChildCapacity(dolls + RunnerOwnChildren);
     }
 
