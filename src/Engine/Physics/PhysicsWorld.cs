@@ -45,6 +45,7 @@ public sealed class PhysicsWorld
                 collider.registryIndex = colliders.Count;
                 colliders.Add(collider);
                 sweep.Reserve(colliders.Count);
+                contacts.Reserve(colliders.Count);
                 sweepStale = true;
                 break;
             case Rigidbody body:
