@@ -37,6 +37,12 @@ public class MeshRenderer : Component, ICopyHook
         set => SharedMaterial = value;
     }
 
+    /// <summary>
+    /// Set on a renderer whose colour a run changes (a doll's body and parts): each copy of it is made with the
+    /// material <see cref="Material"/> will hand out, so the first paint during play makes none.
+    /// </summary>
+    public bool PaintedInPlay { get; set; }
+
     /// <summary>True once this renderer uses a copy of its own.</summary>
     public bool HasOwnMaterial => ownCopy != null && ReferenceEquals(ownCopy, sharedMaterial);
 
@@ -44,6 +50,9 @@ public class MeshRenderer : Component, ICopyHook
 
     public sealed override void OnDisable() => GameObject.World?.Rendering.Unregister(this);
 
-    /// <summary>A copy starts by sharing whatever material its source had, as its own copy would be someone else's.</summary>
-    public virtual void AfterCopy(Component source) => ownCopy = null;
+    /// <summary>
+    /// A copy starts by sharing whatever material its source had, as its own copy would be someone else's; one
+    /// painted in play gets the spare its first paint fills.
+    /// </summary>
+    public virtual void AfterCopy(Component source) => ownCopy = PaintedInPlay ? new Material() : null;
 }
