@@ -46,6 +46,7 @@ public sealed class PhysicsWorld
                 colliders.Add(collider);
                 sweep.Reserve(colliders.Count);
                 contacts.Reserve(colliders.Count);
+                rayGrid.Reserve(colliders.Count);
                 sweepStale = true;
                 break;
             case Rigidbody body:
