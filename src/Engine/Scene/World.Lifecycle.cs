@@ -1,3 +1,5 @@
+using DollParade.Engine.Rendering;
+
 namespace DollParade.Engine.Scene;
 
 public sealed partial class World
@@ -43,6 +45,7 @@ public sealed partial class World
         if ((hooks & HookMask.FixedUpdate) != 0) fixedUpdaters.Add(c);
         if ((hooks & HookMask.LateUpdate) != 0) lateUpdaters.Add(c);
         Physics.OnComponentAdded(c);
+        if (c is MeshRenderer renderer) Rendering.OnAdded(renderer);
         if (!c.GameObject.ActiveInHierarchy) return;
         if (deferDepth > 0) deferredAwake.Add(c);
         else Wake(c);
@@ -175,6 +178,7 @@ public sealed partial class World
         }
         c.destroyed = true;
         Physics.OnComponentRemoved(c);
+        if (c is MeshRenderer renderer) Rendering.OnRemoved(renderer);
         updaters.MarkDead();
         fixedUpdaters.MarkDead();
         lateUpdaters.MarkDead();
