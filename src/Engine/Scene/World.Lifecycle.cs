@@ -1,4 +1,5 @@
 using DollParade.Engine.Rendering;
+using DollParade.Engine.UI;
 
 namespace DollParade.Engine.Scene;
 
@@ -46,6 +47,7 @@ public sealed partial class World
         if ((hooks & HookMask.LateUpdate) != 0) lateUpdaters.Add(c);
         Physics.OnComponentAdded(c);
         if (c is MeshRenderer renderer) Rendering.OnAdded(renderer);
+        else if (c is Graphic) Ui.OnGraphicAdded();
         if (!c.GameObject.ActiveInHierarchy) return;
         if (deferDepth > 0) deferredAwake.Add(c);
         else Wake(c);
@@ -179,6 +181,7 @@ public sealed partial class World
         c.destroyed = true;
         Physics.OnComponentRemoved(c);
         if (c is MeshRenderer renderer) Rendering.OnRemoved(renderer);
+        else if (c is Graphic) Ui.OnGraphicRemoved();
         updaters.MarkDead();
         fixedUpdaters.MarkDead();
         lateUpdaters.MarkDead();
