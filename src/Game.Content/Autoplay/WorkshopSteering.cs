@@ -32,16 +32,20 @@ public sealed class WorkshopSteering
     private const float HoleCost = 1000f;
     private const float ObstacleCost = 100f;
 
-    private readonly List<Rect> ground = new();
-    private readonly List<Rect> gaps = new();
-    private readonly List<float> stationX = new();
-    private readonly List<float> stationZ = new();
-    private readonly List<Transform> obstacles = new();
-    private readonly List<MoveObject?> obstacleMoves = new();
-    private readonly List<Vector3> obstacleStarts = new();
-    private readonly List<bool> obstacleTaken = new();
-    private readonly List<bool> gapTaken = new();
-    private readonly List<float> cuts = new();
+    // Made with the player, with room for a long level's track, stations and hazards, so reading a level
+    // in its first frames grows nothing.
+    private const int TrackPieces = 512;
+    private const int LevelItems = 256;
+    private readonly List<Rect> ground = new(TrackPieces);
+    private readonly List<Rect> gaps = new(TrackPieces);
+    private readonly List<float> stationX = new(LevelItems);
+    private readonly List<float> stationZ = new(LevelItems);
+    private readonly List<Transform> obstacles = new(LevelItems);
+    private readonly List<MoveObject?> obstacleMoves = new(LevelItems);
+    private readonly List<Vector3> obstacleStarts = new(LevelItems);
+    private readonly List<bool> obstacleTaken = new(LevelItems);
+    private readonly List<bool> gapTaken = new(TrackPieces);
+    private readonly List<float> cuts = new(TrackPieces);
     // Kept by the thread across sessions: a level's worth of every component, grown once per process rather
     // than in the first frames of every new game's level.
     [ThreadStatic] private static List<Collider>? colliderScratch;
