@@ -41,12 +41,12 @@ public partial class GameManager
         var carried = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<Doll>() : null;
         if (stand != null && carried != null && !carried.box)
         {
-            StartRoutine(stand.CreateBox(carried));
+            stand.Box(carried);
             carried.box = true;
             foreach (var doll in AllDolls())
             {
                 if (doll.box || !doll.CompareTag(DollTags.Body)) continue;
-                StartRoutine(stand.CreateBox(doll));
+                stand.Box(doll);
                 doll.box = true;
             }
         }
