@@ -38,10 +38,23 @@ public class MeshRenderer : Component, ICopyHook
     }
 
     /// <summary>
-    /// Set on a renderer whose colour a run changes (a doll's body and parts): each copy of it is made with the
-    /// material <see cref="Material"/> will hand out, so the first paint during play makes none.
+    /// Set on a renderer whose colour a run changes (a doll's body and parts): it and each copy of it are made
+    /// with the material <see cref="Material"/> will hand out, so the first paint during play makes none.
     /// </summary>
-    public bool PaintedInPlay { get; set; }
+    public bool PaintedInPlay
+    {
+        get => paintedInPlay;
+        set
+        {
+            paintedInPlay = value;
+            if (value) ReserveOwnMaterial();
+        }
+    }
+
+    private bool paintedInPlay;
+
+    /// <summary>Makes now the copy that the first read of <see cref="Material"/> fills, so that read makes none.</summary>
+    public void ReserveOwnMaterial() => ownCopy ??= new Material();
 
     /// <summary>True once this renderer uses a copy of its own.</summary>
     public bool HasOwnMaterial => ownCopy != null && ReferenceEquals(ownCopy, sharedMaterial);
@@ -54,5 +67,9 @@ public class MeshRenderer : Component, ICopyHook
     /// A copy starts by sharing whatever material its source had, as its own copy would be someone else's; one
     /// painted in play gets the spare its first paint fills.
     /// </summary>
-    public virtual void AfterCopy(Component source) => ownCopy = PaintedInPlay ? new Material() : null;
+    public virtual void AfterCopy(Component source)
+    {
+        ownCopy = null;
+        if (paintedInPlay) ReserveOwnMaterial();
+    }
 }

@@ -27,6 +27,8 @@ public sealed class EndGameHand : Component
     public override void Start()
     {
         animator = GetComponent<HandAnimator>();
+        // Room in the palm for the one object it takes.
+        palm?.EnsureChildCapacity(palm.ChildCount + 1);
         PrewarmMoney();
     }
 
