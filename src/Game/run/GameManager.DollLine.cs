@@ -11,6 +11,11 @@ public partial class GameManager
     private static readonly Vector3 PackingTagPlace = new(-2.43f, 1.82f, 0.62f);
     private static readonly Vector3 PackingTagScale = new(2f);
     private readonly List<Doll> dollScratch = new();
+    // Collecting components, not yet attached, for the dolls the line takes in: made while the level is built.
+    private readonly Stack<AddStack> spareStacks = new();
+
+    /// <summary>A collecting component, as new, to attach to a doll joining the line.</summary>
+    internal AddStack TakeAddStack() => spareStacks.Count > 0 ? spareStacks.Pop() : new AddStack();
 
     /// <summary>True once the runner has reached the packing stand in this run.</summary>
     public bool HasReachedPacking => box;

@@ -100,6 +100,7 @@ public partial class GameManager : Component
     {
         objList.EnsureCapacity(dolls);
         dollScratch.EnsureCapacity(dolls);
+        while (spareStacks.Count < dolls) spareStacks.Push(new AddStack());
         Transform.EnsureChildCapacity(dolls + RunnerOwnChildren);
     }
 
