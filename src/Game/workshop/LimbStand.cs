@@ -79,6 +79,8 @@ public abstract class LimbStand : Component, IWorkstation
             else if (obj.GetComponent<LimbStand>() is { } stand && stand.PartTemplate == PartTemplate) stands++;
         }
         world.Pool.Prewarm(PartTemplate, stands * (dolls + 1));
+        // The parts are taken into the robot's hand, and one not fitted stays hanging there.
+        Holder.EnsureChildCapacity(Holder.ChildCount + dolls + 1);
     }
 
     private void ReadyTest()
