@@ -20,13 +20,14 @@ internal sealed class ContactTracker
     private int reserved;
 
     /// <summary>
-    /// Room for about as many overlapping pairs as there are colliders, taken as colliders are registered (a
-    /// level is built) and doubled as it is outgrown, rather than grown by the steps of the run.
+    /// Room for twice as many overlapping pairs as there are colliders (a bunched line of thrown dolls touches
+    /// several at once), taken as colliders are registered (a level is built) and doubled as it is outgrown,
+    /// rather than grown by the steps of the run.
     /// </summary>
     public void Reserve(int colliders)
     {
-        if (colliders <= reserved) return;
-        reserved = Math.Max(colliders, reserved * 2);
+        if (2 * colliders <= reserved) return;
+        reserved = Math.Max(2 * colliders, reserved * 2);
         lastSeen.EnsureCapacity(reserved);
         pending.EnsureCapacity(reserved);
         ended.EnsureCapacity(reserved);
