@@ -46,10 +46,6 @@ public sealed class WorkshopSteering
     private readonly List<bool> obstacleTaken = new(LevelItems);
     private readonly List<bool> gapTaken = new(TrackPieces);
     private readonly List<float> cuts = new(TrackPieces);
-    // Kept by the thread across sessions: a level's worth of every component, grown once per process rather
-    // than in the first frames of every new game's level.
-    [ThreadStatic] private static List<Collider>? colliderScratch;
-    [ThreadStatic] private static List<Component>? componentScratch;
     private readonly AutoplayStyle style;
     private GameManager? readFor;
     private bool levelRead;
@@ -299,41 +295,50 @@ public sealed class WorkshopSteering
         gapTaken.Clear();
         goalObstacle = goalGap = -1;
 
-        var colliders = colliderScratch ??= new();
-        var components = componentScratch ??= new();
-        world.FindAll(colliders);
-        foreach (var c in colliders)
+        // The world's objects are walked as they stand (as FindAll would list them), so reading a level of any
+        // size fills no list of its components.
+        var objects = world.Objects;
+        for (int o = 0; o < objects.Count; o++)
         {
-            if (c.GameObject.Layer == GameLayers.Ground)
-            {
-                var b = c.WorldBounds;
-                ground.Add(new Rect(b.Min.X, b.Max.X, b.Min.Z, b.Max.Z));
-            }
-            else if (c.CompareTag(DollTags.Obstacle))
-            {
-                obstacles.Add(c.Transform);
-                obstacleMoves.Add(c.GetComponent<MoveObject>());
-                obstacleStarts.Add(BuiltPosition(c.Transform));
-                obstacleTaken.Add(false);
-            }
+            if (!objects[o].IsAlive || !objects[o].ActiveInHierarchy) continue;
+            var all = objects[o].Components;
+            for (int k = 0; k < all.Count; k++)
+                if (all[k] is Collider c && c.IsAlive) ReadCollider(c);
         }
-        world.FindAll(components);
-        foreach (var c in components)
+        for (int o = 0; o < objects.Count; o++)
         {
-            if (c is IWorkstation)
+            if (!objects[o].IsAlive || !objects[o].ActiveInHierarchy) continue;
+            var all = objects[o].Components;
+            for (int k = 0; k < all.Count; k++)
             {
+                var c = all[k];
+                if (!c.IsAlive || c is not IWorkstation) continue;
                 stationX.Add(c.Transform.Position.X);
                 stationZ.Add(c.Transform.Position.Z);
             }
         }
-        colliders.Clear();
-        components.Clear();
         FindGaps();
         for (int i = 0; i < gaps.Count; i++) gapTaken.Add(false);
         var events = world.Feature<RunEvents>();
         throwsSeen = events[RunEvent.Throw];
         fallsSeen = events[RunEvent.Fall];
         levelRead = ground.Count > 0;
+    }
+
+    private void ReadCollider(Collider c)
+    {
+        if (c.GameObject.Layer == GameLayers.Ground)
+        {
+            var b = c.WorldBounds;
+            ground.Add(new Rect(b.Min.X, b.Max.X, b.Min.Z, b.Max.Z));
+        }
+        else if (c.CompareTag(DollTags.Obstacle))
+        {
+            obstacles.Add(c.Transform);
+            obstacleMoves.Add(c.GetComponent<MoveObject>());
+            obstacleStarts.Add(BuiltPosition(c.Transform));
+            obstacleTaken.Add(false);
+        }
     }
 
     /// <summary>
