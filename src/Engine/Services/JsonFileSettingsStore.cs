@@ -131,14 +131,7 @@ public sealed class JsonFileSettingsStore(string folder, string? readOnlyReason 
         File.SetUnixFileMode(stream.SafeFileHandle, mode);
     }
 
-    internal static byte[] Serialize(IReadOnlyDictionary<string, SettingValue> values)
-    {
-        var bytes = new ArrayBufferWriter<byte>();
-        using (var w = new Utf8JsonWriter(bytes, WriterOptions)) Write(w, values, new List<string>());
-        return bytes.WrittenSpan.ToArray();
-    }
-
-    /// <summary>The file's bytes as <see cref="Serialize"/> makes them, in the buffer this store keeps.</summary>
+    /// <summary>The file's bytes, in the buffer this store keeps.</summary>
     private ReadOnlySpan<byte> SerializeForSave(IReadOnlyDictionary<string, SettingValue> values)
     {
         saveBytes.ResetWrittenCount();
