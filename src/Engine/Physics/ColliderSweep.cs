@@ -15,6 +15,15 @@ internal sealed class ColliderSweep
 
     public SweepEntry[] Entries => entries;
 
+    /// <summary>Room for <paramref name="colliders"/> entries, taken when colliders are registered (a level is built) rather than at the next step.</summary>
+    public void Reserve(int colliders)
+    {
+        if (colliders <= entries.Length) return;
+        int size = entries.Length;
+        while (size < colliders) size *= 2;
+        Array.Resize(ref entries, size);
+    }
+
     /// <summary>Drops colliders that stopped being usable, adds new ones, recomputes every shape and sorts.</summary>
     public void Rebuild(List<Collider> registry)
     {

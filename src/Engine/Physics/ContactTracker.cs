@@ -17,6 +17,21 @@ internal sealed class ContactTracker
     private readonly Dictionary<long, int> lastSeen = new();
     private readonly List<long> ended = new();
     private int step;
+    private int reserved;
+
+    /// <summary>
+    /// Room for twice as many overlapping pairs as there are colliders (a bunched line of thrown dolls touches
+    /// several at once), taken as colliders are registered (a level is built) and doubled as it is outgrown,
+    /// rather than grown by the steps of the run.
+    /// </summary>
+    public void Reserve(int colliders)
+    {
+        if (2 * colliders <= reserved) return;
+        reserved = Math.Max(2 * colliders, reserved * 2);
+        lastSeen.EnsureCapacity(reserved);
+        pending.EnsureCapacity(reserved);
+        ended.EnsureCapacity(reserved);
+    }
 
     /// <summary>Sort and sweep along z, then the exact test; new pairs wait in a list for delivery.</summary>
     public void FindNewContacts(ColliderSweep sweep)

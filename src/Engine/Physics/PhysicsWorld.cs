@@ -44,6 +44,9 @@ public sealed class PhysicsWorld
                 collider.contactId = ++nextContactId;
                 collider.registryIndex = colliders.Count;
                 colliders.Add(collider);
+                sweep.Reserve(colliders.Count);
+                contacts.Reserve(colliders.Count);
+                rayGrid.Reserve(colliders.Count);
                 sweepStale = true;
                 break;
             case Rigidbody body:

@@ -37,6 +37,20 @@ internal sealed class RayGrid
     private int bestIndex;
     private Vector3 bestNormal;
 
+    /// <summary>Room for a grid over <paramref name="colliders"/> colliders, taken as they are registered (a level is built) rather than at the first ray.</summary>
+    public void Reserve(int colliders)
+    {
+        EnsureLength(ref stamps, colliders);
+        EnsureLength(ref firstCell, colliders);
+        EnsureLength(ref lastCell, colliders);
+        int cells = Math.Clamp(colliders, 1, MaxCells);
+        EnsureLength(ref cellStart, cells + 1);
+        EnsureLength(ref cursor, cells);
+        // Most colliders lie in one or two cells; a long one is kept apart, in the wide list.
+        EnsureLength(ref cellItems, colliders * 2);
+        EnsureLength(ref wide, colliders / 8 + 1);
+    }
+
     public void Build(ColliderSweep sweep)
     {
         int n = sweep.Count;

@@ -37,6 +37,25 @@ public class MeshRenderer : Component, ICopyHook
         set => SharedMaterial = value;
     }
 
+    /// <summary>
+    /// Set on a renderer whose colour a run changes (a doll's body and parts): it and each copy of it are made
+    /// with the material <see cref="Material"/> will hand out, so the first paint during play makes none.
+    /// </summary>
+    public bool PaintedInPlay
+    {
+        get => paintedInPlay;
+        set
+        {
+            paintedInPlay = value;
+            if (value) ReserveOwnMaterial();
+        }
+    }
+
+    private bool paintedInPlay;
+
+    /// <summary>Makes now the copy that the first read of <see cref="Material"/> fills, so that read makes none.</summary>
+    public void ReserveOwnMaterial() => ownCopy ??= new Material();
+
     /// <summary>True once this renderer uses a copy of its own.</summary>
     public bool HasOwnMaterial => ownCopy != null && ReferenceEquals(ownCopy, sharedMaterial);
 
@@ -44,6 +63,13 @@ public class MeshRenderer : Component, ICopyHook
 
     public sealed override void OnDisable() => GameObject.World?.Rendering.Unregister(this);
 
-    /// <summary>A copy starts by sharing whatever material its source had, as its own copy would be someone else's.</summary>
-    public virtual void AfterCopy(Component source) => ownCopy = null;
+    /// <summary>
+    /// A copy starts by sharing whatever material its source had, as its own copy would be someone else's; one
+    /// painted in play gets the spare its first paint fills.
+    /// </summary>
+    public virtual void AfterCopy(Component source)
+    {
+        ownCopy = null;
+        if (paintedInPlay) ReserveOwnMaterial();
+    }
 }

@@ -48,6 +48,12 @@ public sealed class RenderList<T> where T : Component
         return at >= 0 && at < items.Count && ReferenceEquals(items[at], item);
     }
 
+    /// <summary>Room for <paramref name="entries"/> entries (holes included), doubled as it is outgrown.</summary>
+    internal void Reserve(int entries)
+    {
+        if (items.Capacity < entries) items.Capacity = Math.Max(entries, items.Capacity * 2);
+    }
+
     internal void Add(T item)
     {
         // Lists nobody reads (headless) still close their holes before they grow past twice their size.

@@ -45,6 +45,24 @@ public sealed class RenderRegistry
         }
     }
 
+    private int meshRenderersMade;
+
+    /// <summary>
+    /// Any renderer made may be switched on during play (a pedestal shown, a pooled copy taken), and the list holds
+    /// up to twice its live entries while its holes wait to close; so room for that is taken as renderers are made.
+    /// </summary>
+    internal void OnAdded(MeshRenderer r)
+    {
+        if (r is SkinnedMeshRenderer) return;
+        meshRenderersMade++;
+        MeshRenderers.Reserve(2 * meshRenderersMade + 2);
+    }
+
+    internal void OnRemoved(MeshRenderer r)
+    {
+        if (r is not SkinnedMeshRenderer) meshRenderersMade--;
+    }
+
     internal void Register(MeshRenderer r)
     {
         if (r is SkinnedMeshRenderer s) SkinnedRenderers.Add(s);

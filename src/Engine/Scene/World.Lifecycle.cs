@@ -1,3 +1,6 @@
+using DollParade.Engine.Rendering;
+using DollParade.Engine.UI;
+
 namespace DollParade.Engine.Scene;
 
 public sealed partial class World
@@ -46,6 +49,8 @@ public sealed partial class World
         if ((hooks & HookMask.FixedUpdate) != 0) fixedUpdaters.Add(c);
         if ((hooks & HookMask.LateUpdate) != 0) lateUpdaters.Add(c);
         Physics.OnComponentAdded(c);
+        if (c is MeshRenderer renderer) Rendering.OnAdded(renderer);
+        else if (c is Graphic) Ui.OnGraphicAdded();
         if (!c.GameObject.ActiveInHierarchy) return;
         if (deferDepth > 0) deferredAwake.Add(c);
         else Wake(c);
@@ -186,6 +191,8 @@ public sealed partial class World
         c.destroyed = true;
         if (c is Physics.Rigidbody) c.owner?.Transform.ForgetAttachedBody();
         Physics.OnComponentRemoved(c);
+        if (c is MeshRenderer renderer) Rendering.OnRemoved(renderer);
+        else if (c is Graphic) Ui.OnGraphicRemoved();
         updaters.MarkDead();
         fixedUpdaters.MarkDead();
         lateUpdaters.MarkDead();

@@ -147,6 +147,12 @@ public sealed class GameLog : IDisposable
         Print(line[..(label.Length + digits)]);
     }
 
+    /// <summary>Takes the room for a whole memory's worth of lines now, so the first line written in a level allocates nothing.</summary>
+    public void Reserve()
+    {
+        if (arena.Length == 0) GrowArena(0);
+    }
+
     /// <summary>
     /// The first time, room for a whole memory's worth of typical lines (and their entries) at once: growing step
     /// by step would allocate again in every level until the memory limit is reached.

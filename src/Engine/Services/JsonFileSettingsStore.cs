@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -26,6 +27,12 @@ public sealed class JsonFileSettingsStore(string folder, string? readOnlyReason 
     private readonly bool readOnly = readOnlyReason != null;
     private bool saveFailureReported;
     private bool savesBlocked;
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    // Kept from save to save, so saving the record or the wallet during play makes no new buffers.
+    private readonly ArrayBufferWriter<byte> saveBytes = new(1024);
+    private readonly List<string> saveKeys = new();
+    private Utf8JsonWriter? saveWriter;
+    private string? tmpPath;
 
     public string LastSaveProblem { get; private set; } = readOnlyReason ?? "";
 
@@ -75,14 +82,15 @@ public sealed class JsonFileSettingsStore(string folder, string? readOnlyReason 
             return false;
         }
         // Named for this process, so nobody else's failed save can delete it halfway.
-        var tmp = FilePath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+        var tmp = tmpPath ??= FilePath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         try
         {
             DataFolder.Create(folder);
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Unbuffered: the bytes are written in one go from the kept buffer.
+            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 KeepMode(stream);
-                stream.Write(Serialize(values));
+                stream.Write(SerializeForSave(values));
                 stream.Flush(flushToDisk: true);
             }
             File.Move(tmp, FilePath, overwrite: true);
@@ -123,28 +131,42 @@ public sealed class JsonFileSettingsStore(string folder, string? readOnlyReason 
         File.SetUnixFileMode(stream.SafeFileHandle, mode);
     }
 
-    internal static byte[] Serialize(IReadOnlyDictionary<string, SettingValue> values)
+    /// <summary>The file's bytes, in the buffer this store keeps.</summary>
+    private ReadOnlySpan<byte> SerializeForSave(IReadOnlyDictionary<string, SettingValue> values)
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        saveBytes.ResetWrittenCount();
+        if (saveWriter == null) saveWriter = new Utf8JsonWriter(saveBytes, WriterOptions);
+        else saveWriter.Reset(saveBytes);
+        Write(saveWriter, values, saveKeys);
+        saveWriter.Flush();
+        return saveBytes.WrittenSpan;
+    }
+
+    /// <summary>The settings as one object, keys in ordinal order.</summary>
+    private static void Write(Utf8JsonWriter w, IReadOnlyDictionary<string, SettingValue> values, List<string> keys)
+    {
+        keys.Clear();
+        if (values is Dictionary<string, SettingValue> dictionary)
+            foreach (var key in dictionary.Keys) keys.Add(key);
+        else
+            foreach (var key in values.Keys) keys.Add(key);
+        keys.Sort(StringComparer.Ordinal);
+        w.WriteStartObject();
+        foreach (var key in keys)
         {
-            w.WriteStartObject();
-            foreach (var key in values.Keys.OrderBy(k => k, StringComparer.Ordinal))
+            var v = values[key];
+            switch (v.Kind)
             {
-                var v = values[key];
-                switch (v.Kind)
-                {
-                    case SettingKind.Int: w.WriteNumber(key, v.Int); break;
-                    case SettingKind.Float:
-                        w.WritePropertyName(key);
-                        w.WriteRawValue(FormatFloat(v.Float));
-                        break;
-                    default: w.WriteString(key, v.Text); break;
-                }
+                case SettingKind.Int: w.WriteNumber(key, v.Int); break;
+                case SettingKind.Float:
+                    w.WritePropertyName(key);
+                    w.WriteRawValue(FormatFloat(v.Float));
+                    break;
+                default: w.WriteString(key, v.Text); break;
             }
-            w.WriteEndObject();
         }
-        return ms.ToArray();
+        w.WriteEndObject();
+        keys.Clear();
     }
 
     /// <summary>The file's bytes; null when there is none yet, or when it is there but cannot be read (reported).</summary>

@@ -17,8 +17,10 @@ public sealed class DelayedCalls
     }
 
     private readonly World world;
-    private readonly List<Entry> entries = new();
-    private readonly List<Entry> incoming = new();
+    // Room for a busy level's pending calls and releases (fallen dolls, spent effects) from the start.
+    private const int ExpectedPending = 256;
+    private readonly List<Entry> entries = new(ExpectedPending);
+    private readonly List<Entry> incoming = new(ExpectedPending);
     private bool walking;
 
     internal DelayedCalls(World world) => this.world = world;

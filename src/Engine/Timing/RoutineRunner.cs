@@ -7,8 +7,10 @@ namespace DollParade.Engine.Timing;
 public sealed class RoutineRunner
 {
     private readonly World world;
-    private readonly List<Routine> active = new();
-    private readonly List<Routine> incoming = new();
+    // Room for a busy level's routines from the start.
+    private const int ExpectedRoutines = 64;
+    private readonly List<Routine> active = new(ExpectedRoutines);
+    private readonly List<Routine> incoming = new(ExpectedRoutines);
     private bool walking;
 
     internal RoutineRunner(World world) => this.world = world;

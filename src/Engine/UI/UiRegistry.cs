@@ -78,6 +78,13 @@ public sealed class UiRegistry
 
     internal void MarkDirty() => dirty = true;
 
+    private int graphicsMade;
+
+    /// <summary>Any graphic made may be shown during play (a panel opened); room in the draw list is taken as graphics are made.</summary>
+    internal void OnGraphicAdded() => drawList.Reserve(++graphicsMade);
+
+    internal void OnGraphicRemoved() => graphicsMade--;
+
     internal void Register(Canvas canvas)
     {
         if (Canvases.Contains(canvas)) return;

@@ -33,21 +33,23 @@ public sealed class WorkshopSteering
     private const float HoleCost = 1000f;
     private const float ObstacleCost = 100f;
 
-    private readonly List<Rect> ground = new();
-    private readonly List<Rect> gaps = new();
-    private readonly List<float> stationX = new();
-    private readonly List<float> stationZ = new();
-    private readonly List<Transform> obstacles = new();
-    private readonly List<MoveObject?> obstacleMoves = new();
-    private readonly List<Vector3> obstacleStarts = new();
-    private readonly List<bool> obstacleTaken = new();
-    private readonly List<bool> gapTaken = new();
-    private readonly List<float> cuts = new();
-    private readonly List<Rect> nearHoles = new();
-    private readonly List<Rect> takenHoles = new();
-    private readonly List<Vector2> obstacleSpans = new();
-    private readonly List<Collider> colliderScratch = new();
-    private readonly List<Component> componentScratch = new();
+    // Made with the player, with room for a long level's track, stations and hazards, so reading a level
+    // in its first frames grows nothing.
+    private const int TrackPieces = 512;
+    private const int LevelItems = 256;
+    private readonly List<Rect> ground = new(TrackPieces);
+    private readonly List<Rect> gaps = new(TrackPieces);
+    private readonly List<float> stationX = new(LevelItems);
+    private readonly List<float> stationZ = new(LevelItems);
+    private readonly List<Transform> obstacles = new(LevelItems);
+    private readonly List<MoveObject?> obstacleMoves = new(LevelItems);
+    private readonly List<Vector3> obstacleStarts = new(LevelItems);
+    private readonly List<bool> obstacleTaken = new(LevelItems);
+    private readonly List<bool> gapTaken = new(TrackPieces);
+    private readonly List<float> cuts = new(TrackPieces);
+    private readonly List<Rect> nearHoles = new(TrackPieces);
+    private readonly List<Rect> takenHoles = new(TrackPieces);
+    private readonly List<Vector2> obstacleSpans = new(LevelItems);
     private readonly WorldDolls dolls = new();
     private readonly AutoplayStyle style;
     private GameManager? readFor;
@@ -339,27 +341,24 @@ public sealed class WorkshopSteering
         gapTaken.Clear();
         goalObstacle = goalGap = -1;
 
-        world.FindAll(colliderScratch);
-        foreach (var c in colliderScratch)
+        // The world's objects are walked as they stand (as FindAll would list them), so reading a level of any
+        // size fills no list of its components.
+        var objects = world.Objects;
+        for (int o = 0; o < objects.Count; o++)
         {
-            if (c.GameObject.Layer == GameLayers.Ground)
-            {
-                var b = c.WorldBounds;
-                ground.Add(new Rect(b.Min.X, b.Max.X, b.Min.Z, b.Max.Z));
-            }
-            else if (c.CompareTag(DollTags.Obstacle))
-            {
-                obstacles.Add(c.Transform);
-                obstacleMoves.Add(c.GetComponent<MoveObject>());
-                obstacleStarts.Add(BuiltPosition(c.Transform));
-                obstacleTaken.Add(false);
-            }
+            if (!objects[o].IsAlive || !objects[o].ActiveInHierarchy) continue;
+            var all = objects[o].Components;
+            for (int k = 0; k < all.Count; k++)
+                if (all[k] is Collider c && c.IsAlive) ReadCollider(c);
         }
-        world.FindAll(componentScratch);
-        foreach (var c in componentScratch)
+        for (int o = 0; o < objects.Count; o++)
         {
-            if (c is IWorkstation)
+            if (!objects[o].IsAlive || !objects[o].ActiveInHierarchy) continue;
+            var all = objects[o].Components;
+            for (int k = 0; k < all.Count; k++)
             {
+                var c = all[k];
+                if (!c.IsAlive || c is not IWorkstation) continue;
                 stationX.Add(c.Transform.Position.X);
                 stationZ.Add(c.Transform.Position.Z);
             }
@@ -373,6 +372,22 @@ public sealed class WorkshopSteering
         throwsSeen = events[RunEvent.Throw];
         fallsSeen = events[RunEvent.Fall];
         levelRead = ground.Count > 0;
+    }
+
+    private void ReadCollider(Collider c)
+    {
+        if (c.GameObject.Layer == GameLayers.Ground)
+        {
+            var b = c.WorldBounds;
+            ground.Add(new Rect(b.Min.X, b.Max.X, b.Min.Z, b.Max.Z));
+        }
+        else if (c.CompareTag(DollTags.Obstacle))
+        {
+            obstacles.Add(c.Transform);
+            obstacleMoves.Add(c.GetComponent<MoveObject>());
+            obstacleStarts.Add(BuiltPosition(c.Transform));
+            obstacleTaken.Add(false);
+        }
     }
 
     /// <summary>

@@ -73,6 +73,7 @@ public sealed class GameSetup
         if (StartLevel is { } startLevel) settings.SetInt(LevelManager.LevelIndexKey, startLevel);
         var log = new GameLog(LogConsole, LogFile);
         if (LogMemoryLimit is { } limit) log.MemoryLimit = limit;
+        log.Reserve();
         var world = new World(new WorldServices
         {
             Settings = settings,

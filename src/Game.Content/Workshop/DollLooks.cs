@@ -25,7 +25,7 @@ internal static class DollLooks
         root.Tag = DollTags.Object;
         root.AddComponent<Doll>();
         root.AddComponent<JumpTrigger>();
-        ScenePrimitives.AddRenderer(root, PartShapes.Torso, WorkshopPalette.Plastic);
+        ScenePrimitives.AddRenderer(root, PartShapes.Torso, WorkshopPalette.Plastic).PaintedInPlay = true;
         var collider = root.AddComponent<BoxCollider>();
         collider.isTrigger = true;
         collider.center = ColliderCenter;
@@ -69,7 +69,7 @@ internal static class DollLooks
     /// </summary>
     public static void FillHead(GameObject head)
     {
-        ScenePrimitives.AddRenderer(head, PartShapes.Head, WorkshopPalette.PartPlastic);
+        ScenePrimitives.AddRenderer(head, PartShapes.Head, WorkshopPalette.PartPlastic).PaintedInPlay = true;
         var face = new GameObject("Face", head.Transform);
         ScenePrimitives.AddRenderer(face, PartShapes.Face, WorkshopPalette.Eye);
         var shine = new GameObject("Shine", face.Transform);
@@ -79,7 +79,7 @@ internal static class DollLooks
     }
 
     // Limbs in a warmer plastic than the bare body, so a fitted part shows at once.
-    public static void FillArm(GameObject arm) => ScenePrimitives.AddRenderer(arm, PartShapes.Arm, WorkshopPalette.PartPlastic);
+    public static void FillArm(GameObject arm) => ScenePrimitives.AddRenderer(arm, PartShapes.Arm, WorkshopPalette.PartPlastic).PaintedInPlay = true;
 
-    public static void FillLeg(GameObject leg) => ScenePrimitives.AddRenderer(leg, PartShapes.Leg, WorkshopPalette.PartPlastic);
+    public static void FillLeg(GameObject leg) => ScenePrimitives.AddRenderer(leg, PartShapes.Leg, WorkshopPalette.PartPlastic).PaintedInPlay = true;
 }

@@ -5,6 +5,7 @@ using DollParade.Game.Run;
 using DollParade.Game.Services;
 using DollParade.Game.UI;
 using DollParade.Game.Workshop;
+using DollParade.Game.Idle;
 
 namespace DollParade.Game.Economy;
 
@@ -87,7 +88,9 @@ public sealed class LevelManager : Component
         RemoveLevel();
         activeLevel = Instantiate(levels[index], levelHolder);
         activeLevelID = index;
-        GameManager.instance?.MakeRoomForDolls(DollCount.In(GameObject.World!));
+        int dolls = DollCount.In(GameObject.World!);
+        GameManager.instance?.MakeRoomForDolls(dolls);
+        IdleMain.Instance?.MakeRoomForDolls(dolls);
         var hud = CanvasManager.instance;
         hud.guide.SetActive(true);
         hud.levelTxt.Text = (GetLevelID() + 1).ToString(CultureInfo.InvariantCulture);

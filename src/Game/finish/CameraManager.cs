@@ -34,6 +34,9 @@ public sealed class CameraManager : Component
 
     public override void Awake() => instance = this;
 
+    // The record's confetti is made with the scene, not when the first record is set.
+    public override void Start() => GameObject.World?.Pool.Prewarm(confettiParticle, 1);
+
     /// <summary>The raised view at the first dressing gate; later calls do nothing.</summary>
     public void UpPosition()
     {

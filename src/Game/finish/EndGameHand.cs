@@ -24,7 +24,25 @@ public sealed class EndGameHand : Component
     /// <summary>The money effect created at each payment.</summary>
     public GameObject moneyParticle = null!;
 
-    public override void Start() => animator = GetComponent<HandAnimator>();
+    public override void Start()
+    {
+        animator = GetComponent<HandAnimator>();
+        // Room in the palm for the one object it takes.
+        palm?.EnsureChildCapacity(palm.ChildCount + 1);
+        PrewarmMoney();
+    }
+
+    /// <summary>Every hand of the level can pay within one effect's life, so the level is built with a money effect for each.</summary>
+    private void PrewarmMoney()
+    {
+        var world = GameObject.World;
+        if (world == null || moneyParticle == null) return;
+        int hands = 0;
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].IsAlive && objects[i].GetComponent<EndGameHand>() is { } hand && hand.moneyParticle == moneyParticle) hands++;
+        world.Pool.Prewarm(moneyParticle, hands);
+    }
 
     /// <summary>Takes <paramref name="box"/> into the palm, pays <see cref="moneyAmount"/> into the run total and throws up money.</summary>
     public void TakeBox(Transform box)

@@ -27,7 +27,7 @@ public static class FinishContacts
         runner.Finish(self.GetComponent<GameManager>() != null);
         Haptics.Trigger(HapticPattern.Success);
         AudioManager.PlayFinish();
-        var dolls = runner.GetAllDolls();
+        var dolls = runner.AllDolls();
         runner.stopRaycasting = true;
         foreach (var doll in dolls)
         {

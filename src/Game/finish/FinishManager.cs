@@ -24,6 +24,11 @@ public sealed class FinishManager : Component
     public const float HandMoveTime = 1.1f;
     public const float ClimbTime = 2f;
     public const float HighscoreViewTime = 2f;
+    // The waits of the sale, made once rather than at every sale.
+    private static readonly WaitSeconds StoreShareDelay = new(StoreShareWait);
+    private static readonly WaitSeconds HandMoveDelay = new(HandMoveTime);
+    private static readonly WaitSeconds ClimbDelay = new(ClimbTime);
+    private static readonly WaitSeconds HighscoreViewDelay = new(HighscoreViewTime);
     public const float PanelDelay = 0.5f;
     private static readonly Vector3 HandOnPile = new(0.807f, -0.227f, -0.641f);
 
@@ -69,7 +74,7 @@ public sealed class FinishManager : Component
 #pragma warning restore IDE1006
         var idle = IdleMain.Instance;
         if (idle != null) yield return StartRoutine(idle.EndGameDollyShare(EnteredIdle));
-        if (EnteredIdle.Value) yield return Wait.Seconds(StoreShareWait);
+        if (EnteredIdle.Value) yield return StoreShareDelay;
         yield return StartRoutine(FinishWork());
     }
 
@@ -85,13 +90,13 @@ public sealed class FinishManager : Component
         setHighscore = MoneyManager.instance.TrySetHighscore(runner.totalMoney);
         runner.hand.DOLocalMove(HandOnPile, HandMoveTime).SetEase(Ease.Linear);
 
-        yield return Wait.Seconds(HandMoveTime);
+        yield return HandMoveDelay;
 
         climb = moneyParent.DOMoveY(TableProducer.Instance.GetWorldPosYTotalMoney(), ClimbTime)
             .SetEase(Ease.OutQuart)
             .OnStart(StartTableMove, this);
 
-        yield return Wait.Seconds(ClimbTime);
+        yield return ClimbDelay;
 
         Haptics.Trigger(HapticPattern.Success);
         if (setHighscore)
@@ -103,7 +108,7 @@ public sealed class FinishManager : Component
         else
         {
             CameraManager.instance.HighscorePosition(HighScoreObjectPlatform.Transform);
-            yield return Wait.Seconds(HighscoreViewTime);
+            yield return HighscoreViewDelay;
         }
         IsSaleDone = true;
         CompletePanel.instance.OpenPanel(PanelDelay);

@@ -53,6 +53,9 @@ public sealed class TableProducer : SceneDependentSingleton<TableProducer>
 
     private bool coloringSetsHighscore;
     private float gradientValue;
+    // The climb's two value callbacks, bound once the table starts rather than at every climb.
+    private Action<float>? gradientStep;
+    private Action<float>? coloringStep;
 
     /// <summary>Index of the platform marked as the high-score platform (-1 before the first mark).</summary>
     public int HighscoreIndex => HS_index;
@@ -64,6 +67,8 @@ public sealed class TableProducer : SceneDependentSingleton<TableProducer>
     {
         coloredPlatformMAT.Color = platformStartColor;
         MoneyManager.instance.TrySetHighscore(0f);
+        gradientStep = OnGradientValue;
+        coloringStep = OnColoringValue;
     }
 
     /// <summary>The world height the pile climbs to for the current run total.</summary>
@@ -119,7 +124,7 @@ public sealed class TableProducer : SceneDependentSingleton<TableProducer>
     }
 
     private void DOPlatformGradient(float gradientValue, float duration, Ease ease) =>
-        Tween.Float(0f, gradientValue, duration, OnGradientValue).SetEase(ease).SetTarget(this);
+        Tween.Float(0f, gradientValue, duration, gradientStep ??= OnGradientValue).SetEase(ease).SetTarget(this);
 
     private void OnGradientValue(float value)
     {
@@ -130,7 +135,7 @@ public sealed class TableProducer : SceneDependentSingleton<TableProducer>
     private void DOPlatformColoring(float duration, bool setHighscore)
     {
         coloringSetsHighscore = setHighscore;
-        Tween.Float(0f, GameManager.instance.totalMoney, duration, OnColoringValue)
+        Tween.Float(0f, GameManager.instance.totalMoney, duration, coloringStep ??= OnColoringValue)
             .SetEase(Ease.OutQuart)
             .SetTarget(this)
             .OnComplete(static table => table.OnColoringComplete(), this);

@@ -70,6 +70,13 @@ public sealed class IdleMain : SceneDependentSingleton<IdleMain>
     }
 
     /// <summary>Puts the carried doll at the head of the line and closes the line's gaps up.</summary>
+    /// <summary>Room for the closing line of a level of <paramref name="dolls"/> dolls and its share among the stores, made while the level is built.</summary>
+    public void MakeRoomForDolls(int dolls)
+    {
+        dollScratch.EnsureCapacity(dolls);
+        purchasedIdleAreas.EnsureCapacity(idleAreas.Count);
+    }
+
     public void PreIdle()
     {
         var runner = GameManager.instance.GameObject;

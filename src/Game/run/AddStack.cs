@@ -53,7 +53,7 @@ public partial class AddStack : Component
         }
         else
         {
-            if (doll.GetComponent<AddStack>() == null) doll.AddComponent<AddStack>();
+            if (doll.GetComponent<AddStack>() == null) doll.AddComponent(runner.TakeAddStack());
             runner.objList.Add(doll);
         }
         AddValue(runner, doll);
@@ -65,7 +65,7 @@ public partial class AddStack : Component
         doll.Tag = DollTags.Body;
         var stack = doll.GetComponent<AddStack>();
         // A thrown doll keeps its switched-off component; switching it on again lets it collect once more.
-        if (stack == null) doll.AddComponent<AddStack>();
+        if (stack == null) doll.AddComponent(runner.TakeAddStack());
         else stack.Enabled = true;
         runner.objList.Add(doll);
         AddValue(runner, doll);

@@ -14,7 +14,12 @@ public sealed class ConveryorBelt : Component
     private MeshRenderer? _renderer;
 #pragma warning restore IDE1006
 
-    public override void Start() => _renderer = GetComponent<MeshRenderer>();
+    public override void Start()
+    {
+        _renderer = GetComponent<MeshRenderer>();
+        // The scrolling belt has a material of its own; made with the level, not at its first step.
+        _renderer?.ReserveOwnMaterial();
+    }
 
     public override void FixedUpdate()
     {

@@ -15,15 +15,23 @@ public partial class GameManager
     private readonly List<Doll> unboxedScratch = new();
     /// <summary>The finish the ground check found last, kept so it need not search every frame.</summary>
     internal GameObject? finishSeen;
+    // Collecting components, not yet attached, for the dolls the line takes in: made while the level is built.
+    private readonly Stack<AddStack> spareStacks = new();
+
+    /// <summary>A collecting component, as new, to attach to a doll joining the line.</summary>
+    internal AddStack TakeAddStack() => spareStacks.Count > 0 ? spareStacks.Pop() : new AddStack();
 
     /// <summary>True once the runner has reached the packing stand in this run.</summary>
     public bool HasReachedPacking => box;
 
     /// <summary>Every active doll of the scene (loose, in the line and carried), in creation order.</summary>
-    public Doll[] GetAllDolls()
+    public Doll[] GetAllDolls() => AllDolls().ToArray();
+
+    /// <summary>The dolls of <see cref="GetAllDolls"/> in a list the runner reuses (sized with the level): read it before asking again.</summary>
+    internal List<Doll> AllDolls()
     {
         GameObject.World!.FindAll(dollScratch);
-        return dollScratch.ToArray();
+        return dollScratch;
     }
 
     partial void RayTracing() => RunnerGroundCheck.Run(this);
@@ -42,13 +50,13 @@ public partial class GameManager
         var carried = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<Doll>() : null;
         if (stand != null && carried != null && !carried.box)
         {
-            StartRoutine(stand.CreateBox(carried));
+            stand.Box(carried);
             carried.box = true;
             LineDolls(unboxedScratch);
             foreach (var doll in unboxedScratch)
             {
                 if (doll.box || !doll.CompareTag(DollTags.Body)) continue;
-                StartRoutine(stand.CreateBox(doll));
+                stand.Box(doll);
                 doll.box = true;
             }
         }

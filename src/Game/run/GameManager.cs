@@ -98,7 +98,10 @@ public partial class GameManager : Component
     /// <summary>Room in the line and under the runner for every doll of the level, made while the level is built.</summary>
     public void MakeRoomForDolls(int dolls)
     {
-        objList.EnsureCapacity(dolls);
+        // The carried doll joins the closing line at the finish.
+        objList.EnsureCapacity(dolls + 1);
+        dollScratch.EnsureCapacity(dolls);
+        while (spareStacks.Count < dolls) spareStacks.Push(new AddStack());
         Transform.EnsureChildCapacity(dolls + RunnerOwnChildren);
     }
 

@@ -34,20 +34,29 @@ public sealed class Arrow : Component
     private Sequence? arrowSequence;
     private Canvas? canvas;
     // Kept between frames so the pointing test allocates nothing while the arrow is still.
-    private List<Graphic> results = new();
+    private List<Graphic> results = new(8);
     private Vector3 loggedPosition = new(float.NaN);
-    // The position line is written every frame; formatted here, it costs no string. Made in Start, so a copy
-    // of the arrow never shares its original's buffer.
+    // The position line is written every frame; formatted here, it costs no string. Made in Awake (with the
+    // scene, while the arrow is still switched off), so a copy of the arrow never shares its original's buffer.
     private char[] loggedLine = [];
+    // The swing's reads and writes of the anchored position, bound in Awake rather than at every swing.
+    private Func<Vector2>? anchorGetter;
+    private Action<Vector2>? anchorSetter;
     private int loggedLength;
     private float shownProduct = float.NaN;
+
+    public override void Awake()
+    {
+        loggedLine = new char[CompletePanelText.PositionMaxLength];
+        anchorGetter = () => rectTransform.AnchoredPosition;
+        anchorSetter = v => rectTransform.AnchoredPosition = v;
+    }
 
     public override void Start()
     {
         eventSystem = GameObject.World?.Ui.Events;
         rectTransform = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
         canvas = rectTransform.Canvas;
-        loggedLine = new char[CompletePanelText.PositionMaxLength];
         DOArrowAnimation();
     }
 
@@ -57,11 +66,15 @@ public sealed class Arrow : Component
         var start = rectTransform.AnchoredPosition;
         float half = period * 0.5f;
         arrowSequence = Tween.Sequence()
-            .Append(rectTransform.DOAnchorPos(finalAnchorPos, half).SetEase(Ease.Linear))
-            .Append(rectTransform.DOAnchorPos(start, half).SetEase(Ease.Linear))
+            .Append(AnchorTo(finalAnchorPos, half))
+            .Append(AnchorTo(start, half))
             .SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Restart);
     }
+
+    // As DOAnchorPos moves it, through the delegates bound once.
+    private Tween AnchorTo(Vector2 end, float duration) =>
+        Tween.To(anchorGetter!, anchorSetter!, end, duration).SetTarget(rectTransform).SetEase(Ease.Linear);
 
     /// <summary>Stops the swing where it stands; the arrow keeps reading the zone it is over.</summary>
     public void KillArrowAnimation()

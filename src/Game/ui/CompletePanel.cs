@@ -69,6 +69,15 @@ public sealed class CompletePanel : Component
     public override void Start()
     {
         if (moneyIMG != null) GameObject.World?.Pool.Prewarm(moneyIMG, MaxCoinsExclusive - 1);
+        // The coins join the pressed button's parent: room for them there too.
+        MakeRoomForCoins(claimButton);
+        MakeRoomForCoins(continueButton);
+    }
+
+    private static void MakeRoomForCoins(Button? button)
+    {
+        var parent = button?.Transform.Parent;
+        parent?.EnsureChildCapacity(parent.ChildCount + MaxCoinsExclusive);
     }
 
     /// <summary>Fills the total, starts the arrow, hides the progress bar and scales the panel in after <paramref name="delay"/> seconds.</summary>
@@ -129,6 +138,11 @@ public sealed class CompletePanel : Component
         StartRoutine(MoneyAnimation(pressed));
     }
 
+    // The coin burst's waits, made once rather than at every payment.
+    private static readonly WaitSeconds BurstWait = new(0.5f);
+    private static readonly WaitSeconds FlightWait = new(1f);
+    private static readonly WaitSeconds PayOutWait = new(0.5f);
+
     /// <summary>
     /// The coin burst beside the pressed button, the coins' flight to the wallet counter, the payment
     /// (1.8 s after the press) and the level change (at 2 s).
@@ -149,7 +163,7 @@ public sealed class CompletePanel : Component
             coin.Transform.DOLocalMove(new Vector3(a, b, 0f), 0.3f).SetEase(Ease.Linear);
         }
 
-        yield return Wait.Seconds(0.5f);
+        yield return BurstWait;
 
         var walletGroup = WalletGroup();
         foreach (var coin in coins)
@@ -158,13 +172,13 @@ public sealed class CompletePanel : Component
             coin.Transform.DOMove(target, CoinSpeed).SetSpeedBased().SetEase(Ease.Linear);
         }
 
-        yield return Wait.Seconds(1f);
+        yield return FlightWait;
 
         walletGroup.DOScale(new Vector3(1.1f), 0.3f)
             .SetEase(Ease.OutBack)
             .OnComplete(static panel => panel.PayOut(), this);
 
-        yield return Wait.Seconds(0.5f);
+        yield return PayOutWait;
 
         LevelManager.LoadNextLevel();
     }

@@ -54,7 +54,34 @@ public abstract class LimbStand : Component, IWorkstation
     private bool shovedLeft;
     private bool shovedRight;
 
-    public override void Start() => StartSwing().OnUpdate(static s => s.ReadyTest(), this);
+    public override void Start()
+    {
+        PrewarmParts();
+        StartSwing().OnUpdate(static s => s.ReadyTest(), this);
+    }
+
+    /// <summary>
+    /// The parts this level's run can take, made with the level: at every stand fitting the same part each doll
+    /// can take one, and each stand holds one more ready. Stands of one kind share their part's copies, so each
+    /// asks for all of them (the first one makes them).
+    /// </summary>
+    private void PrewarmParts()
+    {
+        var world = GameObject.World;
+        if (world == null) return;
+        int stands = 0, dolls = 0;
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.IsAlive) continue;
+            if (obj.GetComponent<Doll>() != null) dolls++;
+            else if (obj.GetComponent<LimbStand>() is { } stand && stand.PartTemplate == PartTemplate) stands++;
+        }
+        world.Pool.Prewarm(PartTemplate, stands * (dolls + 1));
+        // The parts are taken into the robot's hand, and one not fitted stays hanging there.
+        Holder.EnsureChildCapacity(Holder.ChildCount + dolls + 1);
+    }
 
     private void ReadyTest()
     {

@@ -3,7 +3,6 @@ using System.Numerics;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
-using DollParade.Engine.Timing;
 using DollParade.Engine.Tweening;
 using DollParade.Game.Economy;
 using DollParade.Game.Finish;
@@ -21,7 +20,7 @@ public sealed class PackageStand : Component, IWorkstation
 {
     private static readonly Vector3 BoxedPlace = new(0f, -3.84f, 0f);
     private static readonly Vector3 PoleTurnAngles = new(0f, 90f, 0f);
-    private static readonly WaitSeconds RiseWait = new(0.3f);
+    private const float RiseWait = 0.3f;
     private const float SlideTime = 0.5f;
     private const float LidTime = 0.5f;
 
@@ -36,8 +35,17 @@ public sealed class PackageStand : Component, IWorkstation
 
     public override void Awake() => instance = this;
 
-    // Every doll of the level may be boxed, and the runner's arrival boxes all that are left in one go.
-    public override void Start() => GatePool.Prewarm(this, toyBox);
+    // Dolls still rising when they reached the stand, boxed once their wait is over, in the order they came.
+    private readonly List<(Doll Doll, float Due)> rising = new();
+
+    // Every doll of the level may be boxed, and the runner's arrival boxes all that are left in one go. One
+    // routine for the stand boxes the risen dolls, so a doll's boxing starts no routine of its own.
+    public override void Start()
+    {
+        GatePool.Prewarm(this, toyBox);
+        rising.EnsureCapacity(DollCount.In(GameObject.World!));
+        StartRoutine(BoxRisen());
+    }
 
     public override void OnTriggerEnter(Collider other)
     {
@@ -46,24 +54,46 @@ public sealed class PackageStand : Component, IWorkstation
         if (doll == null || doll.box) return;
         CameraManager.instance?.BoxPosition();
         if (!poleTurn && pole != null) pole.DOLocalRotate(PoleTurnAngles, 0.2f).SetEase(Ease.Linear);
-        StartRoutine(CreateBox(doll));
+        Box(doll);
         GameManager.instance.IncrementMoney(MoneyManager.instance.dollPrices.BoxPrice, 0);
         Haptics.Trigger(HapticPattern.Success);
     }
 
     /// <summary>Boxes <paramref name="doll"/>: at once when it stands, 0.3 s later while it is still rising; never twice.</summary>
-    public IEnumerator CreateBox(Doll doll)
+    public void Box(Doll doll)
     {
         doll.Stand();
         if (!doll.stand)
         {
-            yield return RiseWait;
-            MakeBox(doll);
-            doll.box = true;
-            yield break;
+            rising.Add((doll, GameObject.World!.Clock.Time + RiseWait));
+            return;
         }
         if (!doll.box) MakeBox(doll);
         doll.box = true;
+    }
+
+    /// <summary>Every frame, boxes the rising dolls whose wait is over.</summary>
+    private IEnumerator BoxRisen()
+    {
+        while (true)
+        {
+            yield return null;
+            if (rising.Count == 0) continue;
+            float now = GameObject.World!.Clock.Time;
+            int kept = 0;
+            for (int i = 0; i < rising.Count; i++)
+            {
+                var (doll, due) = rising[i];
+                if (now < due)
+                {
+                    rising[kept++] = rising[i];
+                    continue;
+                }
+                MakeBox(doll);
+                doll.box = true;
+            }
+            rising.RemoveRange(kept, rising.Count - kept);
+        }
     }
 
     private void MakeBox(Doll doll)

@@ -16,6 +16,13 @@ internal sealed class PaintFade
 
     public static readonly Action<PaintFade> Finish = static fade => fade.Apply();
 
+    /// <summary>Makes free fades until <paramref name="count"/> wait, while a level is built.</summary>
+    public static void Reserve(int count)
+    {
+        var pool = free ??= new Stack<PaintFade>(count);
+        while (pool.Count < count) pool.Push(new PaintFade());
+    }
+
     public static PaintFade Rent(MeshRenderer renderer, Material paint)
     {
         var fade = free is { Count: > 0 } pool ? pool.Pop() : new PaintFade();

@@ -18,6 +18,11 @@ public sealed class PaintStand : Component, IWorkstation
     public WorldText? moneyCountText;
     public float money;
 
+    /// <summary>A body and five parts fade at once on every doll of the level: their fades are made with it.</summary>
+    public override void Start() => PaintFade.Reserve(DollCount.In(GameObject.World!) * PaintedParts);
+
+    private const int PaintedParts = 6;
+
     public override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(DollTags.Body)) return;

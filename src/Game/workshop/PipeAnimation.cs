@@ -26,24 +26,21 @@ public sealed class PipeAnimation : Component
     public override void Start()
     {
         _skinMesh = Transform.GetChild(1).GameObject.GetComponent<SkinnedMeshRenderer>();
-        StartRoutine(PipeTripleAnim());
-    }
-
-    private IEnumerator PipeTripleAnim()
-    {
-        StartRoutine(PipeAnim());
-        yield return SecondRunDelay;
-        StartRoutine(PipeAnim());
-        yield return ThirdRunDelay;
-        StartRoutine(PipeAnim());
+        // The three runs are made with the level; the later ones wait first, 2 s and then 1 s more, so each
+        // begins where it would if the one before had started it.
+        StartRoutine(PipeAnim(0));
+        StartRoutine(PipeAnim(1));
+        StartRoutine(PipeAnim(2));
     }
 
     /// <summary>
     /// One run along the pipe after another, for ever. Looping here is the same as each run starting
     /// its successor in its last step, without a new routine per run.
     /// </summary>
-    private IEnumerator PipeAnim()
+    private IEnumerator PipeAnim(int run)
     {
+        if (run >= 1) yield return SecondRunDelay;
+        if (run >= 2) yield return ThirdRunDelay;
         var skin = _skinMesh;
         if (skin == null) yield break;
         while (true)

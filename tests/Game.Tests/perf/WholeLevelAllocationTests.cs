@@ -1,74 +1,94 @@
+using System.Text;
 using DollParade.Content.Autoplay;
 using DollParade.Content.Levels;
-using DollParade.Content.Scenes;
 using DollParade.Content.Setup;
+using DollParade.Game.Run;
 
 namespace DollParade.Game.Tests.Perf;
 
 /// <summary>
 /// Bytes the game's thread allocates over a whole shipped level played headless by the built-in player at
-/// 1/60 s frames: every frame from the one after the level was built to the one before the next level is
-/// built, the finish, the sale, the level-complete panel and its coins included.
+/// 1/60 s frames, in a new game as the bench plays it: every frame from the one after the level was built to the
+/// one before the next level is built, the finish, the sale, the level-complete panel and its coins included.
+/// What the level makes and unmakes comes from pools and from room made while it is built.
 /// </summary>
 public class WholeLevelAllocationTests
 {
     private const int FrameLimit = 20_000;
+    private const int FramesListed = 12;
 
     /// <summary>
-    /// What is still made during a level: the AddStack component a collected doll gets, the first paint of a doll
-    /// part (its own material copy), routines and their iterators, the texts of the level-complete panel and the
-    /// stores. That was about 21 KB careful and 26 KB reckless on the ten-level set; the heaviest level is now the
-    /// twentieth, longer and denser, with shadows and action effects, and reads about 68 KB and 78 KB. Everything
-    /// else the level makes and unmakes comes from pools or is made with the level; the goal is 0.
+    /// What is still made during a level, about 2 KB of the 1.3 MB a new game's level once took: the sale's and the
+    /// coin burst's routines (their steps and handles), the claim label's texts as the multiplier changes, and the
+    /// saved record and wallet. The goal is 0.
     /// </summary>
-    private const long RemainingBytes = 90_000;
+    private const long RemainingBytes = 8_000;
+
+    public static TheoryData<int, AutoplayStyle> ShippedLevels()
+    {
+        var data = new TheoryData<int, AutoplayStyle>();
+        var levels = GameSetup.ShippedContent.Levels;
+        for (int i = 0; i < levels.Count; i++) data.Add(i, AutoplayStyle.Careful);
+        data.Add(Heaviest(levels), AutoplayStyle.Reckless);
+        return data;
+    }
 
     [Theory]
-    [InlineData(AutoplayStyle.Careful)]
-    [InlineData(AutoplayStyle.Reckless)]
-    public void A_whole_replayed_shipped_level_allocates_only_what_is_left_to_pool(AutoplayStyle style)
+    [MemberData(nameof(ShippedLevels))]
+    public void A_shipped_level_allocates_only_what_is_left_to_pool_from_its_first_frame_to_the_next_levels_build(int level, AutoplayStyle style)
     {
-        var level = Heaviest(GameSetup.ShippedContent.Levels);
-        // The heaviest level three times in a row: the first play is the warm-up, the second is measured and
-        // ends when the third is built.
-        var content = new MainSceneContent(new LevelLibrary([level, level, level], 0));
-        using var game = new GameSetup { Content = content, Mute = true, Autoplay = style }.Create();
-        game.Start();
-
-        // The warm-up is honest: pools, caches and the runner's lists belong to the world, which lives for the
-        // whole session, so by a player's second level they hold what one level of this size needs. What the
-        // measured level needs beyond that (a gate that drew another dress, more platforms on the climb) is
-        // made with the level, while it is built, not during play.
-        PlayToTheNextLevel(game);
-        var perFrame = PlayToTheNextLevel(game);
+        // The first game warms the process up (code paths run once, the built-in player's lists); the second is
+        // a new game, with a new world and new pools, as a player starting the game meets the level.
+        PlayOnce(level, style, out _);
+        var perFrame = PlayOnce(level, style, out var stages);
 
         // The first frame builds the level from its file (its objects start); the last ends with the next level's build.
         long during = 0;
         for (int i = 1; i < perFrame.Count - 1; i++) during += perFrame[i];
         Assert.True(perFrame.Count > 600, $"the level lasted only {perFrame.Count} frames");
-        Assert.True(during <= RemainingBytes, $"{during} bytes over {perFrame.Count - 2} frames of the level");
+        Assert.True(during <= RemainingBytes, $"level {level + 1} ({style}): {during} bytes over {perFrame.Count - 2} frames; {Allocating(perFrame, stages)}");
     }
 
-    private static LevelDefinition Heaviest(LevelLibrary levels)
+    private static int Heaviest(LevelLibrary levels)
     {
         int heaviest = 0;
         for (int i = 1; i < levels.Count; i++)
             if (levels.Levels[i].Items.Count >= levels.Levels[heaviest].Items.Count) heaviest = i;
-        return levels.Levels[heaviest];
+        return heaviest;
     }
 
-    /// <summary>Bytes of every frame until the next level has been built.</summary>
-    private static List<long> PlayToTheNextLevel(GameSession game)
+    /// <summary>Bytes of every frame of stored level <paramref name="level"/> in a new game, until the next level has been built.</summary>
+    private static List<long> PlayOnce(int level, AutoplayStyle style, out List<string> stages)
     {
+        using var game = new GameSetup { Mute = true, Autoplay = style, StartLevel = level }.Create();
+        game.Start();
         var perFrame = new List<long>(FrameLimit);
+        stages = new List<string>(FrameLimit);
         int loads = game.World.SceneLoadCount;
         for (int frame = 0; frame < FrameLimit && game.World.SceneLoadCount == loads; frame++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             game.Host.RunFrame();
             perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            stages.Add(Stage(GameManager.instance));
         }
         Assert.NotEqual(loads, game.World.SceneLoadCount);
         return perFrame;
+    }
+
+    private static string Stage(GameManager? runner) =>
+        runner == null || !runner.IsAlive ? "no runner" : !runner.isStarted ? "waiting" : !runner.isFinished ? "running" : "finished";
+
+    /// <summary>The frames that allocated, the largest first, with what the run was doing: where to look.</summary>
+    private static string Allocating(List<long> perFrame, List<string> stages)
+    {
+        var frames = new List<int>();
+        for (int i = 1; i < perFrame.Count - 1; i++)
+            if (perFrame[i] != 0) frames.Add(i);
+        frames.Sort((a, b) => perFrame[b].CompareTo(perFrame[a]));
+        var text = new StringBuilder($"{frames.Count} frames allocated, the largest: ");
+        for (int k = 0; k < frames.Count && k < FramesListed; k++)
+            text.Append(k == 0 ? "" : ", ").Append($"frame {frames[k]} ({perFrame[frames[k]]} B, {stages[frames[k]]})");
+        return text.ToString();
     }
 }
