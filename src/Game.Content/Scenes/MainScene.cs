@@ -64,11 +64,11 @@ public static class MainScene
     }
 
     /// <summary>The level manager over <paramref name="templates"/>, which builds the stored level under its holder when it starts.</summary>
-    public static LevelManager BuildLevels(IEnumerable<Level> templates, int loopOffset = 0)
+    public static LevelManager BuildLevels(IReadOnlyList<Level> templates, int loopOffset = 0)
     {
         var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
         new GameObject("LevelHolder", levels.Transform);
-        levels.levels.AddRange(templates);
+        levels.levels = templates;
         levels.LoopOffset = loopOffset;
         return levels;
     }
