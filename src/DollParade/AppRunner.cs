@@ -29,10 +29,12 @@ public static class AppRunner
             return 1;
         }
 
-        // The levels are read, and the one to be played built, on a worker while the window opens: each is a good
-        // part of the start.
+        // The levels are read, the one to be played built and the sounds made on workers while the window opens:
+        // each is a good part of the start.
         string levelsFolder = options.LevelsDir ?? LevelLibrary.ShippedFolder;
         var loading = Task.Run(() => LevelLibrary.LoadFolder(levelsFolder));
+        // Waited for by the scene's build if it is not done by then.
+        _ = Task.Run(MainScene.SynthesizeSounds);
 
         var dataDir = DataFolder.Resolve(options.DataDir);
         var diagnostics = new Diagnostics();
