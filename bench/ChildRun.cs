@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using DollParade.Engine.Raylib.Gpu;
 
 namespace DollParade.Bench;
 
@@ -27,7 +28,9 @@ internal static class ChildRun
     {
         if (RunOnce(start, out problem, out int exitCode)) return true;
         if (exitCode != SegmentationFault) return false;
-        (say ?? (line => BenchProgram.Progress($"{line}")))($"  {problem}; running it once more");
+        // Whether the X server outlived the child tells a vanished display from a fault while it was there.
+        string display = DisplayProbe.CanOpenDisplay() ? "the display still answers" : "the display no longer answers";
+        (say ?? (line => BenchProgram.Progress($"{line}")))($"  {problem} ({display}); running it once more");
         return RunOnce(start, out problem, out _);
     }
 

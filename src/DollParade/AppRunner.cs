@@ -36,6 +36,27 @@ public static class AppRunner
         // Waited for by the scene's build if it is not done by then.
         _ = Task.Run(MainScene.SynthesizeSounds);
 
+        RunReporter? reporter = null;
+        if (options.Report != null)
+        {
+            reporter = RunReporter.Open(options.Report, out var problem);
+            if (reporter == null)
+            {
+                Console.Error.WriteLine("dollparade: " + problem);
+                return 1;
+            }
+        }
+        FrameTrace? trace = null;
+        if (options.Trace != null)
+        {
+            trace = FrameTrace.Open(options.Trace, out var problem);
+            if (trace == null)
+            {
+                Console.Error.WriteLine("dollparade: " + problem);
+                return 1;
+            }
+        }
+
         var dataDir = DataFolder.Resolve(options.DataDir);
         var diagnostics = new Diagnostics();
         // Held until the game ends: a second game on this folder would write over this one's earnings.
@@ -44,6 +65,7 @@ public static class AppRunner
         using var folderLock = options.NoSave ? null : DataFolderLock.TryAcquire(dataDir, diagnostics.Warn, out folderInUse);
         if (folderLock == null && !options.NoSave)
         {
+            trace?.Dispose();
             Console.Error.WriteLine(folderInUse);
             return 1;
         }
@@ -56,18 +78,10 @@ public static class AppRunner
         (backend as RaylibBackend)?.Open();
 
         var content = preparing.Result;
-        if (content == null) return Abandon(backend, LevelErrors(loading.Result, levelsFolder));
-        RunReporter? reporter = null;
-        if (options.Report != null)
+        if (content == null)
         {
-            reporter = RunReporter.Open(options.Report, out var problem);
-            if (reporter == null) return Abandon(backend, "dollparade: " + problem);
-        }
-        FrameTrace? trace = null;
-        if (options.Trace != null)
-        {
-            trace = FrameTrace.Open(options.Trace, out var problem);
-            if (trace == null) return Abandon(backend, "dollparade: " + problem);
+            trace?.Dispose();
+            return Abandon(backend, LevelErrors(loading.Result, levelsFolder));
         }
 
         using var game = new GameSetup
@@ -188,10 +202,10 @@ public static class AppRunner
     }
 
     /// <summary>Closes a window opened for a game that cannot start, after saying why; the exit code is 1.</summary>
-    private static int Abandon(IPlatformBackend backend, string? line = null)
+    private static int Abandon(IPlatformBackend backend, string line)
     {
         backend.Shutdown();
-        if (line != null) Console.Error.WriteLine(line);
+        Console.Error.WriteLine(line);
         return 1;
     }
 }
