@@ -199,6 +199,7 @@ public class CommandLineTests
         var line = Assert.Single(errors.ToString().TrimEnd().Split('\n'));
         Assert.StartsWith("dollparade: cannot write the trace file " + Path.Combine(blocker, "trace.jsonl"), line);
     }
+
     [Fact]
     public void A_levels_folder_that_does_not_load_ends_the_program_with_its_errors_and_the_reason_last()
     {
