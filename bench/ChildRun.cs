@@ -22,7 +22,8 @@ internal static class ChildRun
     /// Runs to the end; false with the reason (exit code and the last lines it wrote) when it fails or hangs.
     /// A child that dies of a segmentation fault is run once more, and the first death is said on
     /// <paramref name="say"/> (the bench's progress): on a machine shared by several X servers the window
-    /// library now and then dies that way while it opens the window, which is no figure of the game's.
+    /// library now and then dies that way while it opens the window (as it does when its X server goes away at
+    /// that moment), which is no figure of the game's.
     /// </summary>
     public static bool Run(ProcessStartInfo start, out string? problem, Action<string>? say = null)
     {

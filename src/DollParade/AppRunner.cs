@@ -81,7 +81,10 @@ public static class AppRunner
         if (content == null)
         {
             trace?.Dispose();
-            return Abandon(backend, LevelErrors(loading.Result, levelsFolder));
+            backend.Shutdown();
+            foreach (var line in loading.Result.Errors) Console.Error.WriteLine(line);
+            Console.Error.WriteLine($"dollparade: the levels in {levelsFolder} do not load; nothing was started");
+            return 1;
         }
 
         using var game = new GameSetup
@@ -193,19 +196,5 @@ public static class AppRunner
             // Built again when the level starts, where a failure is reported the way the game reports it.
         }
         return content;
-    }
-
-    private static string LevelErrors(LevelLoadResult<LevelLibrary> result, string folder)
-    {
-        var lines = new List<string>(result.Errors) { $"dollparade: the levels in {folder} do not load; nothing was started" };
-        return string.Join(Environment.NewLine, lines);
-    }
-
-    /// <summary>Closes a window opened for a game that cannot start, after saying why; the exit code is 1.</summary>
-    private static int Abandon(IPlatformBackend backend, string line)
-    {
-        backend.Shutdown();
-        Console.Error.WriteLine(line);
-        return 1;
     }
 }
