@@ -4,24 +4,27 @@ using DollParade.Game.Economy;
 namespace DollParade.Content.Scenes;
 
 /// <summary>
-/// The level templates in play order, each built from its level file when it is first asked for. Only the
-/// template asked for last is kept: a game plays one level at a time, and twenty built templates would hold
-/// tens of megabytes and delay the first frame by the building of nineteen levels nobody is playing yet.
-/// Building is deterministic, so a template built again is the same as the one let go. Games on several
-/// threads may share the list (the shipped content is one per process).
+/// The level templates in play order, each built from its level file when it is first asked for and kept for the
+/// life of the process. A game plays one level at a time: building all of them up front would hold tens of
+/// megabytes and delay the first frame by the building of levels nobody is playing yet. Kept once built, since
+/// what is pooled from a template is keyed by it. Games on several threads may share the list (the shipped
+/// content is one per process).
 /// </summary>
 public sealed class LevelTemplateList : IReadOnlyList<Level>
 {
     private readonly LevelLibrary library;
+    private readonly Level?[] built;
     private readonly Lock gate = new();
-    private Level? kept;
-    private int keptIndex = -1;
 
-    public LevelTemplateList(LevelLibrary library) => this.library = library;
+    public LevelTemplateList(LevelLibrary library)
+    {
+        this.library = library;
+        built = new Level?[library.Count];
+    }
 
-    public int Count => library.Count;
+    public int Count => built.Length;
 
-    /// <summary>Template <paramref name="index"/>, built now unless it is the one asked for last.</summary>
+    /// <summary>Template <paramref name="index"/>, built now when it is asked for the first time.</summary>
     public Level this[int index]
     {
         get
@@ -29,14 +32,7 @@ public sealed class LevelTemplateList : IReadOnlyList<Level>
             ArgumentOutOfRangeException.ThrowIfNegative(index);
             ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
             lock (gate)
-            {
-                if (index != keptIndex || kept == null)
-                {
-                    kept = LevelTemplateBuilder.Build(library.Levels[index], index);
-                    keptIndex = index;
-                }
-                return kept;
-            }
+                return built[index] ??= LevelTemplateBuilder.Build(library.Levels[index], index);
         }
     }
 

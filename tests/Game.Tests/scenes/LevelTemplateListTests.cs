@@ -3,7 +3,7 @@ using DollParade.Content.Scenes;
 
 namespace DollParade.Game.Tests.Scenes;
 
-/// <summary>The level templates built on demand: each index gives that level's template, whatever was asked before.</summary>
+/// <summary>The level templates built on demand: each index gives that level's template, whatever was asked before, and the same one every time.</summary>
 public class LevelTemplateListTests
 {
     private static readonly LevelLibrary Shipped = LevelLibrary.LoadFolder(LevelLibrary.ShippedFolder).Value!;
@@ -23,12 +23,13 @@ public class LevelTemplateListTests
     }
 
     [Fact]
-    public void The_template_asked_for_again_is_the_one_built_before()
+    public void A_template_asked_for_again_is_the_one_built_before_even_after_others()
     {
         var templates = new LevelTemplateList(Shipped);
         var first = templates[4];
         Assert.Same(first, templates[4]);
         Assert.NotSame(first, templates[5]);
+        Assert.Same(first, templates[4]);
     }
 
     [Theory]
