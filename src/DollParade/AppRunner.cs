@@ -9,6 +9,7 @@ using DollParade.Engine.Hosting;
 using DollParade.Engine.Raylib.Backend;
 using DollParade.Engine.Raylib.Gpu;
 using DollParade.Engine.Services;
+using DollParade.Game.Economy;
 
 namespace DollParade.App;
 
@@ -28,8 +29,13 @@ public static class AppRunner
             return 1;
         }
 
-        var levels = LoadLevels(options.LevelsDir ?? LevelLibrary.ShippedFolder);
-        if (levels == null) return 1;
+        // The levels are read, the one to be played built and the sounds made on workers while the window opens:
+        // each is a good part of the start.
+        string levelsFolder = options.LevelsDir ?? LevelLibrary.ShippedFolder;
+        var loading = Task.Run(() => LevelLibrary.LoadFolder(levelsFolder));
+        // Waited for by the scene's build if it is not done by then.
+        _ = Task.Run(MainScene.SynthesizeSounds);
+
         RunReporter? reporter = null;
         if (options.Report != null)
         {
@@ -66,9 +72,24 @@ public static class AppRunner
         var settings = new Settings(new JsonFileSettingsStore(dataDir, options.NoSave ? NoSaveReason : null), diagnostics.Warn);
         // Read before a reset: the window's size is the player's desk, not their progress.
         var windowSize = options.Window ?? WindowSize.Remembered(settings);
+        int levelToPlay = options.Level ?? (options.ResetProgress ? 0 : settings.GetInt(LevelManager.LevelIndexKey, 0));
+        var preparing = loading.ContinueWith(loaded => PrepareContent(loaded.Result, levelToPlay), TaskScheduler.Default);
+        IPlatformBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow(options, windowSize);
+        (backend as RaylibBackend)?.Open();
+
+        var content = preparing.Result;
+        if (content == null)
+        {
+            trace?.Dispose();
+            backend.Shutdown();
+            foreach (var line in loading.Result.Errors) Console.Error.WriteLine(line);
+            Console.Error.WriteLine($"dollparade: the levels in {levelsFolder} do not load; nothing was started");
+            return 1;
+        }
+
         using var game = new GameSetup
         {
-            Content = new MainSceneContent(levels),
+            Content = content,
             Settings = settings,
             Diagnostics = diagnostics,
             ResetProgress = options.ResetProgress,
@@ -79,11 +100,10 @@ public static class AppRunner
             Mute = options.Mute,
             Autoplay = options.Autoplay ? options.AutoplayStyle : null,
             AutoplayLevelGoal = options.Levels,
-            Backend = options.Headless ? new HeadlessBackend() : CreateWindow(options, windowSize),
+            Backend = backend,
         }.Create();
         var world = game.World;
         var player = game.Player;
-        var backend = game.Backend;
         var perf = options.PerfOut != null ? new PerfRecorder() : null;
 
         // Ctrl+C ends the loop after the current frame, so the report still gets its last line.
@@ -158,12 +178,23 @@ public static class AppRunner
         return 0;
     }
 
-    private static LevelLibrary? LoadLevels(string folder)
+    /// <summary>
+    /// The content over the loaded levels with the template of <paramref name="levelId"/> built ahead, or null when
+    /// the levels do not load. A guess that turns out wrong (the level differs) costs only the building of another.
+    /// </summary>
+    private static MainSceneContent? PrepareContent(LevelLoadResult<LevelLibrary> result, int levelId)
     {
-        var result = LevelLibrary.LoadFolder(folder);
-        if (result.Succeeded) return result.Value;
-        foreach (var line in result.Errors) Console.Error.WriteLine(line);
-        Console.Error.WriteLine($"dollparade: the levels in {folder} do not load; nothing was started");
-        return null;
+        if (!result.Succeeded) return null;
+        var content = new MainSceneContent(result.Value);
+        int template = result.Value.TemplateFor(Math.Clamp(levelId, 0, LevelManager.MaxLevelIndex));
+        try
+        {
+            _ = content.Templates[template];
+        }
+        catch (Exception)
+        {
+            // Built again when the level starts, where a failure is reported the way the game reports it.
+        }
+        return content;
     }
 }

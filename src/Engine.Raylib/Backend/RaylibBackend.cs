@@ -92,20 +92,32 @@ public sealed class RaylibBackend : IPlatformBackend
         requestedScreenshot = path;
     }
 
-    /// <summary>Opens the window and loads the shader, meshes, font and sound for <paramref name="world"/>.</summary>
-    public void Attach(World world)
+    /// <summary>
+    /// Opens the window and loads the shader and font, before there is a world: the caller can build other
+    /// things meanwhile, since opening a window takes a good part of the start. <see cref="Attach"/> opens it
+    /// when this was not called.
+    /// </summary>
+    public void Open()
     {
-        if (this.world != null)
-            throw new InvalidOperationException("The backend is already attached to a world.");
+        if (open)
+            return;
         if (!DisplayProbe.CanOpenDisplay())
             throw new InvalidOperationException("No display is available to open a window on.");
         if (Interlocked.Exchange(ref windowOpen, 1) == 1)
             throw new InvalidOperationException("A window is already open in this process.");
-        this.world = world;
         OpenWindow();
         shader = LitShader.Load();
         font = FontLibrary.Load(options.FontPath);
         worldPass = new WorldPass(shader);
+    }
+
+    /// <summary>Opens the window (unless <see cref="Open"/> did) and loads the meshes and sound for <paramref name="world"/>.</summary>
+    public void Attach(World world)
+    {
+        if (this.world != null)
+            throw new InvalidOperationException("The backend is already attached to a world.");
+        Open();
+        this.world = world;
         if (options.Mute)
         {
             world.Audio.Muted = true;

@@ -35,6 +35,9 @@ public static class MainScene
         BuildLevels(content.Templates, content.Levels.LoopOffset);
     }
 
+    /// <summary>Synthesises the effect sounds ahead, on any thread, so the first build of the scene finds them made.</summary>
+    public static void SynthesizeSounds() => SoundBank.Synthesize();
+
     /// <summary>The wallet with the price table, the ad manager with its service, and the sound manager with its clips.</summary>
     public static void BuildServices(MainSceneContent content)
     {
@@ -64,11 +67,11 @@ public static class MainScene
     }
 
     /// <summary>The level manager over <paramref name="templates"/>, which builds the stored level under its holder when it starts.</summary>
-    public static LevelManager BuildLevels(IEnumerable<Level> templates, int loopOffset = 0)
+    public static LevelManager BuildLevels(IReadOnlyList<Level> templates, int loopOffset = 0)
     {
         var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
         new GameObject("LevelHolder", levels.Transform);
-        levels.levels.AddRange(templates);
+        levels.levels = templates;
         levels.LoopOffset = loopOffset;
         return levels;
     }

@@ -10,7 +10,7 @@ namespace DollParade.Content.Scenes;
 /// </summary>
 public sealed class MainSceneContent
 {
-    private List<Level>? templates;
+    private LevelTemplateList? templates;
 
     public MainSceneContent(LevelLibrary levels, IAdService? adService = null, DollPrices? prices = null)
     {
@@ -25,17 +25,8 @@ public sealed class MainSceneContent
 
     public DollPrices Prices { get; }
 
-    /// <summary>One template per level file, built on first use and kept for the life of the process.</summary>
-    public IReadOnlyList<Level> Templates
-    {
-        get
-        {
-            if (templates != null) return templates;
-            templates = new List<Level>(Levels.Count);
-            for (int i = 0; i < Levels.Count; i++) templates.Add(LevelTemplateBuilder.Build(Levels.Levels[i], i));
-            return templates;
-        }
-    }
+    /// <summary>One template per level file, each built when a level manager first asks for it.</summary>
+    public IReadOnlyList<Level> Templates => templates ??= new LevelTemplateList(Levels);
 
     /// <summary>The levels that ship beside the game; throws with every error line when they do not load.</summary>
     public static MainSceneContent Shipped()

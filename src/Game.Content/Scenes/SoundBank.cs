@@ -23,6 +23,13 @@ internal static class SoundBank
     private static readonly Lazy<AudioClip> Coins = new(EffectSounds.Coins);
     private static readonly Lazy<AudioClip> LevelComplete = new(EffectSounds.LevelComplete);
 
+    /// <summary>Synthesises every effect now; safe on any thread, and the scene's build then finds them made.</summary>
+    public static void Synthesize()
+    {
+        foreach (var clip in (ReadOnlySpan<Lazy<AudioClip>>)[Pop, Spray, Dress, Sell, Collect, Throw, Fall, RunLost, Box, Hand, Finish, Record, Claim, Coins, LevelComplete])
+            _ = clip.Value;
+    }
+
     public static AudioManager Build()
     {
         var obj = new GameObject("AudioManager");

@@ -20,7 +20,7 @@ public sealed class LevelManager : Component
     public static LevelManager instance = null!;
 
     /// <summary>Every level template in play order; set by the scene, never empty.</summary>
-    public List<Level> levels = new();
+    public IReadOnlyList<Level> levels = Array.Empty<Level>();
     public Level? activeLevel;
     public Transform levelHolder = null!;
     public int activeLevelID;

@@ -199,4 +199,31 @@ public class CommandLineTests
         var line = Assert.Single(errors.ToString().TrimEnd().Split('\n'));
         Assert.StartsWith("dollparade: cannot write the trace file " + Path.Combine(blocker, "trace.jsonl"), line);
     }
+
+    [Fact]
+    public void A_levels_folder_that_does_not_load_ends_the_program_with_its_errors_and_the_reason_last()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dp-cli-" + Guid.NewGuid().ToString("N"));
+        var levels = Path.Combine(dir, "levels");
+        Directory.CreateDirectory(levels);
+        File.WriteAllText(Path.Combine(levels, "01.json"), "{ not a level");
+        var errors = new StringWriter();
+        var oldError = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            var (options, _, _, _) = Parse("--headless", "--frames", "30", "--levels-dir", levels, "--data-dir", Path.Combine(dir, "data"));
+            Assert.Equal(1, AppRunner.Run(options!));
+        }
+        finally
+        {
+            Console.SetError(oldError);
+            Directory.Delete(dir, true);
+        }
+
+        var lines = errors.ToString().TrimEnd().Split('\n');
+        Assert.True(lines.Length >= 2, "the level file's own error comes before the reason");
+        Assert.Contains("01.json", lines[0]);
+        Assert.Equal($"dollparade: the levels in {levels} do not load; nothing was started", lines[^1].TrimEnd('\r'));
+    }
 }

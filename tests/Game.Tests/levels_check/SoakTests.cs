@@ -1,3 +1,4 @@
+using DollParade.Content.Setup;
 using DollParade.Game.Run;
 using DollParade.Game.Tests.Play;
 
@@ -23,6 +24,9 @@ public class SoakTests
     [Fact]
     public void Thirty_levels_in_a_row_complete_without_an_exception_or_a_growing_memory()
     {
+        // Each level's template is built when it is first played and kept; built here, up front, so the figures
+        // hold every template at both points and what grows between them is the reloads' alone.
+        foreach (var template in GameSetup.ShippedContent.Templates) Assert.NotNull(template);
         // The in-memory log is bounded by design; a small bound keeps it out of the memory figures.
         var session = new LevelPlay(logMemoryLimit: 200);
         long afterTenth = 0, afterLast = 0;
