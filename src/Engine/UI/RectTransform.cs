@@ -120,8 +120,7 @@ public sealed class RectTransform : Component, IPoolReset
     /// </summary>
     public PixelRect GetScreenRect(Vector2 from, Vector2 to)
     {
-        PrepareForScreen(out float screenHeight);
-        var size = Size;
+        var size = PrepareForScreen(out float screenHeight);
         var min = -pivot * size;
         var a = min + from * size;
         var b = min + to * size;
@@ -137,10 +136,8 @@ public sealed class RectTransform : Component, IPoolReset
         return new PixelRect(left, screenHeight - top, right - left, top - bottom);
     }
 
-    /// <summary>Brings this element's transform in line with its anchored position (parents are the caller's business).</summary>
-    internal void SyncSelf() => Sync();
-
-    private void PrepareForScreen(out float screenHeight)
+    /// <summary>Fits the canvas to the window and this element's chain to its anchors; gives this element's size.</summary>
+    private Vector2 PrepareForScreen(out float screenHeight)
     {
         var canvas = Canvas;
         if (canvas != null)
@@ -152,14 +149,36 @@ public sealed class RectTransform : Component, IPoolReset
         {
             screenHeight = (GameObject.World ?? World.Current)?.Screen.Height ?? 0;
         }
-        SyncChain();
+        return SyncChain();
     }
 
-    private void SyncChain()
+    // Parents first, each level's size worked out once from its parent's, so a deep element costs one pass up.
+    private Vector2 SyncChain()
     {
+        var parentSize = Vector2.Zero;
+        var parentPivot = new Vector2(0.5f);
         var parent = Transform.Parent;
-        parent?.GameObject.GetComponent<RectTransform>()?.SyncChain();
-        Sync();
+        if (parent != null)
+        {
+            var obj = parent.GameObject;
+            var parentRect = obj.GetComponent<RectTransform>();
+            if (parentRect != null) parentSize = parentRect.SyncChain();
+            if (obj.GetComponent<Canvas>() is { } parentCanvas) parentSize = parentCanvas.Size;
+            else if (parentRect != null) parentPivot = parentRect.pivot;
+        }
+        if (GameObject.GetComponent<Canvas>() is { } canvas) return canvas.Size;
+        return SyncUnder(parentSize, parentPivot);
+    }
+
+    /// <summary>
+    /// Brings this element's transform in line with its anchored position inside a parent of the given
+    /// size and pivot (what the parent's rectangle is now), and gives this element's size. For callers that
+    /// walk the hierarchy top down and already know each parent's frame; not for a canvas's own object.
+    /// </summary>
+    internal Vector2 SyncUnder(Vector2 parentSize, Vector2 parentPivot)
+    {
+        SyncAt(AnchorPointIn(parentSize, parentPivot));
+        return Vector2.Max(Vector2.Zero, parentSize * (anchorMax - anchorMin) + sizeDelta);
     }
 
     // The transform's local position is the truth the rest of the engine sees. A write from outside
@@ -168,9 +187,13 @@ public sealed class RectTransform : Component, IPoolReset
     private void Sync()
     {
         if (GameObject.GetComponent<Canvas>() != null) return;
+        SyncAt(AnchorPoint());
+    }
+
+    private void SyncAt(Vector2 anchorPoint)
+    {
         var lp = Transform.LocalPosition;
         var local = new Vector2(lp.X, lp.Y);
-        var anchorPoint = AnchorPoint();
         if (!inSync || local != lastWrittenLocal)
         {
             anchoredPosition = local - anchorPoint;
@@ -200,6 +223,11 @@ public sealed class RectTransform : Component, IPoolReset
     private Vector2 AnchorPoint()
     {
         ParentFrame(out var parentSize, out var parentPivot);
+        return AnchorPointIn(parentSize, parentPivot);
+    }
+
+    private Vector2 AnchorPointIn(Vector2 parentSize, Vector2 parentPivot)
+    {
         var parentMin = -parentPivot * parentSize;
         return parentMin + (anchorMin + (anchorMax - anchorMin) * pivot) * parentSize;
     }
