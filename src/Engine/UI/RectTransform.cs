@@ -76,18 +76,7 @@ public sealed class RectTransform : Component, IPoolReset
     }
 
     /// <summary>The canvas this element is drawn on (the nearest one up the hierarchy), or null.</summary>
-    public Canvas? Canvas
-    {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-            {
-                var c = t.GameObject.GetComponent<Canvas>();
-                if (c != null) return c;
-            }
-            return null;
-        }
-    }
+    public Canvas? Canvas => CanvasFrom(Transform);
 
     /// <summary>The element's rectangle in window pixels (y down); the bounding box when rotated.</summary>
     public PixelRect ScreenRect => GetScreenRect(Vector2.Zero, Vector2.One);
@@ -139,7 +128,7 @@ public sealed class RectTransform : Component, IPoolReset
     /// <summary>Fits the canvas to the window and this element's chain to its anchors; gives this element's size.</summary>
     private Vector2 PrepareForScreen(out float screenHeight)
     {
-        var canvas = Canvas;
+        var size = SyncChain(GameObject.GetComponent<Canvas>(), out var canvas);
         if (canvas != null)
         {
             canvas.SyncToScreen();
@@ -149,12 +138,14 @@ public sealed class RectTransform : Component, IPoolReset
         {
             screenHeight = (GameObject.World ?? World.Current)?.Screen.Height ?? 0;
         }
-        return SyncChain();
+        return size;
     }
 
-    // Parents first, each level's size worked out once from its parent's, so a deep element costs one pass up.
-    private Vector2 SyncChain()
+    // Parents first, each level's size worked out once from its parent's, and the nearest canvas found on the
+    // same way up, so a deep element costs one pass. ownCanvas is the canvas on this element's object, if any.
+    private Vector2 SyncChain(Canvas? ownCanvas, out Canvas? nearest)
     {
+        nearest = ownCanvas;
         var parentSize = Vector2.Zero;
         var parentPivot = new Vector2(0.5f);
         var parent = Transform.Parent;
@@ -162,12 +153,26 @@ public sealed class RectTransform : Component, IPoolReset
         {
             var obj = parent.GameObject;
             var parentRect = obj.GetComponent<RectTransform>();
-            if (parentRect != null) parentSize = parentRect.SyncChain();
-            if (obj.GetComponent<Canvas>() is { } parentCanvas) parentSize = parentCanvas.Size;
+            var parentCanvas = obj.GetComponent<Canvas>();
+            Canvas? above;
+            if (parentRect != null) parentSize = parentRect.SyncChain(parentCanvas, out above);
+            else above = parentCanvas ?? CanvasFrom(parent.Parent);
+            nearest ??= above;
+            if (parentCanvas != null) parentSize = parentCanvas.Size;
             else if (parentRect != null) parentPivot = parentRect.pivot;
         }
-        if (GameObject.GetComponent<Canvas>() is { } canvas) return canvas.Size;
+        if (ownCanvas != null) return ownCanvas.Size;
         return SyncUnder(parentSize, parentPivot);
+    }
+
+    private static Canvas? CanvasFrom(Transform? start)
+    {
+        for (var t = start; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<Canvas>();
+            if (c != null) return c;
+        }
+        return null;
     }
 
     /// <summary>
