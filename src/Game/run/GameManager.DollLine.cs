@@ -22,7 +22,22 @@ public partial class GameManager
     /// <summary>Every active doll of the scene (loose, in the line and carried), in creation order.</summary>
     public Doll[] GetAllDolls()
     {
-        GameObject.World!.FindAll(dollScratch);
+        dollScratch.Clear();
+        // As a search of the world for every doll would list them, but the doll is looked for before the object's
+        // activity, which walks up its parents: the thousands of parts with no doll cost a glance each.
+        var objects = GameObject.World!.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.IsAlive) continue;
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not Doll doll || !doll.IsAlive) continue;
+                if (!obj.ActiveInHierarchy) break;
+                dollScratch.Add(doll);
+            }
+        }
         return dollScratch.ToArray();
     }
 
