@@ -76,18 +76,7 @@ public sealed class RectTransform : Component, IPoolReset
     }
 
     /// <summary>The canvas this element is drawn on (the nearest one up the hierarchy), or null.</summary>
-    public Canvas? Canvas
-    {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-            {
-                var c = t.GameObject.GetComponent<Canvas>();
-                if (c != null) return c;
-            }
-            return null;
-        }
-    }
+    public Canvas? Canvas => CanvasFrom(Transform);
 
     /// <summary>The element's rectangle in window pixels (y down); the bounding box when rotated.</summary>
     public PixelRect ScreenRect => GetScreenRect(Vector2.Zero, Vector2.One);
@@ -120,8 +109,7 @@ public sealed class RectTransform : Component, IPoolReset
     /// </summary>
     public PixelRect GetScreenRect(Vector2 from, Vector2 to)
     {
-        PrepareForScreen(out float screenHeight);
-        var size = Size;
+        var size = PrepareForScreen(out float screenHeight);
         var min = -pivot * size;
         var a = min + from * size;
         var b = min + to * size;
@@ -137,12 +125,10 @@ public sealed class RectTransform : Component, IPoolReset
         return new PixelRect(left, screenHeight - top, right - left, top - bottom);
     }
 
-    /// <summary>Brings this element's transform in line with its anchored position (parents are the caller's business).</summary>
-    internal void SyncSelf() => Sync();
-
-    private void PrepareForScreen(out float screenHeight)
+    /// <summary>Fits the canvas to the window and this element's chain to its anchors; gives this element's size.</summary>
+    private Vector2 PrepareForScreen(out float screenHeight)
     {
-        var canvas = Canvas;
+        var size = SyncChain(GameObject.GetComponent<Canvas>(), out var canvas);
         if (canvas != null)
         {
             canvas.SyncToScreen();
@@ -152,14 +138,52 @@ public sealed class RectTransform : Component, IPoolReset
         {
             screenHeight = (GameObject.World ?? World.Current)?.Screen.Height ?? 0;
         }
-        SyncChain();
+        return size;
     }
 
-    private void SyncChain()
+    // Parents first, each level's size worked out once from its parent's, and the nearest canvas found on the
+    // same way up, so a deep element costs one pass. ownCanvas is the canvas on this element's object, if any.
+    private Vector2 SyncChain(Canvas? ownCanvas, out Canvas? nearest)
     {
+        nearest = ownCanvas;
+        var parentSize = Vector2.Zero;
+        var parentPivot = new Vector2(0.5f);
         var parent = Transform.Parent;
-        parent?.GameObject.GetComponent<RectTransform>()?.SyncChain();
-        Sync();
+        if (parent != null)
+        {
+            var obj = parent.GameObject;
+            var parentRect = obj.GetComponent<RectTransform>();
+            var parentCanvas = obj.GetComponent<Canvas>();
+            Canvas? above;
+            if (parentRect != null) parentSize = parentRect.SyncChain(parentCanvas, out above);
+            else above = parentCanvas ?? CanvasFrom(parent.Parent);
+            nearest ??= above;
+            if (parentCanvas != null) parentSize = parentCanvas.Size;
+            else if (parentRect != null) parentPivot = parentRect.pivot;
+        }
+        if (ownCanvas != null) return ownCanvas.Size;
+        return SyncUnder(parentSize, parentPivot);
+    }
+
+    private static Canvas? CanvasFrom(Transform? start)
+    {
+        for (var t = start; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<Canvas>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Brings this element's transform in line with its anchored position inside a parent of the given
+    /// size and pivot (what the parent's rectangle is now), and gives this element's size. For callers that
+    /// walk the hierarchy top down and already know each parent's frame; not for a canvas's own object.
+    /// </summary>
+    internal Vector2 SyncUnder(Vector2 parentSize, Vector2 parentPivot)
+    {
+        SyncAt(AnchorPointIn(parentSize, parentPivot));
+        return Vector2.Max(Vector2.Zero, parentSize * (anchorMax - anchorMin) + sizeDelta);
     }
 
     // The transform's local position is the truth the rest of the engine sees. A write from outside
@@ -168,9 +192,13 @@ public sealed class RectTransform : Component, IPoolReset
     private void Sync()
     {
         if (GameObject.GetComponent<Canvas>() != null) return;
+        SyncAt(AnchorPoint());
+    }
+
+    private void SyncAt(Vector2 anchorPoint)
+    {
         var lp = Transform.LocalPosition;
         var local = new Vector2(lp.X, lp.Y);
-        var anchorPoint = AnchorPoint();
         if (!inSync || local != lastWrittenLocal)
         {
             anchoredPosition = local - anchorPoint;
@@ -200,6 +228,11 @@ public sealed class RectTransform : Component, IPoolReset
     private Vector2 AnchorPoint()
     {
         ParentFrame(out var parentSize, out var parentPivot);
+        return AnchorPointIn(parentSize, parentPivot);
+    }
+
+    private Vector2 AnchorPointIn(Vector2 parentSize, Vector2 parentPivot)
+    {
         var parentMin = -parentPivot * parentSize;
         return parentMin + (anchorMin + (anchorMax - anchorMin) * pivot) * parentSize;
     }

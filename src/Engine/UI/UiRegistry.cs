@@ -61,8 +61,8 @@ public sealed class UiRegistry
         for (int i = drawList.Count - 1; i >= 0; i--)
         {
             var g = drawList[i];
-            if (!g.RaycastTarget || !g.IsAlive || !g.IsActiveAndEnabled) continue;
-            if (only != null && g.DrawCanvas != only) continue;
+            if (!g.RaycastTarget || (only != null && g.DrawCanvas != only)) continue;
+            if (!g.IsAlive || !g.IsActiveAndEnabled) continue;
             if (g.ScreenRect.Contains(screenPoint)) results.Add(g);
         }
     }
@@ -121,16 +121,33 @@ public sealed class UiRegistry
             var canvas = Canvases[i];
             if (!canvas.IsAlive) continue;
             canvas.SyncToScreen();
-            Collect(canvas.GameObject, canvas);
+            var root = canvas.GameObject;
+            if (!root.ActiveSelf || !root.IsAlive) continue;
+            AddGraphics(root, canvas);
+            CollectChildren(root, canvas, canvas.Size, new Vector2(0.5f));
         }
         dirty = false;
         builtForFrame = frame;
     }
 
-    private void Collect(GameObject obj, Canvas canvas)
+    // Top down, each element's rectangle is fitted inside its parent's frame as it was just worked out, so a
+    // rebuild costs one pass over the hierarchy however deep it is.
+    private void Collect(GameObject obj, Canvas canvas, Vector2 parentSize, Vector2 parentPivot)
     {
         if (!obj.ActiveSelf || !obj.IsAlive) return;
-        obj.GetComponent<RectTransform>()?.SyncSelf();
+        var size = Vector2.Zero;
+        var pivot = new Vector2(0.5f);
+        if (obj.GetComponent<RectTransform>() is { } rect)
+        {
+            size = rect.SyncUnder(parentSize, parentPivot);
+            pivot = rect.Pivot;
+        }
+        AddGraphics(obj, canvas);
+        CollectChildren(obj, canvas, size, pivot);
+    }
+
+    private void AddGraphics(GameObject obj, Canvas canvas)
+    {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -139,13 +156,17 @@ public sealed class UiRegistry
             g.DrawCanvas = canvas;
             drawList.Add(g);
         }
+    }
+
+    private void CollectChildren(GameObject obj, Canvas canvas, Vector2 size, Vector2 pivot)
+    {
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).GameObject;
             // A canvas further down draws in its own turn.
             if (child.GetComponent<Canvas>() != null) continue;
-            Collect(child, canvas);
+            Collect(child, canvas, size, pivot);
         }
     }
 }

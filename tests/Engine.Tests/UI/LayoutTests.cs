@@ -115,6 +115,42 @@ public class LayoutTests
         Assert.Equal(640f - 200f * 0.5f, top.ScreenRect.X, 2);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_new_size_of_an_outer_panel_reaches_an_element_pinned_inside_a_stretched_one(bool readThroughDrawList)
+    {
+        Canvas? canvas = null;
+        RectTransform? panel = null, corner = null;
+        var host = UiScene.Host(540, 960, _ =>
+        {
+            canvas = UiScene.Canvas();
+            panel = UiScene.Rect("panel", canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 200f));
+            // Stretched over the panel, 10 reference pixels in on every side.
+            var frame = new GameObject("frame", panel.Transform).AddComponent<RectTransform>();
+            frame.AnchorMin = Vector2.Zero;
+            frame.AnchorMax = Vector2.One;
+            frame.SizeDelta = new Vector2(-20f, -20f);
+            corner = UiScene.Rect("corner", frame.Transform, Vector2.One, Vector2.One, Vector2.Zero, new Vector2(50f, 50f));
+            corner.GameObject.AddComponent<Image>();
+        });
+        host.Step();
+
+        panel!.SizeDelta = new Vector2(600f, 400f);
+        host.Step();
+
+        // The corner's top-right sits 10 reference pixels inside the panel's top-right: at 540 + 300 - 10 across
+        // and 960 - 200 + 10 down, half a window pixel each at this window's scale.
+        if (readThroughDrawList)
+        {
+            _ = host.World.Ui.DrawList;
+            var p = corner!.Transform.Position;
+            Assert.Equal(830f * 0.5f, p.X, 2);
+            Assert.Equal(960f - 770f * 0.5f, p.Y, 2);
+        }
+        UiScene.AssertRect(UiScene.Expected(canvas!, 780f, 770f, 50f, 50f), corner!.ScreenRect);
+    }
+
     [Fact]
     public void World_positions_below_a_canvas_are_window_pixels_measured_up_from_the_bottom()
     {

@@ -153,4 +153,25 @@ public class CollectingTests
         Assert.Contains(line, all);
         Assert.Contains(loose, all);
     }
+
+    [Fact]
+    public void The_list_of_dolls_is_in_creation_order_and_leaves_out_dolls_that_are_hidden_or_gone()
+    {
+        var scene = new WorkshopScene();
+        var first = scene.LooseDoll(FarAway);
+        var hidden = scene.LooseDoll(FarAway + Vector3.UnitX);
+        var gone = scene.LooseDoll(FarAway + 2f * Vector3.UnitX);
+        var line = scene.LineDoll();
+        var holder = new DollParade.Engine.Scene.GameObject("Holder");
+        hidden.Transform.SetParent(holder.Transform);
+        holder.SetActive(false);
+        DollParade.Engine.Scene.Component.Destroy(gone.GameObject);
+
+        var all = scene.Runner.GetAllDolls();
+
+        Assert.DoesNotContain(hidden, all);
+        Assert.DoesNotContain(gone, all);
+        int firstAt = Array.IndexOf(all, first), lineAt = Array.IndexOf(all, line);
+        Assert.True(firstAt >= 0 && lineAt > firstAt, $"first at {firstAt}, line doll at {lineAt}");
+    }
 }
