@@ -19,6 +19,22 @@ public static class ChildProcess
     /// <summary>Runs <paramref name="assembly"/> with the arguments; <paramref name="environment"/> entries set (or, when null, remove) variables.</summary>
     public static ChildResult Run(string assembly, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        var argumentList = arguments as IReadOnlyCollection<string> ?? arguments.ToList();
+        ChildResult result = RunOnce(assembly, argumentList, environment);
+        // On a machine running many X servers and clients at once, the window library's own connection to a
+        // display that answered a moment before is now and then refused, and raylib then dies of a bad pointer
+        // (exit 139). That is the machine, not the code under test: such a child runs once more.
+        if (WindowLibraryMissedTheDisplay(result))
+            result = RunOnce(assembly, argumentList, environment);
+        return result;
+    }
+
+    /// <summary>A child that died because the window library could not reach the display it was given.</summary>
+    public static bool WindowLibraryMissedTheDisplay(ChildResult result) =>
+        result.ExitCode == 139 && result.Output.Contains("Failed to open display", StringComparison.Ordinal);
+
+    private static ChildResult RunOnce(string assembly, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment)
+    {
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
