@@ -10,9 +10,9 @@ namespace DollParade.Engine.Raylib.Gpu;
 /// track plane, where a per-vertex radial distance would smear.
 /// A mesh may carry an opacity per vertex in its colour attribute (a soft-edged shadow disc); meshes without one
 /// read raylib's default vertex colour, white, so their alpha stays the material's.
-/// The plain variant also draws the few patterned or unlit surfaces (a belt's stripes, a checkered line): the
-/// pattern is computed from texture coordinates in the fragment stage, so no texture memory is read. Its
-/// uniforms stay 0 (plain colour, lit) in the instanced variant, which never sets them.
+/// A third program, the plain vertex stage with its own fragment stage, draws the few patterned or unlit surfaces
+/// (a belt's stripes, a checkered line): the pattern is computed from texture coordinates, so no texture memory
+/// is read.
 /// </remarks>
 public static class LitShaderSource
 {
@@ -81,8 +81,8 @@ public static class LitShaderSource
         }
         """;
 
-    /// <summary>Fragment stage shared by both variants.</summary>
-    public const string Fragment = """
+    /// <summary>Light and fog, shared by both fragment stages.</summary>
+    private const string Shading = """
         #version 330
         in vec3 fragNormal;
         in float fragViewDepth;
@@ -97,13 +97,44 @@ public static class LitShaderSource
         uniform vec3 fogColor;
         uniform float fogStart;
         uniform float fogEnd;
+
+        out vec4 finalColor;
+
+        vec3 shade(vec3 surface)
+        {
+            vec3 normal = normalize(fragNormal);
+            float diffuse = max(dot(normal, -lightDirection), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
+            return surface * (ambient + lightColor * diffuse);
+        }
+
+        vec4 fogged(vec3 color, float alpha)
+        {
+            float fog = smoothstep(fogStart, fogEnd, fragViewDepth);
+            return vec4(mix(color, fogColor, fog), alpha * fragAlpha);
+        }
+
+        """;
+
+    /// <summary>
+    /// Fragment stage of every plain-coloured lit surface, instanced or lone. It has no pattern code at all: the
+    /// software rasteriser runs both sides of a branch for whole blocks of pixels, so an unused pattern still cost
+    /// every pixel of every doll.
+    /// </summary>
+    public const string SolidFragment = Shading + """
+        void main()
+        {
+            finalColor = fogged(shade(fragColor.rgb), fragColor.a);
+        }
+        """;
+
+    /// <summary>Fragment stage of the few patterned or unlit surfaces, drawn one by one with the plain vertex stage.</summary>
+    public const string PatternedFragment = Shading + """
         uniform int patternKind;       // 0 plain, 1 stripes across v, 2 checker
         uniform vec4 patternColor;
         uniform vec2 patternScale;
         uniform vec2 patternOffset;
         uniform int unlit;
-
-        out vec4 finalColor;
 
         // 1 on the half of each repeat around whole numbers, 0 on the other half. Edges are softened over a
         // pixel, and repeats finer than a pixel settle to their average instead of shimmering.
@@ -130,12 +161,8 @@ public static class LitShaderSource
                 }
                 surface = mix(fragColor, patternColor, amount);
             }
-            vec3 normal = normalize(fragNormal);
-            float diffuse = max(dot(normal, -lightDirection), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
-            vec3 lit = unlit != 0 ? surface.rgb : surface.rgb * (ambient + lightColor * diffuse);
-            float fog = smoothstep(fogStart, fogEnd, fragViewDepth);
-            finalColor = vec4(mix(lit, fogColor, fog), surface.a * fragAlpha);
+            vec3 lit = unlit != 0 ? surface.rgb : shade(surface.rgb);
+            finalColor = fogged(lit, surface.a);
         }
         """;
 }
