@@ -51,7 +51,7 @@ public sealed class LitShader : IDisposable
         patternedLocations = new LitShaderLocations(patterned);
     }
 
-    /// <summary>Compiles both variants; throws when the driver rejects them.</summary>
+    /// <summary>Compiles the three variants; throws when the driver rejects them.</summary>
     public static unsafe LitShader Load()
     {
         Shader plain = RL.LoadShaderFromMemory(LitShaderSource.PlainVertex, LitShaderSource.SolidFragment);

@@ -117,9 +117,8 @@ public static class LitShaderSource
         """;
 
     /// <summary>
-    /// Fragment stage of every plain-coloured lit surface, instanced or lone. It has no pattern code at all: the
-    /// software rasteriser runs both sides of a branch for whole blocks of pixels, so an unused pattern still cost
-    /// every pixel of every doll.
+    /// Fragment stage of every plain-coloured lit surface, instanced or lone. It has no pattern code at all, so
+    /// the dolls and props, most of the lit pixels, do not pay for the pattern's switch and uniforms.
     /// </summary>
     public const string SolidFragment = FragmentCommon + """
         void main()
