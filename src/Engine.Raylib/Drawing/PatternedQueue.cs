@@ -8,7 +8,7 @@ using RlMesh = Raylib_cs.Mesh;
 namespace DollParade.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Surfaces with a pattern (stripes, checks) or without lighting: each is drawn on its own with the plain
+/// Surfaces with a pattern (stripes, checks) or without lighting: each is drawn on its own with the patterned
 /// lit variant, its pattern set as uniforms. They are few (belts, the finish line, obstacles), so this costs
 /// a handful of calls and keeps the instance records of every other draw small.
 /// </summary>
@@ -24,7 +24,7 @@ internal sealed class PatternedQueue : IDisposable
     {
         this.shader = shader;
         material = RL.LoadMaterialDefault();
-        material.Shader = shader.Plain;
+        material.Shader = shader.Patterned;
     }
 
     /// <summary>Draw calls issued by the last <see cref="DrawOpaque"/> and <see cref="DrawTranslucent"/>.</summary>
@@ -63,7 +63,6 @@ internal sealed class PatternedQueue : IDisposable
             return;
         Rlgl.DrawRenderBatchActive();
         DrawPass(translucent);
-        shader.SetSurface(SurfacePattern.Plain);
         WorldToRaylib.CullForModel(modelMirrored: false);
     }
 

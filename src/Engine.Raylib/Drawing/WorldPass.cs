@@ -21,6 +21,7 @@ internal sealed class WorldPass : IDisposable
     private readonly LitShader shader;
     private readonly MeshBatch batch;
     private readonly PatternedQueue patterned;
+    private readonly SkyShader skyShader;
     private readonly SceneLighting lighting = new();
     // Numbers each draw, so a cull group's answer holds for one view only.
     private long drawNumber;
@@ -30,6 +31,7 @@ internal sealed class WorldPass : IDisposable
         this.shader = shader;
         batch = new MeshBatch(shader);
         patterned = new PatternedQueue(shader);
+        skyShader = SkyShader.Load();
         Meshes = new MeshLibrary();
     }
 
@@ -66,7 +68,7 @@ internal sealed class WorldPass : IDisposable
         // track) lands on them; then the sky into what they left uncovered, under the translucent surfaces.
         batch.DrawOpaque();
         patterned.DrawOpaque();
-        SkyGradient.DrawBehindOpaque(ColorConvert.ToColor(rendering.Sky.TopColor), ColorConvert.ToColor(rendering.Sky.BottomColor));
+        SkyGradient.DrawBehindOpaque(ColorConvert.ToColor(rendering.Sky.TopColor), ColorConvert.ToColor(rendering.Sky.BottomColor), skyShader.Program);
         batch.DrawTranslucent();
         patterned.DrawTranslucent();
         WorldToRaylib.EndWorld();
@@ -132,6 +134,7 @@ internal sealed class WorldPass : IDisposable
     {
         batch.Dispose();
         patterned.Dispose();
+        skyShader.Dispose();
         Meshes.Dispose();
     }
 }

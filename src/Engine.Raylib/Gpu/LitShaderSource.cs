@@ -4,21 +4,39 @@ namespace DollParade.Engine.Raylib.Gpu;
 /// <remarks>
 /// Normals and the light are in game world space: the x mirror lives in the view matrix (see
 /// <see cref="WorldToRaylib"/>), so the shader never needs to know about handedness.
-/// Under software rendering vertex work runs on one thread while fragments are spread over all cores, so the
-/// vertex stages do the least they can and lighting runs per fragment. Fog uses the depth along the view
-/// direction (clip w): it is affine in position, so interpolating it per vertex is exact even across the long
-/// track plane, where a per-vertex radial distance would smear.
+/// Light is worked out per vertex and blended across each triangle: flat faces (boxes, the track) come out
+/// exactly as lit per pixel and the round low-poly parts differ by less than a shade, while the software
+/// rasteriser, whose cost is pixels, is spared a normalisation and the light sums at every one of them.
+/// Fog uses the depth along the view direction (clip w): it is affine in position, so interpolating it per
+/// vertex is exact even across the long track plane, where a per-vertex radial distance would smear.
 /// A mesh may carry an opacity per vertex in its colour attribute (a soft-edged shadow disc); meshes without one
 /// read raylib's default vertex colour, white, so their alpha stays the material's.
-/// The plain variant also draws the few patterned or unlit surfaces (a belt's stripes, a checkered line): the
-/// pattern is computed from texture coordinates in the fragment stage, so no texture memory is read. Its
-/// uniforms stay 0 (plain colour, lit) in the instanced variant, which never sets them.
+/// A third program, the plain vertex stage with its own fragment stage, draws the few patterned or unlit surfaces
+/// (a belt's stripes, a checkered line): the pattern is computed from texture coordinates, so no texture memory
+/// is read.
 /// </remarks>
 public static class LitShaderSource
 {
-    /// <summary>Vertex stage for ordinary draws: raylib fills mvp, matNormal and colDiffuse.</summary>
-    public const string PlainVertex = """
+    /// <summary>The light, shared by both vertex stages.</summary>
+    private const string VertexCommon = """
         #version 330
+        uniform vec3 lightDirection;   // the way the light travels, normalised
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+
+        // Sky/ground ambient by how far the normal faces up, plus the directional light.
+        vec3 lightAt(vec3 normal)
+        {
+            normal = normalize(normal);
+            float diffuse = max(dot(normal, -lightDirection), 0.0);
+            return mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + lightColor * diffuse;
+        }
+
+        """;
+
+    /// <summary>Vertex stage for ordinary draws: raylib fills mvp, matNormal and colDiffuse.</summary>
+    public const string PlainVertex = VertexCommon + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
@@ -27,8 +45,7 @@ public static class LitShaderSource
         uniform mat4 mvp;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
-
-        out vec3 fragNormal;
+        out vec3 fragLight;            // ambient plus diffuse light reaching this vertex
         out float fragViewDepth;
         out vec2 fragTexCoord;
         out float fragAlpha;
@@ -39,15 +56,14 @@ public static class LitShaderSource
             fragColor = colDiffuse;
             fragAlpha = vertexColor.a;
             fragTexCoord = vertexTexCoord;
-            fragNormal = mat3(matNormal) * vertexNormal;
+            fragLight = lightAt(mat3(matNormal) * vertexNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             fragViewDepth = gl_Position.w;
         }
         """;
 
     /// <summary>Vertex stage for instanced draws: model matrix and colour arrive per instance as attributes.</summary>
-    public const string InstancedVertex = """
-        #version 330
+    public const string InstancedVertex = VertexCommon + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -58,10 +74,8 @@ public static class LitShaderSource
 
         // View * projection only: the model part comes with each instance.
         uniform mat4 mvp;
-
-        out vec3 fragNormal;
+        out vec3 fragLight;            // ambient plus diffuse light reaching this vertex
         out float fragViewDepth;
-        out vec2 fragTexCoord;
         out float fragAlpha;
         flat out vec4 fragColor;
 
@@ -69,41 +83,59 @@ public static class LitShaderSource
         {
             fragColor = instanceColor;
             fragAlpha = vertexColor.a;
-            fragTexCoord = vec2(0.0);
             mat3 basis = mat3(instanceTransform);
             // The cofactor matrix is det * inverse-transpose: right under non-uniform scale and far cheaper than
             // inverse() per vertex; the sign keeps normals outward under a mirroring scale.
             mat3 cofactor = mat3(cross(basis[1], basis[2]), cross(basis[2], basis[0]), cross(basis[0], basis[1]));
             float handedness = dot(basis[0], cofactor[0]) < 0.0 ? -1.0 : 1.0;
-            fragNormal = handedness * (cofactor * vertexNormal);
+            fragLight = lightAt(handedness * (cofactor * vertexNormal));
             gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
             fragViewDepth = gl_Position.w;
         }
         """;
 
-    /// <summary>Fragment stage shared by both variants.</summary>
-    public const string Fragment = """
+    /// <summary>Inputs and fog, shared by both fragment stages.</summary>
+    private const string FragmentCommon = """
         #version 330
-        in vec3 fragNormal;
+        in vec3 fragLight;
         in float fragViewDepth;
-        in vec2 fragTexCoord;
         in float fragAlpha;            // the mesh's own opacity at this point (1 for most meshes)
         flat in vec4 fragColor;
 
-        uniform vec3 lightDirection;   // the way the light travels, normalised
-        uniform vec3 lightColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
         uniform vec3 fogColor;
         uniform float fogStart;
         uniform float fogEnd;
+
+        out vec4 finalColor;
+
+        vec4 fogged(vec3 color, float alpha)
+        {
+            float fog = smoothstep(fogStart, fogEnd, fragViewDepth);
+            return vec4(mix(color, fogColor, fog), alpha * fragAlpha);
+        }
+
+        """;
+
+    /// <summary>
+    /// Fragment stage of every plain-coloured lit surface, instanced or lone. It has no pattern code at all, so
+    /// the dolls and props, most of the lit pixels, do not pay for the pattern's switch and uniforms.
+    /// </summary>
+    public const string SolidFragment = FragmentCommon + """
+        void main()
+        {
+            finalColor = fogged(fragColor.rgb * fragLight, fragColor.a);
+        }
+        """;
+
+    /// <summary>Fragment stage of the few patterned or unlit surfaces, drawn one by one with the plain vertex stage.</summary>
+    public const string PatternedFragment = FragmentCommon + """
+        in vec2 fragTexCoord;
+
         uniform int patternKind;       // 0 plain, 1 stripes across v, 2 checker
         uniform vec4 patternColor;
         uniform vec2 patternScale;
         uniform vec2 patternOffset;
         uniform int unlit;
-
-        out vec4 finalColor;
 
         // 1 on the half of each repeat around whole numbers, 0 on the other half. Edges are softened over a
         // pixel, and repeats finer than a pixel settle to their average instead of shimmering.
@@ -130,12 +162,8 @@ public static class LitShaderSource
                 }
                 surface = mix(fragColor, patternColor, amount);
             }
-            vec3 normal = normalize(fragNormal);
-            float diffuse = max(dot(normal, -lightDirection), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
-            vec3 lit = unlit != 0 ? surface.rgb : surface.rgb * (ambient + lightColor * diffuse);
-            float fog = smoothstep(fogStart, fogEnd, fragViewDepth);
-            finalColor = vec4(mix(lit, fogColor, fog), surface.a * fragAlpha);
+            vec3 lit = unlit != 0 ? surface.rgb : surface.rgb * fragLight;
+            finalColor = fogged(lit, surface.a);
         }
         """;
 }

@@ -4,13 +4,22 @@ using Raylib_cs;
 namespace DollParade.Engine.Raylib.Gpu;
 
 /// <summary>The bookkeeping half of <see cref="MeshBatch"/>: sorts instances into groups and recycles idle ones.</summary>
-/// <remarks>Touches no GPU state, so it can be exercised without a window.</remarks>
+/// <remarks>
+/// Touches no GPU state, so it can be exercised without a window. Groups are found by slot in an array indexed by
+/// vertex array id (GL hands those out as small numbers), a step cheaper per instance than hashing a key, which
+/// counts with thousands of dolls; an id too large for the array falls back to a dictionary.
+/// </remarks>
 internal sealed class MeshBatchGroups
 {
     /// <summary>Frames a group may stay empty before its slot is recycled (meshes come and go with the scene).</summary>
     public const int IdleFramesBeforeRecycle = 120;
 
-    private readonly Dictionary<MeshBatchKey, MeshBatchGroup> byKey = new();
+    // Four slots per vertex array id: mirrored or not, translucent or not.
+    private const int SlotsPerMesh = 4;
+    private const uint LargestSlottedId = 1 << 16;
+
+    private MeshBatchGroup?[] bySlot = new MeshBatchGroup?[64 * SlotsPerMesh];
+    private readonly Dictionary<MeshBatchKey, MeshBatchGroup> byLargeKey = new();
     private readonly List<MeshBatchGroup> groups = new();
     private readonly Stack<MeshBatchGroup> spare = new();
 
@@ -24,7 +33,8 @@ internal sealed class MeshBatchGroups
     public void Add(in Mesh mesh, Color color, in Matrix4x4 world)
     {
         var key = new MeshBatchKey(mesh.VaoId, WorldToRaylib.IsMirroring(world), color.A < 255);
-        if (!byKey.TryGetValue(key, out MeshBatchGroup? group))
+        MeshBatchGroup? group = Find(key);
+        if (group == null)
             group = Open(mesh, key);
         else if (group.Count == 0)
             group.Mesh = mesh; // a freed mesh's VAO id can be handed to a new mesh: keep its counts current
@@ -45,7 +55,7 @@ internal sealed class MeshBatchGroups
             }
             if (++group.IdleFrames < IdleFramesBeforeRecycle)
                 continue;
-            byKey.Remove(group.Key);
+            Forget(group.Key);
             groups[i] = groups[^1];
             groups.RemoveAt(groups.Count - 1);
             spare.Push(group);
@@ -56,8 +66,37 @@ internal sealed class MeshBatchGroups
     {
         MeshBatchGroup group = spare.Count > 0 ? spare.Pop() : new MeshBatchGroup();
         group.Reset(mesh, key);
-        byKey.Add(key, group);
+        if (key.VaoId < LargestSlottedId)
+        {
+            int slot = Slot(key);
+            if (slot >= bySlot.Length)
+                Array.Resize(ref bySlot, Math.Max(slot + 1, bySlot.Length * 2));
+            bySlot[slot] = group;
+        }
+        else
+        {
+            byLargeKey.Add(key, group);
+        }
         groups.Add(group);
         return group;
     }
+
+    private MeshBatchGroup? Find(MeshBatchKey key)
+    {
+        if (key.VaoId >= LargestSlottedId)
+            return byLargeKey.GetValueOrDefault(key);
+        int slot = Slot(key);
+        return slot < bySlot.Length ? bySlot[slot] : null;
+    }
+
+    private void Forget(MeshBatchKey key)
+    {
+        if (key.VaoId < LargestSlottedId)
+            bySlot[Slot(key)] = null;
+        else
+            byLargeKey.Remove(key);
+    }
+
+    private static int Slot(MeshBatchKey key) =>
+        (int)key.VaoId * SlotsPerMesh + (key.Mirrored ? 2 : 0) + (key.Translucent ? 1 : 0);
 }

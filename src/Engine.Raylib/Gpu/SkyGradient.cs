@@ -19,13 +19,14 @@ public static class SkyGradient
     /// <summary>
     /// Fills only the pixels no opaque surface covered: a full-screen quad on the far plane, depth tested
     /// (raylib's depth function is less-or-equal) and not written. Call inside the world pass after the
-    /// opaque surfaces and before the translucent ones, which must blend over the sky.
+    /// opaque surfaces and before the translucent ones, which must blend over the sky. <paramref name="shader"/>
+    /// colours each pixel from the corners' colours alone.
     /// </summary>
     /// <remarks>
     /// Drawn before the world, the sky shaded every pixel just for the world to cover most of them again;
     /// under software rendering that overdraw is a large share of the frame.
     /// </remarks>
-    public static void DrawBehindOpaque(Color top, Color horizon)
+    public static void DrawBehindOpaque(Color top, Color horizon, in Shader shader)
     {
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 projection = Rlgl.GetMatrixProjection();
@@ -34,6 +35,7 @@ public static class SkyGradient
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        RL.BeginShaderMode(shader);
         // Same corners, order and colours as the 2D gradient, so the picture is the same; z = 1 is the far plane.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
@@ -44,7 +46,7 @@ public static class SkyGradient
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.Vertex3f(1f, 1f, 1f);
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        RL.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.SetMatrixProjection(projection);

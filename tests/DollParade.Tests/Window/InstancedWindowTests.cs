@@ -29,5 +29,11 @@ public class InstancedWindowTests
             Assert.True(Array.IndexOf(channels, channels.Max()) == Array.IndexOf(expected, expected.Max()),
                 $"cube {i} at {at} shows {seen.R},{seen.G},{seen.B}");
         }
+
+        // The plain program (a lone instance) must light a face exactly as the instanced one lights its twin.
+        Assert.Equal(1, stats.Number("loneDrawCalls"));
+        Raylib_cs.Color twin = image.At(stats.Point("cube0")), lone = image.At(stats.Point("lone"));
+        Assert.True(Math.Abs(twin.R - lone.R) <= 2 && Math.Abs(twin.G - lone.G) <= 2 && Math.Abs(twin.B - lone.B) <= 2,
+            $"the lone cube shows {lone.R},{lone.G},{lone.B}, its instanced twin {twin.R},{twin.G},{twin.B}");
     }
 }

@@ -54,7 +54,7 @@ public class DrawingPieceTests
     [Fact]
     public void The_shader_pattern_numbers_match_the_surface_kinds()
     {
-        Assert.Contains("0 plain, 1 stripes across v, 2 checker", LitShaderSource.Fragment);
+        Assert.Contains("0 plain, 1 stripes across v, 2 checker", LitShaderSource.PatternedFragment);
         Assert.Equal((0, 1, 2), ((int)SurfacePatternKind.None, (int)SurfacePatternKind.Stripes, (int)SurfacePatternKind.Checker));
     }
 

@@ -7,12 +7,16 @@ namespace DollParade.Tests.Window.Child;
 
 /// <summary>
 /// Four cubes in four colours, every other one mirrored, queued into one batch and drawn straight through the
-/// GPU toolkit over a black background; reports the draw calls and where each cube's centre lands.
+/// GPU toolkit over a black background, and above the first a lone cube of its colour, which the batch draws
+/// with the plain program; reports the draw calls and where each cube's centre lands.
 /// </summary>
 public static class InstancedScenario
 {
     public const int Width = 540;
     public const int Height = 960;
+
+    /// <summary>Where the lone cube stands: above the first cube, its face towards the camera turned the same way.</summary>
+    public static readonly Vector3 LoneCube = new(-1.5f, 1.5f, 0f);
 
     public static readonly Color[] Colours = [new(230, 40, 40, 255), new(40, 200, 60, 255), new(40, 80, 230, 255), new(240, 220, 40, 255)];
 
@@ -43,6 +47,10 @@ public static class InstancedScenario
             }
             batch.Draw();
             stats.Set("drawCalls", batch.LastDrawCalls);
+            using var loneBatch = new MeshBatch(shader);
+            loneBatch.Add(primitives.Cube, Colours[0], Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateTranslation(LoneCube));
+            loneBatch.Draw();
+            stats.Set("loneDrawCalls", loneBatch.LastDrawCalls);
             WorldToRaylib.EndWorld();
             stats.Set("saved", ScreenCapture.Save(shot) ? 1 : 0);
             RL.EndDrawing();
@@ -57,6 +65,8 @@ public static class InstancedScenario
             view.WorldToScreen(new Vector3(-1.5f + i, 0f, -0.3f), out Vector2 screen);
             stats.Set("cube" + i, screen);
         }
+        view.WorldToScreen(LoneCube + new Vector3(0f, 0f, -0.3f), out Vector2 lone);
+        stats.Set("lone", lone);
         stats.Save(arguments.Text("stats"));
         return 0;
     }

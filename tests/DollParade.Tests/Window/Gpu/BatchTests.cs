@@ -88,6 +88,31 @@ public class BatchTests
     }
 
     [Theory]
+    [InlineData(5u)]
+    [InlineData(1000u)]        // past the first slot array: it grows
+    [InlineData(1u << 20)]     // too large a vertex array id for a slot: looked up by key instead
+    [InlineData(uint.MaxValue)]
+    public void Any_vertex_array_id_finds_its_own_groups_and_loses_them_when_recycled(uint vao)
+    {
+        var groups = new MeshBatchGroups();
+        var mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
+        groups.Add(FakeMesh(vao), Color.White, Matrix4x4.Identity);
+        groups.Add(FakeMesh(vao), Color.Red, Matrix4x4.Identity);
+        groups.Add(FakeMesh(vao), Color.White, mirror);
+        groups.Add(FakeMesh(vao), new Color(255, 255, 255, 128), Matrix4x4.Identity);
+        groups.Add(FakeMesh(vao - 1), Color.White, Matrix4x4.Identity);
+        Assert.Equal([2, 1, 1, 1], groups.Groups.Select(g => g.Count).Order().Reverse().Take(4).ToArray());
+        Assert.Equal(3, groups.Groups.Count(g => g.Mesh.VaoId == vao));
+        Assert.Equal(2, groups.Groups.Single(g => g.Mesh.VaoId == vao && !g.Mirrored && !g.Translucent).Count);
+
+        for (int frame = 0; frame <= MeshBatchGroups.IdleFramesBeforeRecycle; frame++)
+            groups.EndFrame();
+        Assert.Empty(groups.Groups);
+        groups.Add(FakeMesh(vao), Color.White, Matrix4x4.Identity);
+        Assert.Equal(1, Assert.Single(groups.Groups).Count);
+    }
+
+    [Theory]
     [InlineData(0f, 0)]
     [InlineData(1f, 255)]
     [InlineData(0.5f, 128)]
