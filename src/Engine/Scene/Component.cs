@@ -22,6 +22,23 @@ public abstract class Component
     internal int renderListIndex = -1;
     private bool enabledFlag = true;
 
+    /// <summary>
+    /// A copy of this component for <paramref name="newOwner"/>: every field of the subclass as it is here,
+    /// this base's bookkeeping as a new, never attached component starts with.
+    /// </summary>
+    internal Component ShallowCopyFor(GameObject newOwner)
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.owner = newOwner;
+        copy.awoken = false;
+        copy.started = false;
+        copy.enableHookCalled = false;
+        copy.destroyed = false;
+        copy.renderListIndex = -1;
+        copy.enabledFlag = true;
+        return copy;
+    }
+
     /// <summary>The object this component sits on.</summary>
     public GameObject GameObject => owner ?? throw new InvalidOperationException("Component is not attached to an object.");
 

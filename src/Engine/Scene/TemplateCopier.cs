@@ -5,14 +5,16 @@ using System.Reflection;
 namespace DollParade.Engine.Scene;
 
 /// <summary>
-/// Copies an object tree. Component fields are copied one by one: references to objects or
-/// components inside the copied tree point to their copies, lists and arrays of such references
-/// become new collections, delegates bound to copied components are rebound, and everything else
-/// (materials, meshes, data assets, strings, values) is shared as it is.
+/// Copies an object tree. A component is copied whole, then the fields that can hold something of
+/// the tree are fixed: references to objects or components inside the copied tree point to their
+/// copies, lists and arrays of such references become new collections, delegates bound to copied
+/// components are rebound, and everything else (materials, meshes, data assets, strings, values)
+/// is shared as it is.
 /// </summary>
 internal static class TemplateCopier
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    /// <summary>Per component type, the fields whose value may need remapping; all other fields are shared by the whole copy.</summary>
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> RemapFieldCache = new();
 
     /// <summary>The map and pair list of one copy, kept for the next so that a copy allocates only the copied objects.</summary>
     private sealed class Scratch
@@ -64,8 +66,7 @@ internal static class TemplateCopier
         {
             var c = components[i];
             if (c is Transform || c.destroyed) continue;
-            var clone = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
-            clone.owner = copy;
+            var clone = c.ShallowCopyFor(copy);
             clone.Enabled = c.Enabled;
             copy.AttachForCopy(clone);
             map[c] = clone;
@@ -78,9 +79,11 @@ internal static class TemplateCopier
 
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
-        foreach (var f in FieldsOf(from.GetType()))
+        foreach (var f in RemapFieldsOf(from.GetType()))
         {
-            f.SetValue(to, Remap(f.GetValue(from), map));
+            var value = f.GetValue(from);
+            var mapped = Remap(value, map);
+            if (!ReferenceEquals(mapped, value)) f.SetValue(to, mapped);
         }
         if (to is ICopyHook hook) hook.AfterCopy(from);
     }
@@ -129,12 +132,30 @@ internal static class TemplateCopier
 
     private static bool IsSceneReferenceType(Type t) => typeof(GameObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static FieldInfo[] RemapFieldsOf(Type type) => RemapFieldCache.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
         for (var c = t; c != null && c != typeof(Component); c = c.BaseType)
             foreach (var f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                list.Add(f);
+                if (MayNeedRemap(f.FieldType)) list.Add(f);
         return list.ToArray();
     });
+
+    /// <summary>
+    /// False only when no value a field of type <paramref name="t"/> can hold is ever changed by <see cref="Remap"/>:
+    /// values (a struct is copied as it is, references inside it included) and classes that can hold no object,
+    /// component, delegate, array of those or list.
+    /// </summary>
+    private static bool MayNeedRemap(Type t)
+    {
+        if (t.IsValueType || t.IsPointer) return false;
+        if (t.IsInterface || t == typeof(object) || t == typeof(Array)) return true;
+        if (MayHoldSceneReference(t) || typeof(Delegate).IsAssignableFrom(t)) return true;
+        if (t.IsArray) return !t.GetElementType()!.IsValueType && MayHoldSceneReference(t.GetElementType()!);
+        return t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+    }
+
+    /// <summary>Whether a variable of type <paramref name="t"/> can hold an object or a component (an interface may be one a component implements).</summary>
+    private static bool MayHoldSceneReference(Type t) =>
+        t.IsInterface || IsSceneReferenceType(t) || t.IsAssignableFrom(typeof(Component)) || t.IsAssignableFrom(typeof(GameObject));
 }
