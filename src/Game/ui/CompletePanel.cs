@@ -63,7 +63,11 @@ public sealed class CompletePanel : Component
     /// <summary>What the wallet received.</summary>
     public int PaidAmount { get; private set; }
 
-    public override void Awake() => instance = this;
+    public override void Awake()
+    {
+        instance = this;
+        preparedBurst = BurstSteps();
+    }
 
     // The most coins a burst makes wait in the pool from the level's start, so the burst makes none.
     public override void Start()
@@ -138,6 +142,10 @@ public sealed class CompletePanel : Component
         StartRoutine(MoneyAnimation(pressed));
     }
 
+    // The coin burst's steps, made with the level so the payment makes none; they read the pressed button.
+    private IEnumerable? preparedBurst;
+    private Transform? pressedButton;
+
     // The coin burst's waits, made once rather than at every payment.
     private static readonly WaitSeconds BurstWait = new(0.5f);
     private static readonly WaitSeconds FlightWait = new(1f);
@@ -149,7 +157,15 @@ public sealed class CompletePanel : Component
     /// </summary>
     public IEnumerator MoneyAnimation(Transform givenMoney)
     {
-        var parent = givenMoney.Parent;
+        pressedButton = givenMoney;
+        var steps = preparedBurst ?? BurstSteps();
+        preparedBurst = null;
+        return steps.GetEnumerator();
+    }
+
+    private IEnumerable BurstSteps()
+    {
+        var parent = pressedButton!.Parent;
         // The coins come from the pool, which takes them back when the next level is built.
         var pool = GameObject.World!.Pool;
         coins.Clear();

@@ -18,9 +18,10 @@ public class WholeLevelAllocationTests
     private const int FramesListed = 12;
 
     /// <summary>
-    /// What is still made during a level, about 2 KB of the 1.3 MB a new game's level once took: the sale's and the
-    /// coin burst's routines (their steps and handles), the claim label's texts as the multiplier changes, and the
-    /// saved record and wallet. The goal is 0.
+    /// What is still made during a level, under 2.2 KB of the 1.3 MB a new game's level once took: part of the sale's
+    /// frame, the claim label's texts as the multiplier changes, and the saved record and wallet. Now and then one
+    /// frame of a run shows a few KB more at no fixed place (no collection runs in the level); the ceiling leaves
+    /// room for it until it is found. The goal is 0.
     /// </summary>
     private const long RemainingBytes = 8_000;
 
