@@ -67,7 +67,14 @@ public sealed class FinishManager : Component
         preparedFinishWork = FinishWorkSteps();
     }
 
-    public override void Start() => IdleMain.Instance?.PrepareShare(enteredIdle);
+    public override void Start()
+    {
+        IdleMain.Instance?.PrepareShare(enteredIdle);
+        // The hand and the price tag ride on the pile at the finish, the high-score marker beside it.
+        if (moneyParent == null) return;
+        moneyParent.EnsureChildCapacity(moneyParent.ChildCount + 1);
+        if (moneyParent.ChildCount > 0) moneyParent.GetChild(0).EnsureChildCapacity(moneyParent.GetChild(0).ChildCount + 2);
+    }
 
     /// <summary>The sell button's action.</summary>
     public void Sell()

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Timing;
@@ -18,6 +17,11 @@ namespace DollParade.Game.UI;
 /// </summary>
 public sealed class CompletePanel : Component
 {
+    private const string TakeLabel = "TAKE ";
+
+    /// <summary>Room for any text of the take label.</summary>
+    public const int TakeTextMaxLength = 5 + CompletePanelText.FloatMaxLength;
+
     private const int MinCoins = 35;
     private const int MaxCoinsExclusive = 40;
     private const int CoinSpread = 250;
@@ -90,7 +94,9 @@ public sealed class CompletePanel : Component
         var runner = GameManager.instance;
         IsOpened = true;
         OpenedTotal = runner.totalMoney;
-        givenMoney.Text = "TAKE " + CompletePanelText.Float(runner.totalMoney);
+        Span<char> take = stackalloc char[TakeLabel.Length + CompletePanelText.FloatMaxLength];
+        TakeLabel.CopyTo(take);
+        givenMoney.SetText(take[..(TakeLabel.Length + CompletePanelText.WriteFloat(runner.totalMoney, take[TakeLabel.Length..]))]);
         arrow.Enabled = true;
         CanvasManager.instance.progressBar.Transform.Parent?.GameObject.SetActive(false);
         if (dim != null) FadeDimIn(dim, delay);
@@ -216,7 +222,7 @@ public sealed class CompletePanel : Component
         // A wallet that would pass the largest whole number stays full instead of wrapping negative.
         amount = Math.Clamp(amount, 0L, (long)int.MaxValue - Math.Max(MoneyManager.money, 0));
         MoneyManager.Increment((int)amount);
-        CanvasManager.instance.moneyCounterTxt.Text = MoneyManager.GetMoney().ToString(CultureInfo.InvariantCulture);
+        MoneyManager.ShowMoney(CanvasManager.instance.moneyCounterTxt, MoneyManager.GetMoney());
         PaidMultiplier = multiplier;
         PaidAmount = (int)amount;
         HasPaid = true;
