@@ -97,9 +97,9 @@ internal sealed class UiPass
 
     private static bool DrawLabel(Label label, FontLibrary font)
     {
-        string text = label.Text;
+        ReadOnlySpan<char> text = label.TextSpan;
         Color color = ColorConvert.ToColor(label.DrawColor);
-        if (string.IsNullOrEmpty(text) || color.A == 0)
+        if (text.IsEmpty || color.A == 0)
             return false;
         float size = label.ScreenFontSize;
         if (size < 1f)

@@ -15,7 +15,12 @@ internal sealed class HookList
 
     public Component this[int index] => items[index];
 
-    public void Add(Component c) => pending.Add(c);
+    // The walk's room grows when a component joins (while its level is built), not at the flush in a later frame.
+    public void Add(Component c)
+    {
+        pending.Add(c);
+        items.EnsureCapacity(items.Count + pending.Count);
+    }
 
     public void MarkDead() => hasDead = true;
 

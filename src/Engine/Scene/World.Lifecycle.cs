@@ -14,8 +14,10 @@ public sealed partial class World
     private bool startsMayBeDue;
     private readonly List<Component> startBuffer = new();
     private readonly List<Component> deferredAwake = new();
-    private readonly List<GameObject> destroyQueue = new();
-    private readonly List<Component> componentDestroyQueue = new();
+    // Room for a busy frame's destructions from the start, so the first object a level destroys grows no list.
+    private const int ExpectedDestroysPerFrame = 64;
+    private readonly List<GameObject> destroyQueue = new(ExpectedDestroysPerFrame);
+    private readonly List<Component> componentDestroyQueue = new(ExpectedDestroysPerFrame);
     private int deferDepth;
     private WakeBatch? spareWakeBatch;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DollParade.Engine.Scene;
 
 namespace DollParade.Engine.UI;
 
@@ -6,11 +7,51 @@ namespace DollParade.Engine.UI;
 /// One line of text in its rectangle, centred vertically and aligned across it. Sizes are reference
 /// pixels; a label does not catch the pointer unless <see cref="Graphic.RaycastTarget"/> is set.
 /// </summary>
-public sealed class Label : Graphic
+public sealed class Label : Graphic, ICopyHook
 {
     public Label() => RaycastTarget = false;
 
-    public string Text { get; set; } = "";
+    private string text = "";
+    // A text given as characters lives here until someone reads Text, so a counter that changes makes no string.
+    private char[] chars = [];
+    private int charCount;
+    private bool fromChars;
+
+    public string Text
+    {
+        get
+        {
+            if (fromChars)
+            {
+                text = new string(chars, 0, charCount);
+                fromChars = false;
+            }
+            return text;
+        }
+        set
+        {
+            text = value;
+            fromChars = false;
+        }
+    }
+
+    /// <summary>The text as characters, as drawing reads it: no string is made for a text given by <see cref="SetText"/>.</summary>
+    public ReadOnlySpan<char> TextSpan => fromChars ? chars.AsSpan(0, charCount) : text.AsSpan();
+
+    /// <summary>Shows <paramref name="value"/>, copied into the label's own characters (room grows only for a longer text).</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        ReserveText(value.Length);
+        value.CopyTo(chars);
+        charCount = value.Length;
+        fromChars = true;
+    }
+
+    /// <summary>Makes room for texts of <paramref name="length"/> characters now (while a level is built), so <see cref="SetText"/> allocates nothing.</summary>
+    public void ReserveText(int length)
+    {
+        if (chars.Length < length) Array.Resize(ref chars, length);
+    }
 
     /// <summary>Height of a line in reference pixels.</summary>
     public float FontSize { get; set; } = 48f;
@@ -38,6 +79,12 @@ public sealed class Label : Graphic
 
     /// <summary>Line height in window pixels, after canvas and transform scales.</summary>
     public float ScreenFontSize => FontSize * RectTransform.ScreenScale.Y;
+
+    // A copy gets characters of its own: sharing the source's would let one label's text write into the other's.
+    void ICopyHook.AfterCopy(Component source)
+    {
+        if (chars.Length > 0) chars = (char[])chars.Clone();
+    }
 
     private protected override void ResetLookFrom(Graphic template)
     {

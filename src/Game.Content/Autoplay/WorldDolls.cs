@@ -12,7 +12,9 @@ namespace DollParade.Content.Autoplay;
 /// </summary>
 internal sealed class WorldDolls
 {
-    private readonly List<GameObject> dolls = new();
+    // Room for a busy level's dolls from the start, so the player's first look at a level grows no list.
+    private const int ExpectedDolls = 256;
+    private readonly List<GameObject> dolls = new(ExpectedDolls);
     private World? world;
     private int seenId;
 

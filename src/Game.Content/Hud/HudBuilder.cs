@@ -1,6 +1,7 @@
 using System.Numerics;
 using DollParade.Engine.Scene;
 using DollParade.Engine.UI;
+using DollParade.Game.Economy;
 using DollParade.Game.UI;
 
 namespace DollParade.Content.Hud;
@@ -95,6 +96,7 @@ public static class HudBuilder
         // First child: where the coins of a payout fly to.
         UiIcons.Coin("CoinTarget", group.Transform, new Vector2(0f, 0.5f), new Vector2(48f, 0f), 72f);
         var text = HudElements.Text("MoneyText", group.Transform, "0", UiStyle.Heading, new Vector2(0f, 0.5f), new Vector2(175f, 0f), new Vector2(170f, 80f));
+        text.ReserveText(MoneyManager.MoneyMaxLength);
         text.Alignment = TextAlignment.Left;
         text.Bold = true;
         text.Color = Vector4.One;

@@ -61,6 +61,7 @@ public static class CompletePanelBuilder
 
         panel.givenMoney = HudElements.Text("GivenMoney", c, "TAKE 0", UiStyle.Display, new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(880f, 130f));
         panel.givenMoney.Bold = true;
+        panel.givenMoney.ReserveText(CompletePanel.TakeTextMaxLength);
         panel.givenMoney.Color = PanelColors.Take;
         UiStyle.Soft(UiStyle.Rimmed(panel.givenMoney));
 
@@ -168,6 +169,7 @@ public static class CompletePanelBuilder
         UiStyle.Soft(caption);
         claimMoneyText = HudElements.Text("ClaimMoneyText", image.Transform, "0", UiStyle.Body, new Vector2(0.5f), new Vector2(0f, -44f), new Vector2(560f, 76f));
         claimMoneyText.Bold = true;
+        claimMoneyText.ReserveText(CompletePanelText.FloatMaxLength);
         claimMoneyText.Color = Vector4.One;
         UiStyle.Soft(claimMoneyText);
         return button;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
+using DollParade.Engine.UI;
 using DollParade.Game.UI;
 
 namespace DollParade.Game.Economy;
@@ -62,8 +63,19 @@ public sealed partial class MoneyManager : Component
     {
         money = Settings.Active.GetInt(MoneyKey, 0);
         var hud = CanvasManager.instance;
-        if (CanvasManager.IsPresent(hud)) hud.moneyCounterTxt.Text = money.ToString(CultureInfo.InvariantCulture);
+        if (CanvasManager.IsPresent(hud)) ShowMoney(hud.moneyCounterTxt, money);
         return money;
+    }
+
+    /// <summary>Room for any wallet a counter shows.</summary>
+    public const int MoneyMaxLength = 11;
+
+    /// <summary>Shows <paramref name="amount"/> in <paramref name="counter"/> as a whole number, invariant culture, making no string.</summary>
+    public static void ShowMoney(Label counter, int amount)
+    {
+        Span<char> text = stackalloc char[MoneyMaxLength];
+        amount.TryFormat(text, out int written, default, CultureInfo.InvariantCulture);
+        counter.SetText(text[..written]);
     }
 
     public static void SetMoney(int newMoney)

@@ -35,7 +35,12 @@ public sealed class CameraManager : Component
     public override void Awake() => instance = this;
 
     // The record's confetti is made with the scene, not when the first record is set.
-    public override void Start() => GameObject.World?.Pool.Prewarm(confettiParticle, 1);
+    public override void Start()
+    {
+        GameObject.World?.Pool.Prewarm(confettiParticle, 1);
+        // The record's confetti is taken under the end camera.
+        if (cam4 != null) cam4.Transform.EnsureChildCapacity(cam4.Transform.ChildCount + 1);
+    }
 
     /// <summary>The raised view at the first dressing gate; later calls do nothing.</summary>
     public void UpPosition()

@@ -55,7 +55,26 @@ public sealed class FinishManager : Component
     /// <summary>True once <see cref="Sell"/> has started the sale.</summary>
     public bool IsSelling { get; private set; }
 
-    public override void Awake() => instance = this;
+    // The sale's steps are made with the level, so selling makes none; a second sale would make its own.
+    private readonly Reference<bool> enteredIdle = new(false);
+    private IEnumerable? preparedSale;
+    private IEnumerable? preparedFinishWork;
+
+    public override void Awake()
+    {
+        instance = this;
+        preparedSale = SaleSteps();
+        preparedFinishWork = FinishWorkSteps();
+    }
+
+    public override void Start()
+    {
+        IdleMain.Instance?.PrepareShare(enteredIdle);
+        // The hand and the price tag ride on the pile at the finish, the high-score marker beside it.
+        if (moneyParent == null) return;
+        moneyParent.EnsureChildCapacity(moneyParent.ChildCount + 1);
+        if (moneyParent.ChildCount > 0) moneyParent.GetChild(0).EnsureChildCapacity(moneyParent.GetChild(0).ChildCount + 2);
+    }
 
     /// <summary>The sell button's action.</summary>
     public void Sell()
@@ -69,17 +88,29 @@ public sealed class FinishManager : Component
     /// <summary>Shares the line out to the bought stores, lets them pay when they got dolls, then runs the climb.</summary>
     public IEnumerator SellCR()
     {
-#pragma warning disable IDE1006 // the game's established name, kept
-        var EnteredIdle = new Reference<bool>(false);
-#pragma warning restore IDE1006
-        var idle = IdleMain.Instance;
-        if (idle != null) yield return StartRoutine(idle.EndGameDollyShare(EnteredIdle));
-        if (EnteredIdle.Value) yield return StoreShareDelay;
-        yield return StartRoutine(FinishWork());
+        var steps = preparedSale ?? SaleSteps();
+        preparedSale = null;
+        return steps.GetEnumerator();
     }
 
     /// <summary>The money climb up the score table, the high-score result and the panel.</summary>
     public IEnumerator FinishWork()
+    {
+        var steps = preparedFinishWork ?? FinishWorkSteps();
+        preparedFinishWork = null;
+        return steps.GetEnumerator();
+    }
+
+    private IEnumerable SaleSteps()
+    {
+        enteredIdle.Value = false;
+        var idle = IdleMain.Instance;
+        if (idle != null) yield return idle.ShareFor(enteredIdle);
+        if (enteredIdle.Value) yield return StoreShareDelay;
+        yield return FinishWork();
+    }
+
+    private IEnumerable FinishWorkSteps()
     {
         var runner = GameManager.instance;
         var pile = moneyParent.GetChild(0);

@@ -94,7 +94,30 @@ public sealed class IdleMain : SceneDependentSingleton<IdleMain>
     /// any doll goes to a store.
     /// </summary>
 #pragma warning disable IDE1006 // the game's established name, kept
-    public IEnumerator EndGameDollyShare(Reference<bool> EnteredIdle)
+    public IEnumerator EndGameDollyShare(Reference<bool> EnteredIdle) => ShareSteps(EnteredIdle).GetEnumerator();
+#pragma warning restore IDE1006
+
+    // The sale's share, made while the level is built for the flag the finish hands over, so the sale makes none.
+    private IEnumerable? preparedShare;
+    private Reference<bool>? preparedShareFlag;
+
+    /// <summary>Makes the share the sale will run with <paramref name="entered"/>, while the level is built.</summary>
+    public void PrepareShare(Reference<bool> entered)
+    {
+        preparedShareFlag = entered;
+        preparedShare = ShareSteps(entered);
+    }
+
+    /// <summary>The share for <paramref name="entered"/>: the one made with the level the first time, a new one after.</summary>
+    public IEnumerator ShareFor(Reference<bool> entered)
+    {
+        var prepared = preparedShare;
+        preparedShare = null;
+        return prepared != null && ReferenceEquals(entered, preparedShareFlag) ? prepared.GetEnumerator() : EndGameDollyShare(entered);
+    }
+
+#pragma warning disable IDE1006 // the game's established name, kept
+    private IEnumerable ShareSteps(Reference<bool> EnteredIdle)
 #pragma warning restore IDE1006
     {
         purchasedIdleAreas.Clear();

@@ -85,6 +85,9 @@ public partial class GameManager : Component
     {
         stackBetween = StartStackBetween;
         offset = StartOffset;
+        // The ground check looks for the finish every frame of the run; its first search lists the tag, done here
+        // while the level is built rather than in the run's first frame.
+        _ = GameObject.World!.FindWithTag(DollTags.Finish);
     }
 
     public override void Update()
@@ -101,6 +104,9 @@ public partial class GameManager : Component
         // The carried doll joins the closing line at the finish.
         objList.EnsureCapacity(dolls + 1);
         dollScratch.EnsureCapacity(dolls);
+        unboxedScratch.EnsureCapacity(dolls + 1);
+        // A throw may take the whole line.
+        removedObjList.EnsureCapacity(dolls + 1);
         while (spareStacks.Count < dolls) spareStacks.Push(new AddStack());
         Transform.EnsureChildCapacity(dolls + RunnerOwnChildren);
     }
@@ -230,9 +236,10 @@ public partial class GameManager : Component
     /// <summary>Raises <see cref="OnEnteredIdle"/>; a failing handler is reported and the others still run.</summary>
     private void RaiseEnteredIdle()
     {
-        foreach (var handler in OnEnteredIdle.GetInvocationList())
+        // Walked in place: listing the handlers would make an array at every entry.
+        foreach (var handler in Delegate.EnumerateInvocationList(OnEnteredIdle))
         {
-            try { ((Action)handler)(); }
+            try { handler(); }
             catch (Exception e) { GameObject.World!.Diagnostics.ReportException(Name, "GameManager.OnEnteredIdle", e); }
         }
     }

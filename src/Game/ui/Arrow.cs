@@ -48,6 +48,8 @@ public sealed class Arrow : Component
     public override void Awake()
     {
         loggedLine = new char[CompletePanelText.PositionMaxLength];
+        // The pointing test's record, like the buffer, is the arrow's own and is made with the scene.
+        m_PointerEventData = new CompletePanelPointerRecord();
         anchorGetter = () => rectTransform.AnchoredPosition;
         anchorSetter = v => rectTransform.AnchoredPosition = v;
     }
@@ -122,6 +124,7 @@ public sealed class Arrow : Component
         float product = GameManager.instance.totalMoney * multiplier;
         if (product.Equals(shownProduct)) return;
         shownProduct = product;
-        claimMoneyText.Text = CompletePanelText.Float(product);
+        Span<char> text = stackalloc char[CompletePanelText.FloatMaxLength];
+        claimMoneyText.SetText(text[..CompletePanelText.WriteFloat(product, text)]);
     }
 }

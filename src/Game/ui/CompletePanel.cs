@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Timing;
@@ -18,6 +17,11 @@ namespace DollParade.Game.UI;
 /// </summary>
 public sealed class CompletePanel : Component
 {
+    private const string TakeLabel = "TAKE ";
+
+    /// <summary>Room for any text of the take label.</summary>
+    public const int TakeTextMaxLength = 5 + CompletePanelText.FloatMaxLength;
+
     private const int MinCoins = 35;
     private const int MaxCoinsExclusive = 40;
     private const int CoinSpread = 250;
@@ -63,7 +67,11 @@ public sealed class CompletePanel : Component
     /// <summary>What the wallet received.</summary>
     public int PaidAmount { get; private set; }
 
-    public override void Awake() => instance = this;
+    public override void Awake()
+    {
+        instance = this;
+        preparedBurst = BurstSteps();
+    }
 
     // The most coins a burst makes wait in the pool from the level's start, so the burst makes none.
     public override void Start()
@@ -86,7 +94,9 @@ public sealed class CompletePanel : Component
         var runner = GameManager.instance;
         IsOpened = true;
         OpenedTotal = runner.totalMoney;
-        givenMoney.Text = "TAKE " + CompletePanelText.Float(runner.totalMoney);
+        Span<char> take = stackalloc char[TakeLabel.Length + CompletePanelText.FloatMaxLength];
+        TakeLabel.CopyTo(take);
+        givenMoney.SetText(take[..(TakeLabel.Length + CompletePanelText.WriteFloat(runner.totalMoney, take[TakeLabel.Length..]))]);
         arrow.Enabled = true;
         CanvasManager.instance.progressBar.Transform.Parent?.GameObject.SetActive(false);
         if (dim != null) FadeDimIn(dim, delay);
@@ -138,6 +148,10 @@ public sealed class CompletePanel : Component
         StartRoutine(MoneyAnimation(pressed));
     }
 
+    // The coin burst's steps, made with the level so the payment makes none; they read the pressed button.
+    private IEnumerable? preparedBurst;
+    private Transform? pressedButton;
+
     // The coin burst's waits, made once rather than at every payment.
     private static readonly WaitSeconds BurstWait = new(0.5f);
     private static readonly WaitSeconds FlightWait = new(1f);
@@ -149,7 +163,15 @@ public sealed class CompletePanel : Component
     /// </summary>
     public IEnumerator MoneyAnimation(Transform givenMoney)
     {
-        var parent = givenMoney.Parent;
+        pressedButton = givenMoney;
+        var steps = preparedBurst ?? BurstSteps();
+        preparedBurst = null;
+        return steps.GetEnumerator();
+    }
+
+    private IEnumerable BurstSteps()
+    {
+        var parent = pressedButton!.Parent;
         // The coins come from the pool, which takes them back when the next level is built.
         var pool = GameObject.World!.Pool;
         coins.Clear();
@@ -200,7 +222,7 @@ public sealed class CompletePanel : Component
         // A wallet that would pass the largest whole number stays full instead of wrapping negative.
         amount = Math.Clamp(amount, 0L, (long)int.MaxValue - Math.Max(MoneyManager.money, 0));
         MoneyManager.Increment((int)amount);
-        CanvasManager.instance.moneyCounterTxt.Text = MoneyManager.GetMoney().ToString(CultureInfo.InvariantCulture);
+        MoneyManager.ShowMoney(CanvasManager.instance.moneyCounterTxt, MoneyManager.GetMoney());
         PaidMultiplier = multiplier;
         PaidAmount = (int)amount;
         HasPaid = true;

@@ -37,7 +37,11 @@ public static class CompletePanelText
         return at;
     }
 
-    private static int WriteFloat(float value, Span<char> into)
+    /// <summary>Room enough for any float <see cref="WriteFloat"/> writes.</summary>
+    public const int FloatMaxLength = 16;
+
+    /// <summary>Writes the float as <see cref="Float"/> does into <paramref name="into"/>; returns the length.</summary>
+    public static int WriteFloat(float value, Span<char> into)
     {
         value.TryFormat(into, out int written, "G7", CultureInfo.InvariantCulture);
         return written;

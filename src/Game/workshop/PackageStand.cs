@@ -44,6 +44,8 @@ public sealed class PackageStand : Component, IWorkstation
     {
         GatePool.Prewarm(this, toyBox);
         rising.EnsureCapacity(DollCount.In(GameObject.World!));
+        // A box is taken under the stand before it moves onto its doll.
+        Transform.EnsureChildCapacity(Transform.ChildCount + 1);
         StartRoutine(BoxRisen());
     }
 

@@ -55,6 +55,39 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_handle_to_an_ended_routine_stays_ended_when_its_record_is_reused()
+    {
+        var host = new TestHost();
+        var owner = host.Create("o").AddComponent<Owner>();
+        var log = new List<string>();
+        IEnumerator Once() { yield return null; log.Add("once"); }
+        IEnumerator Forever(string name) { while (true) { yield return null; log.Add(name); } }
+        var ended = owner.StartRoutine(Once());
+        host.Step();
+        host.Step();
+        Assert.True(ended.IsDone);
+
+        // The next routines take the ended one's record; the old handle must neither see them nor stop them.
+        var later = owner.StartRoutine(Forever("later"));
+        Assert.True(ended.IsDone);
+        ended.Stop();
+        host.Step();
+        Assert.False(later.IsDone);
+        Assert.Equal("later", log[^1]);
+
+        // A routine waiting on one that ended goes on, though the record is running another routine by then.
+        IEnumerator Waiter(Routine awaited) { yield return awaited; log.Add("waited"); }
+        var brief = owner.StartRoutine(Once());
+        owner.StartRoutine(Waiter(brief));
+        later.Stop();
+        host.Step(); // brief ends; its record is free again
+        owner.StartRoutine(Forever("reuser"));
+        host.Step();
+        host.Step();
+        Assert.Contains("waited", log);
+    }
+
+    [Fact]
     public void Delayed_calls_fall_due_on_game_time_and_are_dropped_with_their_owner()
     {
         var host = new TestHost();

@@ -17,13 +17,6 @@ public class WholeLevelAllocationTests
     private const int FrameLimit = 20_000;
     private const int FramesListed = 12;
 
-    /// <summary>
-    /// What is still made during a level, about 2 KB of the 1.3 MB a new game's level once took: the sale's and the
-    /// coin burst's routines (their steps and handles), the claim label's texts as the multiplier changes, and the
-    /// saved record and wallet. The goal is 0.
-    /// </summary>
-    private const long RemainingBytes = 8_000;
-
     public static TheoryData<int, AutoplayStyle> ShippedLevels()
     {
         var data = new TheoryData<int, AutoplayStyle>();
@@ -35,18 +28,24 @@ public class WholeLevelAllocationTests
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void A_shipped_level_allocates_only_what_is_left_to_pool_from_its_first_frame_to_the_next_levels_build(int level, AutoplayStyle style)
+    public void A_shipped_level_allocates_nothing_from_its_first_frame_to_the_next_levels_build(int level, AutoplayStyle style)
     {
-        // The first game warms the process up (code paths run once, the built-in player's lists); the second is
-        // a new game, with a new world and new pools, as a player starting the game meets the level.
+        // The first game warms the process up (code paths run once, the built-in player's lists); the next are
+        // new games, with a new world and new pools, as a player starting the game meets the level. The runtime's
+        // own work on this thread (its compiler moving hot code to the faster tier) now and then shows as bytes
+        // in some frame of one game; the game does the same in every new game, frame for frame, so only what
+        // two new games both allocated in a frame is the game's.
         PlayOnce(level, style, out _);
         var perFrame = PlayOnce(level, style, out var stages);
+        var again = PlayOnce(level, style, out _);
+        Assert.Equal(perFrame.Count, again.Count);
+        for (int i = 0; i < perFrame.Count; i++) perFrame[i] = Math.Min(perFrame[i], again[i]);
 
         // The first frame builds the level from its file (its objects start); the last ends with the next level's build.
         long during = 0;
         for (int i = 1; i < perFrame.Count - 1; i++) during += perFrame[i];
         Assert.True(perFrame.Count > 600, $"the level lasted only {perFrame.Count} frames");
-        Assert.True(during <= RemainingBytes, $"level {level + 1} ({style}): {during} bytes over {perFrame.Count - 2} frames; {Allocating(perFrame, stages)}");
+        Assert.True(during == 0, $"level {level + 1} ({style}): {during} bytes over {perFrame.Count - 2} frames; {Allocating(perFrame, stages)}");
     }
 
     private static int Heaviest(LevelLibrary levels)
