@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.Versioning;
 using System.Text.Json;
 
 namespace DollParade.Engine.Services;
@@ -28,17 +29,19 @@ public sealed class JsonFileSettingsStore(string folder, string? readOnlyReason 
     private bool saveFailureReported;
     private bool savesBlocked;
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
     // Kept from save to save, so saving the record or the wallet during play makes no new buffers.
     private readonly ArrayBufferWriter<byte> saveBytes = new(1024);
     private readonly List<string> saveKeys = new();
     private Utf8JsonWriter? saveWriter;
     private string? tmpPath;
+    private LinuxFileWrite? tmpWrite;
 
     public string LastSaveProblem { get; private set; } = readOnlyReason ?? "";
 
     public bool CanSave => LastSaveProblem.Length == 0;
 
-    public string FilePath => Path.Combine(folder, FileName);
+    public string FilePath { get; } = Path.Combine(folder, FileName);
 
     public Dictionary<string, SettingValue> Load(Action<string> warn)
     {
@@ -85,11 +88,26 @@ public sealed class JsonFileSettingsStore(string folder, string? readOnlyReason 
         var tmp = tmpPath ??= FilePath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         try
         {
-            DataFolder.Create(folder);
-            // Unbuffered: the bytes are written in one go from the kept buffer.
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            if (LinuxFileWrite.Supported)
             {
-                KeepMode(stream);
+                tmpWrite ??= new LinuxFileWrite(tmp);
+                try
+                {
+                    tmpWrite.WriteDurably(SerializeForSave(values), ModeToKeep());
+                }
+                catch (IOException e) when (e.HResult == LinuxFileWrite.NoSuchEntry)
+                {
+                    // The folder is made only when it is missing: looking for it first builds objects a save in play can do without.
+                    DataFolder.Create(folder);
+                    tmpWrite.WriteDurably(SerializeForSave(values), ModeToKeep());
+                }
+            }
+            else
+            {
+                DataFolder.Create(folder);
+                // Unbuffered: the bytes are written in one go from the kept buffer.
+                using var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, ModeToKeep());
                 stream.Write(SerializeForSave(values));
                 stream.Flush(flushToDisk: true);
             }
@@ -121,15 +139,11 @@ public sealed class JsonFileSettingsStore(string folder, string? readOnlyReason 
     };
 
     /// <summary>
-    /// Gives the new file the mode of the one it replaces (a player who made it private keeps it private);
+    /// The mode a new file takes: that of the one it replaces (a player who made it private keeps it private);
     /// a first save is private to the player.
     /// </summary>
-    private void KeepMode(FileStream stream)
-    {
-        if (OperatingSystem.IsWindows()) return;
-        var mode = File.Exists(FilePath) ? File.GetUnixFileMode(FilePath) : DataFolder.PrivateFileMode;
-        File.SetUnixFileMode(stream.SafeFileHandle, mode);
-    }
+    [UnsupportedOSPlatform("windows")]
+    private UnixFileMode ModeToKeep() => File.Exists(FilePath) ? File.GetUnixFileMode(FilePath) : DataFolder.PrivateFileMode;
 
     /// <summary>The file's bytes, in the buffer this store keeps.</summary>
     private ReadOnlySpan<byte> SerializeForSave(IReadOnlyDictionary<string, SettingValue> values)
@@ -150,7 +164,9 @@ public sealed class JsonFileSettingsStore(string folder, string? readOnlyReason 
             foreach (var key in dictionary.Keys) keys.Add(key);
         else
             foreach (var key in values.Keys) keys.Add(key);
-        keys.Sort(StringComparer.Ordinal);
+        // Sorted through a kept delegate: sorting with a comparer object wraps it in a new one each time.
+        keys.Sort(OrdinalOrder);
+        Span<byte> number = stackalloc byte[48];
         w.WriteStartObject();
         foreach (var key in keys)
         {
@@ -160,7 +176,7 @@ public sealed class JsonFileSettingsStore(string folder, string? readOnlyReason 
                 case SettingKind.Int: w.WriteNumber(key, v.Int); break;
                 case SettingKind.Float:
                     w.WritePropertyName(key);
-                    w.WriteRawValue(FormatFloat(v.Float));
+                    w.WriteRawValue(FormatFloat(v.Float, number));
                     break;
                 default: w.WriteString(key, v.Text); break;
             }
@@ -230,12 +246,21 @@ public sealed class JsonFileSettingsStore(string folder, string? readOnlyReason 
         else warn($"settings: ignoring \"{PrintableText.Escape(name)}\" in {FilePath}: {problem}; it is reset to its default");
     }
 
-    private static string FormatFloat(double d)
+    /// <summary>The number as JSON text in <paramref name="buffer"/>, written there so a save makes no string.</summary>
+    private static ReadOnlySpan<byte> FormatFloat(double d, Span<byte> buffer)
     {
-        if (!double.IsFinite(d)) return "0";
-        var s = ((float)d).ToString(CultureInfo.InvariantCulture);
+        if (!double.IsFinite(d))
+        {
+            buffer[0] = (byte)'0';
+            return buffer[..1];
+        }
+        ((float)d).TryFormat(buffer, out int length, default, CultureInfo.InvariantCulture);
+        var text = buffer[..length];
         // Keep floats recognisable as floats on reload.
-        return s.Contains('.') || s.Contains('E') ? s : s + ".0";
+        if (text.Contains((byte)'.') || text.Contains((byte)'E')) return text;
+        buffer[length] = (byte)'.';
+        buffer[length + 1] = (byte)'0';
+        return buffer[..(length + 2)];
     }
 
     private static bool TryRead(JsonElement e, out SettingValue value, out string problem)

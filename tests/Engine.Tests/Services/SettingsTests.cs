@@ -391,4 +391,34 @@ public sealed class SettingsTests : IDisposable
         Assert.Contains(shown, warning);
         Assert.DoesNotContain(warning, char.IsControl);
     }
+
+    [Fact]
+    public void A_save_in_play_allocates_nothing_and_writes_floats_as_floats_into_a_folder_made_when_missing()
+    {
+        // The folder does not exist yet: the first save makes it.
+        var store = new JsonFileSettingsStore(Path.Combine(folder, "inner"));
+        var values = new Dictionary<string, SettingValue>
+        {
+            ["money"] = SettingValue.FromInt(120),
+            ["volume"] = SettingValue.FromFloat(0.75),
+            ["whole"] = SettingValue.FromFloat(1),
+            ["broken"] = SettingValue.FromFloat(double.NaN),
+            ["name"] = SettingValue.FromString("Ada"),
+        };
+        Action<string> warn = warnings.Add;
+        for (int i = 0; i < 3; i++) Assert.True(store.Save(values, warn));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool saved = store.Save(values, warn);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(saved);
+        Assert.Equal(0, allocated);
+        var text = File.ReadAllText(store.FilePath);
+        Assert.Contains("\"volume\": 0.75", text);
+        Assert.Contains("\"whole\": 1.0", text);
+        Assert.Contains("\"broken\": 0", text);
+        Assert.Contains("\"name\": \"Ada\"", text);
+        Assert.Empty(warnings);
+        if (!OperatingSystem.IsWindows()) Assert.Equal(DataFolder.PrivateFileMode, File.GetUnixFileMode(store.FilePath));
+    }
 }
