@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using DollParade.Engine.Raylib.Gpu;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
@@ -15,7 +16,6 @@ namespace DollParade.Engine.Raylib.Drawing;
 /// </summary>
 internal sealed class WorldPass : IDisposable
 {
-    private const int ForgetCheckInterval = 60;
     private static readonly MeshBounds CubeBounds = MeshBounds.FromBox(new Vector3(-0.5f), new Vector3(0.5f));
 
     private readonly LitShader shader;
@@ -25,6 +25,9 @@ internal sealed class WorldPass : IDisposable
     private readonly SceneLighting lighting = new();
     // Numbers each draw, so a cull group's answer holds for one view only.
     private long drawNumber;
+    private int preparedScene = -1;
+    private readonly Dictionary<uint, int> renderersPerMesh = new();
+    private readonly Dictionary<uint, RlMesh> meshOfVao = new();
 
     public WorldPass(LitShader shader)
     {
@@ -47,6 +50,11 @@ internal sealed class WorldPass : IDisposable
     {
         RenderRegistry rendering = world.Rendering;
         drawNumber++;
+        if (world.SceneLoadCount != preparedScene)
+        {
+            preparedScene = world.SceneLoadCount;
+            PrepareScene(world, frame);
+        }
         lighting.Apply(shader, rendering.Sky, rendering.Light);
         WorldToRaylib.BeginWorld(view);
         foreach (MeshRenderer renderer in rendering.MeshRenderers.AsSpan())
@@ -74,8 +82,63 @@ internal sealed class WorldPass : IDisposable
         WorldToRaylib.EndWorld();
         LastObjects = batch.LastInstances + patterned.LastDrawCalls;
 
-        if (frame % ForgetCheckInterval == 0)
-            Meshes.ForgetUnused(frame);
+    }
+
+    /// <summary>
+    /// On the first draw of a scene: frees the copies the last scene left undrawn, then uploads every mesh the new
+    /// scene holds, switched off or not (pooled boxes, hair and effects among them), so nothing is uploaded, and no
+    /// memory taken, in the middle of a level.
+    /// </summary>
+    private void PrepareScene(World world, long frame)
+    {
+        Meshes.ForgetUnused(frame);
+        batch.RecycleIdle();
+        renderersPerMesh.Clear();
+        int particles = 0;
+        IReadOnlyList<GameObject> objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            GameObject obj = objects[i];
+            if (!obj.IsAlive)
+                continue;
+            IReadOnlyList<Component> components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                Component component = components[c];
+                if (!component.IsAlive)
+                    continue;
+                if (component is ParticleBurst burst)
+                {
+                    particles += Math.Max(burst.Settings.Capacity, 0);
+                    continue;
+                }
+                if (component is not MeshRenderer renderer)
+                    continue;
+                bool found = renderer is SkinnedMeshRenderer skinned
+                    ? Meshes.TryGetSkinned(skinned, frame, out RlMesh mesh)
+                    : Meshes.TryGet(renderer.Mesh, frame, out mesh);
+                if (found && !SurfaceStyle.NeedsOwnDraw(renderer.SharedMaterial))
+                {
+                    ref int count = ref CollectionsMarshal.GetValueRefOrAddDefault(renderersPerMesh, mesh.VaoId, out bool known);
+                    if (!known)
+                        meshOfVao[mesh.VaoId] = mesh;
+                    count++;
+                }
+            }
+        }
+        // Room for every renderer of a mesh in one frame, faded or not; particles are all drawn as cubes.
+        foreach (KeyValuePair<uint, int> pair in renderersPerMesh)
+        {
+            RlMesh mesh = meshOfVao[pair.Key];
+            batch.Reserve(mesh, translucent: false, pair.Value);
+            batch.Reserve(mesh, translucent: true, pair.Value);
+        }
+        if (particles > 0)
+        {
+            batch.Reserve(Meshes.Primitives.Cube, translucent: false, particles);
+            batch.Reserve(Meshes.Primitives.Cube, translucent: true, particles);
+        }
+        meshOfVao.Clear();
     }
 
     private void Queue(MeshRenderer renderer, SkinnedMeshRenderer? skinned, in WorldView view, long frame)

@@ -18,7 +18,10 @@ public sealed class MeshBatch : IDisposable
     /// <summary>A lone instance is drawn with a plain call, which measured a little cheaper than instancing one.</summary>
     public const int InstancingThreshold = 1;
 
-    private readonly MeshBatchGroups groups = new();
+    // Room for the groups of a busy level (about one per mesh, handedness and blending in view), made with the window.
+    private const int GroupsAtStart = 160;
+
+    private readonly MeshBatchGroups groups = new(GroupsAtStart);
     private readonly LitShader shader;
     private Material plainMaterial;
     private bool disposed;
@@ -39,6 +42,12 @@ public sealed class MeshBatch : IDisposable
 
     /// <summary>Queues one instance; <paramref name="world"/> is a System.Numerics model matrix in game space.</summary>
     public void Add(in Mesh mesh, Color color, in Matrix4x4 world) => groups.Add(mesh, color, world);
+
+    /// <summary>Gives the mesh's group room for <paramref name="instances"/>, so a level's busiest frame grows nothing.</summary>
+    public void Reserve(in Mesh mesh, bool translucent, int instances) => groups.Reserve(mesh, translucent, instances);
+
+    /// <summary>Recycles the groups idle for a while; called between scenes, so groups keep their room through a level.</summary>
+    public void RecycleIdle() => groups.RecycleIdle();
 
     /// <summary>Queues one instance with an engine colour (four floats 0..1).</summary>
     public void Add(in Mesh mesh, Vector4 color, in Matrix4x4 world) => Add(mesh, ColorConvert.ToColor(color), world);
@@ -67,7 +76,7 @@ public sealed class MeshBatch : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         DrawPass(translucent: true);
-        groups.EndFrame();
+        groups.EndFrame(recycleIdle: false);
     }
 
     private unsafe void DrawPass(bool translucent)

@@ -18,10 +18,16 @@ internal sealed class MeshBatchGroups
     private const int SlotsPerMesh = 4;
     private const uint LargestSlottedId = 1 << 16;
 
-    private MeshBatchGroup?[] bySlot = new MeshBatchGroup?[64 * SlotsPerMesh];
+    private MeshBatchGroup?[] bySlot = new MeshBatchGroup?[1024 * SlotsPerMesh];
     private readonly Dictionary<MeshBatchKey, MeshBatchGroup> byLargeKey = new();
     private readonly List<MeshBatchGroup> groups = new();
     private readonly Stack<MeshBatchGroup> spare = new();
+
+    /// <summary>Groups made up front so meshes seen for the first time mid-level open groups without making any.</summary>
+    public MeshBatchGroups(int spareAtStart = 0)
+    {
+        for (int i = 0; i < spareAtStart; i++) spare.Push(new MeshBatchGroup());
+    }
 
     /// <summary>Every live group, filled or idle, in no particular order.</summary>
     public List<MeshBatchGroup> Groups => groups;
@@ -41,8 +47,12 @@ internal sealed class MeshBatchGroups
         group.Append(new InstanceData(world, color));
     }
 
-    /// <summary>Empties every group for the next frame and recycles those idle for too long.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Empties every group for the next frame and, unless <paramref name="recycleIdle"/> is false (the world pass
+    /// recycles only between scenes, so a group sized for a level keeps its room through it), recycles those idle
+    /// for too long.
+    /// </summary>
+    public void EndFrame(bool recycleIdle = true)
     {
         for (int i = groups.Count - 1; i >= 0; i--)
         {
@@ -53,13 +63,41 @@ internal sealed class MeshBatchGroups
                 group.IdleFrames = 0;
                 continue;
             }
-            if (++group.IdleFrames < IdleFramesBeforeRecycle)
+            if (++group.IdleFrames < IdleFramesBeforeRecycle || !recycleIdle)
                 continue;
-            Forget(group.Key);
-            groups[i] = groups[^1];
-            groups.RemoveAt(groups.Count - 1);
-            spare.Push(group);
+            Recycle(i);
         }
+    }
+
+    /// <summary>Recycles every group idle for at least <see cref="IdleFramesBeforeRecycle"/> frames.</summary>
+    public void RecycleIdle()
+    {
+        for (int i = groups.Count - 1; i >= 0; i--)
+        {
+            if (groups[i].Count == 0 && groups[i].IdleFrames >= IdleFramesBeforeRecycle)
+                Recycle(i);
+        }
+    }
+
+    /// <summary>Opens (or finds) the unmirrored group of <paramref name="mesh"/> and gives it room for <paramref name="instances"/>.</summary>
+    public void Reserve(in Mesh mesh, bool translucent, int instances)
+    {
+        var key = new MeshBatchKey(mesh.VaoId, false, translucent);
+        MeshBatchGroup group = Find(key) ?? Open(mesh, key);
+        if (group.Count == 0)
+            group.Mesh = mesh;
+        group.IdleFrames = 0;
+        if (group.Instances.Length < instances)
+            Array.Resize(ref group.Instances, (int)BitOperations.RoundUpToPowerOf2((uint)instances));
+    }
+
+    private void Recycle(int i)
+    {
+        MeshBatchGroup group = groups[i];
+        Forget(group.Key);
+        groups[i] = groups[^1];
+        groups.RemoveAt(groups.Count - 1);
+        spare.Push(group);
     }
 
     private MeshBatchGroup Open(in Mesh mesh, MeshBatchKey key)
