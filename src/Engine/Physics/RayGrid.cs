@@ -33,6 +33,7 @@ internal sealed class RayGrid
     private Vector3 direction;
     private int mask;
     private bool found;
+    private bool firstHitWillDo;
     private float best;
     private int bestIndex;
     private Vector3 bestNormal;
@@ -103,8 +104,12 @@ internal sealed class RayGrid
         }
     }
 
-    /// <summary>Nearest hit of a ray with a unit direction among the colliders on the mask's layers.</summary>
-    public bool Raycast(ColliderSweep sweep, Vector3 rayOrigin, Vector3 unitDirection, float maxDistance, int layerMask, out RaycastHit hit)
+    /// <summary>
+    /// Nearest hit of a ray with a unit direction among the colliders on the mask's layers. A caller that only
+    /// asks whether there is a hit passes <paramref name="anyHit"/>: every hit found lies within the limit, so
+    /// the first one gives the same answer and the search stops there (the hit returned is then not the nearest).
+    /// </summary>
+    public bool Raycast(ColliderSweep sweep, Vector3 rayOrigin, Vector3 unitDirection, float maxDistance, int layerMask, bool anyHit, out RaycastHit hit)
     {
         hit = default;
         if (cellCount == 0) return false;
@@ -115,14 +120,15 @@ internal sealed class RayGrid
         found = false;
         best = maxDistance;
         bestIndex = -1;
+        firstHitWillDo = anyHit;
         if (++stamp == int.MaxValue)
         {
             Array.Clear(stamps);
             stamp = 1;
         }
 
-        for (int k = 0; k < wideCount; k++) Test(wide[k]);
-        WalkCells();
+        for (int k = 0; k < wideCount && !Done; k++) Test(wide[k]);
+        if (!Done) WalkCells();
 
         if (found)
         {
@@ -157,15 +163,17 @@ internal sealed class RayGrid
         {
             float border = zStart + cellSize * (step > 0 ? cell : cell + 1);
             float tBorder = (border - oz) * inverseDz;
-            if (tBorder > best + slack) break;
+            if (tBorder > best + slack || Done) break;
             VisitCell(cell);
         }
     }
 
     private void VisitCell(int cell)
     {
-        for (int k = cellStart[cell], end = cellStart[cell + 1]; k < end; k++) Test(cellItems[k]);
+        for (int k = cellStart[cell], end = cellStart[cell + 1]; k < end && !Done; k++) Test(cellItems[k]);
     }
+
+    private bool Done => found && firstHitWillDo;
 
     private void Test(int index)
     {
