@@ -12,6 +12,8 @@ internal sealed class RayGrid
 {
     private const int MaxCells = 1024;
     private const int WideSpan = 8;
+    // A ray whose direction's z is below this is taken to keep its z.
+    private const float FlatDz = 1e-9f;
 
     private int[] cellStart = new int[65];
     private int[] cursor = new int[64];
@@ -127,7 +129,8 @@ internal sealed class RayGrid
             stamp = 1;
         }
 
-        for (int k = 0; k < wideCount && !Done; k++) Test(wide[k]);
+        if (MathF.Abs(unitDirection.Z) < FlatDz) TestWideAcross(rayOrigin.Z);
+        else for (int k = 0; k < wideCount && !Done; k++) Test(wide[k]);
         if (!Done) WalkCells();
 
         if (found)
@@ -139,12 +142,28 @@ internal sealed class RayGrid
         return found;
     }
 
+    /// <summary>
+    /// The long colliders for a ray that keeps its z (a ground check straight down): only those whose z range
+    /// holds the ray's z, with slack for rounding, can be hit, as only the one cell holding it is visited.
+    /// </summary>
+    private void TestWideAcross(float z)
+    {
+        const float slack = 1e-3f;
+        for (int k = 0; k < wideCount && !Done; k++)
+        {
+            int index = wide[k];
+            ref var shape = ref entries[index].Shape;
+            if (z < shape.Min.Z - slack || z > shape.Max.Z + slack) continue;
+            Test(index);
+        }
+    }
+
     private void WalkCells()
     {
         float oz = origin.Z, dz = direction.Z;
         float zEnd = zStart + cellSize * cellCount;
         int cell;
-        if (MathF.Abs(dz) < 1e-9f)
+        if (MathF.Abs(dz) < FlatDz)
         {
             if (oz < zStart || oz > zEnd) return;
             VisitCell(CellOf(oz));
