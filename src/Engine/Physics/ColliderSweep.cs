@@ -18,6 +18,12 @@ internal sealed class ColliderSweep
 
     public SweepEntry[] Entries => entries;
 
+    /// <summary>Whether the last rebuild changed any entry's place or shape (else what was built over the entries still holds).</summary>
+    public bool Changed { get; private set; }
+
+    // Entries that took a new shape in the rebuild in progress.
+    private int shapesTaken;
+
     /// <summary>Room for <paramref name="colliders"/> entries, taken when colliders are registered (a level is built) rather than at the next step.</summary>
     public void Reserve(int colliders)
     {
@@ -31,6 +37,8 @@ internal sealed class ColliderSweep
     public void Rebuild(List<Collider> registry)
     {
         int sync = ++SyncCount;
+        int oldCount = Count;
+        shapesTaken = 0;
         int kept = 0;
         for (int i = 0; i < Count; i++)
         {
@@ -56,6 +64,8 @@ internal sealed class ColliderSweep
         if (stale > 0) Array.Clear(entries, kept, stale);
         Count = kept;
         SortByMinZ();
+        // Only a new shape or a change of the set can move an entry.
+        Changed = kept != oldCount || shapesTaken > 0;
     }
 
     /// <summary>Enabled, active and alive: the colliders that take part in contacts and queries.</summary>
@@ -66,7 +76,7 @@ internal sealed class ColliderSweep
     /// Takes the collider's state now. A <paramref name="known"/> entry already holds this collider's shape of
     /// the last sync, which is kept when neither its transform nor its sizes changed since.
     /// </summary>
-    private static bool Fill(ref SweepEntry entry, Collider c, int sync, bool known)
+    private bool Fill(ref SweepEntry entry, Collider c, int sync, bool known)
     {
         var transform = c.owner!.Transform;
         c.ShapeInputs(out var first, out var second);
@@ -78,6 +88,7 @@ internal sealed class ColliderSweep
             entry.InputA = first;
             entry.InputB = second;
             entry.ShapeSync = sync;
+            shapesTaken++;
         }
         entry.Collider = c;
         entry.Owner = c.owner!;

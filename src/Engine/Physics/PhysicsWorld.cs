@@ -133,7 +133,8 @@ public sealed class PhysicsWorld
     {
         sweep.Rebuild(colliders);
         sweepStale = false;
-        gridStale = true;
+        // The grid holds entries by place and z range: it stands while the rebuild changed neither.
+        if (sweep.Changed) gridStale = true;
         syncedFrame = world.Clock.FrameCount;
     }
 
