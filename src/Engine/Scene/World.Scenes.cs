@@ -35,7 +35,6 @@ public sealed partial class World
             Routines.DropDead();
             Delays.DropDead();
             Tweens.DropDead();
-            WorldToLocal.Clear();
             ActiveSceneIndex = buildIndex;
             SceneLoadCount++;
             BeginDeferredAwake();
