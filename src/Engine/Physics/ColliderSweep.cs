@@ -13,7 +13,16 @@ internal sealed class ColliderSweep
 
     public int Count { get; private set; }
 
+    /// <summary>Counts the syncs; each entry records the one that last computed its shape.</summary>
+    public int SyncCount { get; private set; }
+
     public SweepEntry[] Entries => entries;
+
+    /// <summary>Whether the last rebuild changed any entry's place or shape (else what was built over the entries still holds).</summary>
+    public bool Changed { get; private set; }
+
+    // Entries that took a new shape in the rebuild in progress.
+    private int shapesTaken;
 
     /// <summary>Room for <paramref name="colliders"/> entries, taken when colliders are registered (a level is built) rather than at the next step.</summary>
     public void Reserve(int colliders)
@@ -27,6 +36,9 @@ internal sealed class ColliderSweep
     /// <summary>Drops colliders that stopped being usable, adds new ones, recomputes every shape and sorts.</summary>
     public void Rebuild(List<Collider> registry)
     {
+        int sync = ++SyncCount;
+        int oldCount = Count;
+        shapesTaken = 0;
         int kept = 0;
         for (int i = 0; i < Count; i++)
         {
@@ -34,7 +46,7 @@ internal sealed class ColliderSweep
             if (c.registryIndex >= 0 && IsUsable(c))
             {
                 if (kept != i) entries[kept] = entries[i];
-                if (Fill(ref entries[kept], c, known: true)) { kept++; continue; }
+                if (Fill(ref entries[kept], c, sync, known: true)) { kept++; continue; }
             }
             c.inSweep = false;
         }
@@ -43,7 +55,7 @@ internal sealed class ColliderSweep
             var c = registry[i];
             if (c.inSweep || !IsUsable(c)) continue;
             if (kept == entries.Length) Array.Resize(ref entries, entries.Length * 2);
-            if (!Fill(ref entries[kept], c, known: false)) continue;
+            if (!Fill(ref entries[kept], c, sync, known: false)) continue;
             c.inSweep = true;
             kept++;
         }
@@ -52,6 +64,8 @@ internal sealed class ColliderSweep
         if (stale > 0) Array.Clear(entries, kept, stale);
         Count = kept;
         SortByMinZ();
+        // Only a new shape or a change of the set can move an entry.
+        Changed = kept != oldCount || shapesTaken > 0;
     }
 
     /// <summary>Enabled, active and alive: the colliders that take part in contacts and queries.</summary>
@@ -62,7 +76,7 @@ internal sealed class ColliderSweep
     /// Takes the collider's state now. A <paramref name="known"/> entry already holds this collider's shape of
     /// the last sync, which is kept when neither its transform nor its sizes changed since.
     /// </summary>
-    private static bool Fill(ref SweepEntry entry, Collider c, bool known)
+    private bool Fill(ref SweepEntry entry, Collider c, int sync, bool known)
     {
         var transform = c.owner!.Transform;
         c.ShapeInputs(out var first, out var second);
@@ -73,6 +87,8 @@ internal sealed class ColliderSweep
             entry.WorldVersion = transform.WorldVersion;
             entry.InputA = first;
             entry.InputB = second;
+            entry.ShapeSync = sync;
+            shapesTaken++;
         }
         entry.Collider = c;
         entry.Owner = c.owner!;

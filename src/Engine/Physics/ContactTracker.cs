@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
@@ -18,6 +19,8 @@ internal sealed class ContactTracker
     private readonly List<long> ended = new();
     private int step;
     private int reserved;
+    // The sync the previous pass looked at; shapes computed no later are the ones it tested.
+    private int passedSync = -1;
 
     /// <summary>
     /// Room for twice as many overlapping pairs as there are colliders (a bunched line of thrown dolls touches
@@ -40,6 +43,8 @@ internal sealed class ContactTracker
         int n = sweep.Count;
         int previous = step++;
         int stillOverlapping = 0;
+        int lastPassSync = passedSync;
+        passedSync = sweep.SyncCount;
         for (int i = 0; i < n; i++)
         {
             ref var a = ref items[i];
@@ -53,9 +58,21 @@ internal sealed class ContactTracker
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (a.Body == null && b.Body == null) continue;
                 if (a.Body == b.Body || a.Owner == b.Owner) continue; // parts of one body never touch each other
-                if (!ShapeOverlap.Test(a.Shape, b.Shape)) continue;
 
                 long key = PairKey(a.Collider.contactId, b.Collider.contactId);
+                if (a.ShapeSync <= lastPassSync && b.ShapeSync <= lastPassSync)
+                {
+                    // Both shapes are the ones of the last pass: a pair that overlapped then still does.
+                    ref int last = ref CollectionsMarshal.GetValueRefOrNullRef(lastSeen, key);
+                    if (!Unsafe.IsNullRef(ref last) && last == previous)
+                    {
+                        last = step;
+                        stillOverlapping++;
+                        continue;
+                    }
+                }
+                if (!ShapeOverlap.Test(a.Shape, b.Shape)) continue;
+
                 ref int seen = ref CollectionsMarshal.GetValueRefOrAddDefault(lastSeen, key, out bool known);
                 if (known && seen == previous) stillOverlapping++;
                 else if (!known || seen != step) pending.Add((a.Collider, b.Collider));

@@ -11,13 +11,13 @@ public static class Physics
         World.Require.Physics.Raycast(origin, direction, maxDistance, layerMask, out hit);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask) =>
-        World.Require.Physics.Raycast(origin, direction, maxDistance, layerMask, out _);
+        World.Require.Physics.Raycast(origin, direction, maxDistance, layerMask);
 
     public static bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit) =>
         World.Require.Physics.Raycast(ray, maxDistance, layerMask, out hit);
 
     public static bool Raycast(Ray ray, float maxDistance, int layerMask) =>
-        World.Require.Physics.Raycast(ray, maxDistance, layerMask, out _);
+        World.Require.Physics.Raycast(ray, maxDistance, layerMask);
 
     /// <summary>Acceleration of every body that uses gravity, in the current world.</summary>
     public static Vector3 Gravity

@@ -98,24 +98,28 @@ public sealed class PhysicsWorld
     /// (which may be infinite). The direction need not be of unit length; a zero direction hits nothing.
     /// Triggers count; a collider that contains the origin is not hit.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit) =>
+        Cast(origin, direction, maxDistance, layerMask, anyHit: false, out hit);
+
+    /// <summary>Whether the ray hits a collider on the mask's layers within the distance; it stops at the first hit it finds.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask) =>
+        Cast(origin, direction, maxDistance, layerMask, anyHit: true, out _);
+
+    public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit) =>
+        Raycast(ray.Origin, ray.Direction, maxDistance, layerMask, out hit);
+
+    public bool Raycast(Ray ray, float maxDistance, int layerMask) =>
+        Raycast(ray.Origin, ray.Direction, maxDistance, layerMask);
+
+    private bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool anyHit, out RaycastHit hit)
     {
         hit = default;
         float length = direction.Length();
         if (!(length > 0f) || !float.IsFinite(length) || !(maxDistance >= 0f)) return false;
         if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
         PrepareQueries();
-        return rayGrid.Raycast(sweep, origin, direction / length, maxDistance, layerMask, out hit);
+        return rayGrid.Raycast(sweep, origin, direction / length, maxDistance, layerMask, anyHit, out hit);
     }
-
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask) =>
-        Raycast(origin, direction, maxDistance, layerMask, out _);
-
-    public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit) =>
-        Raycast(ray.Origin, ray.Direction, maxDistance, layerMask, out hit);
-
-    public bool Raycast(Ray ray, float maxDistance, int layerMask) =>
-        Raycast(ray.Origin, ray.Direction, maxDistance, layerMask, out _);
 
     private void PrepareQueries()
     {
@@ -129,7 +133,8 @@ public sealed class PhysicsWorld
     {
         sweep.Rebuild(colliders);
         sweepStale = false;
-        gridStale = true;
+        // The grid holds entries by place and z range: it stands while the rebuild changed neither.
+        if (sweep.Changed) gridStale = true;
         syncedFrame = world.Clock.FrameCount;
     }
 

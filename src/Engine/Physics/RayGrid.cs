@@ -12,6 +12,8 @@ internal sealed class RayGrid
 {
     private const int MaxCells = 1024;
     private const int WideSpan = 8;
+    // A ray whose direction's z is below this is taken to keep its z.
+    private const float FlatDz = 1e-9f;
 
     private int[] cellStart = new int[65];
     private int[] cursor = new int[64];
@@ -33,6 +35,7 @@ internal sealed class RayGrid
     private Vector3 direction;
     private int mask;
     private bool found;
+    private bool firstHitWillDo;
     private float best;
     private int bestIndex;
     private Vector3 bestNormal;
@@ -103,8 +106,12 @@ internal sealed class RayGrid
         }
     }
 
-    /// <summary>Nearest hit of a ray with a unit direction among the colliders on the mask's layers.</summary>
-    public bool Raycast(ColliderSweep sweep, Vector3 rayOrigin, Vector3 unitDirection, float maxDistance, int layerMask, out RaycastHit hit)
+    /// <summary>
+    /// Nearest hit of a ray with a unit direction among the colliders on the mask's layers. A caller that only
+    /// asks whether there is a hit passes <paramref name="anyHit"/>: every hit found lies within the limit, so
+    /// the first one gives the same answer and the search stops there (the hit returned is then not the nearest).
+    /// </summary>
+    public bool Raycast(ColliderSweep sweep, Vector3 rayOrigin, Vector3 unitDirection, float maxDistance, int layerMask, bool anyHit, out RaycastHit hit)
     {
         hit = default;
         if (cellCount == 0) return false;
@@ -115,14 +122,16 @@ internal sealed class RayGrid
         found = false;
         best = maxDistance;
         bestIndex = -1;
+        firstHitWillDo = anyHit;
         if (++stamp == int.MaxValue)
         {
             Array.Clear(stamps);
             stamp = 1;
         }
 
-        for (int k = 0; k < wideCount; k++) Test(wide[k]);
-        WalkCells();
+        if (MathF.Abs(unitDirection.Z) < FlatDz) TestWideAcross(rayOrigin.Z);
+        else for (int k = 0; k < wideCount && !Done; k++) Test(wide[k]);
+        if (!Done) WalkCells();
 
         if (found)
         {
@@ -133,12 +142,28 @@ internal sealed class RayGrid
         return found;
     }
 
+    /// <summary>
+    /// The long colliders for a ray that keeps its z (a ground check straight down): only those whose z range
+    /// holds the ray's z, with slack for rounding, can be hit, as only the one cell holding it is visited.
+    /// </summary>
+    private void TestWideAcross(float z)
+    {
+        const float slack = 1e-3f;
+        for (int k = 0; k < wideCount && !Done; k++)
+        {
+            int index = wide[k];
+            ref var shape = ref entries[index].Shape;
+            if (z < shape.Min.Z - slack || z > shape.Max.Z + slack) continue;
+            Test(index);
+        }
+    }
+
     private void WalkCells()
     {
         float oz = origin.Z, dz = direction.Z;
         float zEnd = zStart + cellSize * cellCount;
         int cell;
-        if (MathF.Abs(dz) < 1e-9f)
+        if (MathF.Abs(dz) < FlatDz)
         {
             if (oz < zStart || oz > zEnd) return;
             VisitCell(CellOf(oz));
@@ -157,15 +182,17 @@ internal sealed class RayGrid
         {
             float border = zStart + cellSize * (step > 0 ? cell : cell + 1);
             float tBorder = (border - oz) * inverseDz;
-            if (tBorder > best + slack) break;
+            if (tBorder > best + slack || Done) break;
             VisitCell(cell);
         }
     }
 
     private void VisitCell(int cell)
     {
-        for (int k = cellStart[cell], end = cellStart[cell + 1]; k < end; k++) Test(cellItems[k]);
+        for (int k = cellStart[cell], end = cellStart[cell + 1]; k < end && !Done; k++) Test(cellItems[k]);
     }
+
+    private bool Done => found && firstHitWillDo;
 
     private void Test(int index)
     {

@@ -17,4 +17,8 @@ internal struct SweepEntry
     public int WorldVersion;
     public Vector3 InputA;
     public Vector3 InputB;
+
+    // The sync that last computed the shape: a pair whose two shapes are older than the last contact pass
+    // overlaps exactly as it did then.
+    public int ShapeSync;
 }

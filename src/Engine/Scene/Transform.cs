@@ -91,8 +91,11 @@ public sealed class Transform : Component
         set
         {
             if (parent == null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(parent.LocalToWorld, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            var world = GameObject.World;
+            Matrix4x4 inverse;
+            if (world != null) inverse = world.WorldToLocal.Of(parent);
+            else Matrix4x4.Invert(parent.LocalToWorld, out inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
         }
     }
 

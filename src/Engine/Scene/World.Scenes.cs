@@ -35,6 +35,7 @@ public sealed partial class World
             Routines.DropDead();
             Delays.DropDead();
             Tweens.DropDead();
+            WorldToLocal.Clear();
             ActiveSceneIndex = buildIndex;
             SceneLoadCount++;
             BeginDeferredAwake();

@@ -77,6 +77,7 @@ public sealed partial class World
     public DelayedCalls Delays { get; }
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; }
+    internal WorldToLocalCache WorldToLocal { get; } = new();
     public Settings Settings { get; }
     public GameLog Log { get; }
     public Haptics Haptics { get; }

@@ -148,4 +148,64 @@ public class ColliderCacheTests
         Assert.True(host.World.Physics.Raycast(new Vector3(3f, 0f, 7.2f), -Vector3.UnitX, 5f, Layers.Everything, out var hit), change);
         Assert.Same(changed, hit.Collider);
     }
+
+    public static TheoryData<string> SeparatingChanges => new()
+    {
+        "bar moved", "parent moved", "bar centre moved", "bar made thinner",
+    };
+
+    /// <summary>
+    /// A pair that stayed overlapping for some steps is known to overlap without a new exact test while neither
+    /// shape changes. A diagonal bar whose bounds keep overlapping a cube's corner is moved off the corner by one
+    /// change, so only the exact test can see the pair end, then put back: the pair must contact again.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SeparatingChanges))]
+    public void A_still_pair_that_stops_overlapping_within_its_bounds_contacts_again_when_it_touches_anew(string change)
+    {
+        var host = NewHost();
+        var parent = new GameObject("parent");
+        var cube = Box("cube", Vector3.Zero, Vector3.One, false, BodyKind.Kinematic);
+        var touching = new Vector3(0.6f, 0f, 0.6f);
+        var bar = Box("bar", touching, new Vector3(0.4f, 0.2f, 3f), true);
+        bar.Transform.LocalEulerAngles = new Vector3(0f, -45f, 0f);
+        bar.Transform.SetParent(parent.Transform, true);
+        var away = new Vector3(0.6f, 0f, 0.6f);
+
+        host.Step(3);
+        Assert.Equal(new[] { bar }, ContactsOf(cube));
+
+        SeparateOrJoin(apart: true);
+        host.Step(2);
+        Assert.True(Overlaps(bar.WorldBounds, cube.WorldBounds), "the bounds still overlap, so the exact test decides");
+        Assert.Equal(new[] { bar }, ContactsOf(cube));
+
+        SeparateOrJoin(apart: false);
+        host.Step(2);
+        Assert.Equal(new[] { bar, bar }, ContactsOf(cube));
+
+        void SeparateOrJoin(bool apart)
+        {
+            switch (change)
+            {
+                case "bar moved":
+                    bar.Transform.Position = apart ? touching + away : touching;
+                    break;
+                case "parent moved":
+                    parent.Transform.Position = apart ? away : Vector3.Zero;
+                    break;
+                case "bar centre moved":
+                    bar.center = apart ? Vector3.Transform(away, Quaternion.Inverse(bar.Transform.Rotation)) : Vector3.Zero;
+                    break;
+                case "bar made thinner":
+                    bar.size = apart ? new Vector3(0.2f, 0.2f, 3f) : new Vector3(0.4f, 0.2f, 3f);
+                    break;
+                default:
+                    throw new ArgumentException(change);
+            }
+        }
+    }
+
+    private static bool Overlaps(Aabb a, Aabb b) =>
+        a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
 }

@@ -192,6 +192,8 @@ public class RaycastTests
 
             var expected = BruteForce(all, origin, Vector3.Normalize(direction), maxDistance, GroundMask);
             Assert.Equal(expected.HasValue, found);
+            // The yes-or-no cast stops at its first hit; its answer must still match.
+            Assert.Equal(found, physics.Raycast(origin, direction, maxDistance, GroundMask));
             if (!found) continue;
             hits++;
             Assert.Equal(expected!.Value, hit.Distance, 4);
