@@ -315,10 +315,18 @@ internal static class ShapeMesh
 
         private void Add(int a, int b, int c)
         {
+            // A quad whose row closes to a point (a pole, the tip of a lathe) has one corner twice: that half draws
+            // nothing but still costs the rasteriser its vertex and set-up work on every doll, so it is left out.
+            if (IsSliver(positions[a], positions[b], positions[c])) return;
             indices.Add((ushort)a);
             indices.Add((ushort)b);
             indices.Add((ushort)c);
         }
+
+        /// <summary>Whether the triangle has (next to) no area; the threshold is far under the smallest decal's triangles.</summary>
+        public static bool IsSliver(Vector3 a, Vector3 b, Vector3 c) => Vector3.Cross(b - a, c - a).LengthSquared() < SliverAreaSquared;
+
+        private const float SliverAreaSquared = 1e-12f;
 
         public Mesh Build(string name) => new(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
     }

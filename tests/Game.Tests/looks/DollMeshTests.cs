@@ -33,6 +33,21 @@ public class DollMeshTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Meshes))]
+    public void No_triangle_is_a_sliver_that_draws_nothing(string name)
+    {
+        // Poles and lathe tips close a row of quads to a point; the half-quads there have no area and only cost
+        // vertex work on every doll drawn.
+        var mesh = AllMeshes()[name];
+        var p = mesh.Positions;
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var facing = Vector3.Cross(p[mesh.Indices[i + 1]] - p[mesh.Indices[i]], p[mesh.Indices[i + 2]] - p[mesh.Indices[i]]);
+            Assert.True(facing.LengthSquared() >= 1e-12f, $"{name}: triangle {i / 3} has no area");
+        }
+    }
+
     [Fact]
     public void The_shadow_disc_is_darkest_in_the_middle_and_clear_at_the_rim()
     {
