@@ -26,8 +26,8 @@ internal sealed class WorldPass : IDisposable
     // Numbers each draw, so a cull group's answer holds for one view only.
     private long drawNumber;
     private int preparedScene = -1;
-    private readonly Dictionary<uint, int> renderersPerMesh = new();
-    private readonly Dictionary<uint, RlMesh> meshOfVao = new();
+    // Per vertex array: the mesh and how many renderers of the scene show it.
+    private readonly Dictionary<uint, (RlMesh Mesh, int Count)> renderersPerMesh = new();
 
     public WorldPass(LitShader shader)
     {
@@ -119,26 +119,22 @@ internal sealed class WorldPass : IDisposable
                     : Meshes.TryGet(renderer.Mesh, frame, out mesh);
                 if (found && !SurfaceStyle.NeedsOwnDraw(renderer.SharedMaterial))
                 {
-                    ref int count = ref CollectionsMarshal.GetValueRefOrAddDefault(renderersPerMesh, mesh.VaoId, out bool known);
-                    if (!known)
-                        meshOfVao[mesh.VaoId] = mesh;
-                    count++;
+                    ref (RlMesh Mesh, int Count) entry = ref CollectionsMarshal.GetValueRefOrAddDefault(renderersPerMesh, mesh.VaoId, out _);
+                    entry = (mesh, entry.Count + 1);
                 }
             }
         }
         // Room for every renderer of a mesh in one frame, faded or not; particles are all drawn as cubes.
-        foreach (KeyValuePair<uint, int> pair in renderersPerMesh)
+        foreach ((RlMesh mesh, int count) in renderersPerMesh.Values)
         {
-            RlMesh mesh = meshOfVao[pair.Key];
-            batch.Reserve(mesh, translucent: false, pair.Value);
-            batch.Reserve(mesh, translucent: true, pair.Value);
+            batch.Reserve(mesh, translucent: false, count);
+            batch.Reserve(mesh, translucent: true, count);
         }
         if (particles > 0)
         {
             batch.Reserve(Meshes.Primitives.Cube, translucent: false, particles);
             batch.Reserve(Meshes.Primitives.Cube, translucent: true, particles);
         }
-        meshOfVao.Clear();
     }
 
     private void Queue(MeshRenderer renderer, SkinnedMeshRenderer? skinned, in WorldView view, long frame)

@@ -13,8 +13,6 @@ public partial class GameManager
     private static readonly Vector3 PackingTagScale = new(2f);
     private readonly List<Doll> dollScratch = new();
     private readonly List<Doll> unboxedScratch = new();
-    /// <summary>The finish the ground check found last, kept so it need not search every frame.</summary>
-    internal GameObject? finishSeen;
     // Collecting components, not yet attached, for the dolls the line takes in: made while the level is built.
     private readonly Stack<AddStack> spareStacks = new();
 

@@ -24,21 +24,10 @@ public static class RunnerGroundCheck
         if (runner.fall || !runner.isStarted || runner.stopRaycasting) return;
         var world = runner.GameObject.World!;
         var transform = runner.Transform;
-        var finish = FinishLine(runner, world);
+        var finish = world.FindWithTag(DollTags.Finish);
         if (finish != null && Vector3.Distance(transform.Position, finish.Transform.Position) < FinishSafeDistance) return;
         if (world.Physics.Raycast(transform.Position, -5f * transform.Up, float.PositiveInfinity, GroundMask)) return;
         DropCarriedDoll(runner);
-    }
-
-    /// <summary>
-    /// The level's finish, as the first live, active object with its tag: the one found last time while it
-    /// still is, else a new search, so a frame does not walk the whole world for it.
-    /// </summary>
-    private static GameObject? FinishLine(GameManager runner, World world)
-    {
-        var finish = runner.finishSeen;
-        if (finish != null && finish.IsAlive && finish.World == world && finish.Tag == DollTags.Finish && finish.ActiveInHierarchy) return finish;
-        return runner.finishSeen = world.FindWithTag(DollTags.Finish);
     }
 
     /// <summary>The carried doll falls away, taking the whole run total with it; the hand stays empty until the next loose doll.</summary>
