@@ -73,12 +73,18 @@ public static class AppRunner
         // Read before a reset: the window's size is the player's desk, not their progress.
         var windowSize = options.Window ?? WindowSize.Remembered(settings);
         int levelToPlay = options.Level ?? (options.ResetProgress ? 0 : settings.GetInt(LevelManager.LevelIndexKey, 0));
-        var preparing = loading.ContinueWith(loaded => PrepareContent(loaded.Result, levelToPlay), TaskScheduler.Default);
         IPlatformBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow(options, windowSize);
+        // The world is made on the worker as well, after the content, while the window opens here: making it
+        // touches neither the window nor anything this thread reads meanwhile.
+        var creating = loading.ContinueWith(loaded =>
+        {
+            var content = PrepareContent(loaded.Result, levelToPlay);
+            return content == null ? null : CreateGame(options, content, settings, diagnostics, dataDir, backend);
+        }, TaskScheduler.Default);
         (backend as RaylibBackend)?.Open();
 
-        var content = preparing.Result;
-        if (content == null)
+        var created = creating.GetAwaiter().GetResult();
+        if (created == null)
         {
             trace?.Dispose();
             backend.Shutdown();
@@ -86,22 +92,7 @@ public static class AppRunner
             Console.Error.WriteLine($"dollparade: the levels in {levelsFolder} do not load; nothing was started");
             return 1;
         }
-
-        using var game = new GameSetup
-        {
-            Content = content,
-            Settings = settings,
-            Diagnostics = diagnostics,
-            ResetProgress = options.ResetProgress,
-            StartLevel = options.Level,
-            LogConsole = Console.Out,
-            LogFile = options.NoSave ? null : Path.Combine(dataDir, "game.log"),
-            Seed = options.Seed,
-            Mute = options.Mute,
-            Autoplay = options.Autoplay ? options.AutoplayStyle : null,
-            AutoplayLevelGoal = options.Levels,
-            Backend = backend,
-        }.Create();
+        using var game = created;
         var world = game.World;
         var player = game.Player;
         var perf = options.PerfOut != null ? new PerfRecorder() : null;
@@ -155,6 +146,23 @@ public static class AppRunner
         }
         return 0;
     }
+
+    private static GameSession CreateGame(AppOptions options, MainSceneContent content, Settings settings, Diagnostics diagnostics,
+        string dataDir, IPlatformBackend backend) => new GameSetup
+        {
+            Content = content,
+            Settings = settings,
+            Diagnostics = diagnostics,
+            ResetProgress = options.ResetProgress,
+            StartLevel = options.Level,
+            LogConsole = Console.Out,
+            LogFile = options.NoSave ? null : Path.Combine(dataDir, "game.log"),
+            Seed = options.Seed,
+            Mute = options.Mute,
+            Autoplay = options.Autoplay ? options.AutoplayStyle : null,
+            AutoplayLevelGoal = options.Levels,
+            Backend = backend,
+        }.Create();
 
     private static RaylibBackend CreateWindow(AppOptions options, WindowSize size) => new(new RaylibBackendOptions
     {

@@ -7,6 +7,8 @@ public static class DisplayProbe
 {
     private const string X11LibraryName = "libX11.so.6";
 
+    private static string? reachedDisplay;
+
     /// <summary>True when a desktop display is reachable; safe to call before any window exists.</summary>
     public static bool CanOpenDisplay()
     {
@@ -18,7 +20,14 @@ public static class DisplayProbe
         if (string.IsNullOrWhiteSpace(display))
             return false;
 
-        return CanOpenX11Display();
+        // A display once reached is asked for again as the window opens; a second connection costs a good part
+        // of the start, so the answer is kept while DISPLAY names the same one.
+        if (display == Volatile.Read(ref reachedDisplay))
+            return true;
+        if (!CanOpenX11Display())
+            return false;
+        Volatile.Write(ref reachedDisplay, display);
+        return true;
     }
 
     private static unsafe bool CanOpenX11Display()
