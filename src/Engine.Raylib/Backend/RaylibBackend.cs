@@ -36,6 +36,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private FontLibrary? font;
     private WorldPass? worldPass;
     private RaylibAudioOutput? audio;
+    private Task<OpenedAudio>? audioOpening;
     private HapticShake? shake;
     private string? requestedScreenshot;
     private bool open;
@@ -94,7 +95,8 @@ public sealed class RaylibBackend : IPlatformBackend
 
     /// <summary>
     /// Opens the window and loads the shader and font, before there is a world: the caller can build other
-    /// things meanwhile, since opening a window takes a good part of the start. <see cref="Attach"/> opens it
+    /// things meanwhile, since opening a window takes a good part of the start. The sound device (unless muted)
+    /// opens on a worker meanwhile; <see cref="Attach"/> takes it over. <see cref="Attach"/> opens the window
     /// when this was not called.
     /// </summary>
     public void Open()
@@ -105,7 +107,19 @@ public sealed class RaylibBackend : IPlatformBackend
             throw new InvalidOperationException("No display is available to open a window on.");
         if (Interlocked.Exchange(ref windowOpen, 1) == 1)
             throw new InvalidOperationException("A window is already open in this process.");
-        OpenWindow();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Neither needs the other, and each is a good part of the start.
+        if (!options.Mute)
+            audioOpening = Task.Run(OpenAudio);
+        try
+        {
+            OpenWindow();
+        }
+        catch
+        {
+            CloseOpeningAudio();
+            throw;
+        }
         shader = LitShader.Load();
         font = FontLibrary.Load(options.FontPath);
         worldPass = new WorldPass(shader);
@@ -124,7 +138,11 @@ public sealed class RaylibBackend : IPlatformBackend
         }
         else
         {
-            audio = RaylibAudioOutput.Open(world.Diagnostics.Warn);
+            OpenedAudio opened = audioOpening!.GetAwaiter().GetResult();
+            audioOpening = null;
+            if (opened.Warning != null)
+                world.Diagnostics.Warn(opened.Warning);
+            audio = opened.Output;
             world.Audio.Output = audio;
         }
         if (!options.NoShake)
@@ -172,6 +190,7 @@ public sealed class RaylibBackend : IPlatformBackend
             RL.EndDrawing();
         }
         shake?.Dispose();
+        CloseOpeningAudio();
         if (audio != null)
         {
             if (world != null && ReferenceEquals(world.Audio.Output, audio))
@@ -188,9 +207,29 @@ public sealed class RaylibBackend : IPlatformBackend
         Volatile.Write(ref windowOpen, 0);
     }
 
+    /// <summary>Opens the sound device on the calling thread; its warning, if any, is said later on the game's.</summary>
+    private static OpenedAudio OpenAudio()
+    {
+        string? warning = null;
+        var output = RaylibAudioOutput.Open(message => warning = message);
+        return new OpenedAudio(output, warning);
+    }
+
+    /// <summary>Closes a sound device opened for a world that never came.</summary>
+    private void CloseOpeningAudio()
+    {
+        var opening = audioOpening;
+        audioOpening = null;
+        if (opening == null)
+            return;
+        // A device that failed to open leaves nothing to close.
+        ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
+        if (opening.IsCompletedSuccessfully)
+            opening.Result.Output.Dispose();
+    }
+
     private void OpenWindow()
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: under software rendering it multiplies the cost of every pixel.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Math.Max(options.Width, MinimumWidth), Math.Max(options.Height, MinimumHeight), options.Title);
@@ -257,6 +296,8 @@ public sealed class RaylibBackend : IPlatformBackend
             requestedScreenshot = null;
         }
     }
+
+    private readonly record struct OpenedAudio(RaylibAudioOutput Output, string? Warning);
 
     private static bool TrySave(string path, World world)
     {

@@ -1,4 +1,5 @@
 using DollParade.Engine.Raylib.Audio;
+using DollParade.Engine.Raylib.Gpu;
 using DollParade.Tests.Window.Child;
 
 namespace DollParade.Tests.Window;
@@ -9,13 +10,15 @@ namespace DollParade.Tests.Window;
 /// </summary>
 public class AudioDeviceTests
 {
-    private static (ChildResult Child, StatsFile Stats) RunWithAlsaConfig(string config)
+    private const string NullDevice = "pcm.!default { type null }\nctl.!default { type hw card 0 }\n";
+
+    private static (ChildResult Child, StatsFile Stats) RunWithAlsaConfig(string config, params string[] options)
     {
         using var folder = new TempFolder("audio");
         string configPath = folder.File("asound.conf");
         File.WriteAllText(configPath, config);
         string statsPath = folder.File("stats.txt");
-        ChildResult child = ChildProcess.Run(ChildProcess.TestAssembly, ["audio", "--stats", statsPath], new Dictionary<string, string?>
+        ChildResult child = ChildProcess.Run(ChildProcess.TestAssembly, ["audio", "--stats", statsPath, .. options], new Dictionary<string, string?>
         {
             ["ALSA_CONFIG_PATH"] = configPath,
             // Keep any sound server of the machine out of it.
@@ -38,9 +41,19 @@ public class AudioDeviceTests
     [AlsaFact]
     public void With_a_device_each_clip_is_uploaded_once_however_often_it_plays()
     {
-        (ChildResult child, StatsFile stats) = RunWithAlsaConfig("pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        (ChildResult child, StatsFile stats) = RunWithAlsaConfig(NullDevice);
         Assert.Equal(1, stats.Number("ready"));
         Assert.Equal(4, stats.Number("loadedClips"));
+        Assert.Empty(child.ErrorLines);
+    }
+
+    [AlsaFact]
+    public void A_window_closed_before_its_world_came_leaves_the_device_free()
+    {
+        if (!DisplayProbe.CanOpenDisplay())
+            return; // the window part needs a display; the cases above cover the device alone
+        (ChildResult child, StatsFile stats) = RunWithAlsaConfig(NullDevice, "--window-first", "1");
+        Assert.Equal(1, stats.Number("ready"));
         Assert.Empty(child.ErrorLines);
     }
 }
