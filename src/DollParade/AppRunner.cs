@@ -74,12 +74,22 @@ public static class AppRunner
         var windowSize = options.Window ?? WindowSize.Remembered(settings);
         int levelToPlay = options.Level ?? (options.ResetProgress ? 0 : settings.GetInt(LevelManager.LevelIndexKey, 0));
         IPlatformBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow(options, windowSize);
-        // The world is made on the worker as well, after the content, while the window opens here: making it
-        // touches neither the window nor anything this thread reads meanwhile.
+        // The world is made on the worker as well, after the content, and for a window its scene built, while
+        // the window opens here: neither touches the window nor anything this thread reads meanwhile.
         var creating = loading.ContinueWith(loaded =>
         {
             var content = PrepareContent(loaded.Result, levelToPlay);
-            return content == null ? null : CreateGame(options, content, settings, diagnostics, dataDir, backend);
+            if (content == null) return null;
+            var made = CreateGame(options, content, settings, diagnostics, dataDir, backend);
+            if (backend is RaylibBackend window)
+            {
+                // Built for the window's size as asked; the window says its real size when it is attached, as
+                // after any resize.
+                made.World.Screen.Width = Math.Max(window.Options.Width, RaylibBackend.MinimumWidth);
+                made.World.Screen.Height = Math.Max(window.Options.Height, RaylibBackend.MinimumHeight);
+                made.BuildSceneAhead();
+            }
+            return made;
         }, TaskScheduler.Default);
         (backend as RaylibBackend)?.Open();
 

@@ -9,6 +9,7 @@ namespace DollParade.Content.Setup;
 public sealed class GameSession : IDisposable
 {
     private EngineHost? host;
+    private bool sceneBuilt;
 
     internal GameSession(World world, IPlatformBackend backend, FinishAutoplay? player)
     {
@@ -35,12 +36,26 @@ public sealed class GameSession : IDisposable
 
     public bool IsStarted => host != null;
 
-    /// <summary>Attaches the backend (a window opens here) and builds the main scene, as before the first frame.</summary>
+    /// <summary>
+    /// Builds the main scene on the calling thread before the backend is attached, so that a window can open on
+    /// another thread meanwhile; <see cref="Start"/> then only attaches. The world's screen should already have
+    /// the size the window is asked for.
+    /// </summary>
+    public void BuildSceneAhead()
+    {
+        if (host != null || sceneBuilt) throw new InvalidOperationException("The scene has already been built.");
+        World.LoadSceneNow(0);
+        // The thread that builds ahead is not the one that runs the frames.
+        if (World.Current == World) World.ClearCurrent();
+        sceneBuilt = true;
+    }
+
+    /// <summary>Attaches the backend (a window opens here) and builds the main scene unless it was built ahead, as before the first frame.</summary>
     public EngineHost Start()
     {
         if (host != null) throw new InvalidOperationException("The game has already been started.");
         host = new EngineHost(World, Backend);
-        host.LoadScene(0);
+        if (!sceneBuilt) host.LoadScene(0);
         return host;
     }
 
