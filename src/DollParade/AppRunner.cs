@@ -33,8 +33,9 @@ public static class AppRunner
         // each is a good part of the start.
         string levelsFolder = options.LevelsDir ?? LevelLibrary.ShippedFolder;
         var loading = Task.Run(() => LevelLibrary.LoadFolder(levelsFolder));
-        // Waited for by the scene's build if it is not done by then.
-        _ = Task.Run(MainScene.SynthesizeSounds);
+        // Made ahead so the first play of each finds it ready; a game without sound never makes them.
+        if (!options.Mute && !options.Headless)
+            _ = Task.Run(MainScene.SynthesizeSounds);
 
         RunReporter? reporter = null;
         if (options.Report != null)

@@ -12,6 +12,9 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Pixel size the glyph atlas is rendered at; drawing at other sizes scales it.</summary>
     public const int LoadSize = 64;
 
+    /// <summary>Empty texels kept around every glyph in the atlas, as raylib's own TrueType loader keeps.</summary>
+    private const int GlyphPadding = 4;
+
     private static int fallbackWarned;
 
     private byte[] utf8 = new byte[256];
@@ -40,15 +43,10 @@ public sealed class FontLibrary : IDisposable
     public static FontLibrary Load(string? path = null)
     {
         path ??= FontLocator.FindSystemFont();
-        if (path is not null)
+        if (path is not null && TryLoadTrueType(path, out Font font))
         {
-            int[] codepoints = GlyphSet();
-            Font font = RL.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-            if (RL.IsFontValid(font) && font.Texture.Id != RL.GetFontDefault().Texture.Id)
-            {
-                RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return new FontLibrary(font, isFallback: false, path);
-            }
+            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return new FontLibrary(font, isFallback: false, path);
         }
 
         if (Interlocked.Exchange(ref fallbackWarned, 1) == 0)
@@ -57,6 +55,70 @@ public sealed class FontLibrary : IDisposable
             Console.Error.WriteLine($"warning: {reason}; using the built-in bitmap font.");
         }
         return new FontLibrary(RL.GetFontDefault(), isFallback: true, sourcePath: null);
+    }
+
+    /// <summary>
+    /// Renders the glyph set of a TrueType file into an atlas texture, packed as raylib packs it, keeping only
+    /// what drawing and measuring read: the atlas is cut below its last row of glyphs (the packer rounds it up
+    /// to a square, about half of it empty at this glyph count) and no per-glyph image stays in memory.
+    /// </summary>
+    private static unsafe bool TryLoadTrueType(string path, out Font font)
+    {
+        font = default;
+        int fileSize = 0;
+        byte* file = RL.LoadFileData(path, ref fileSize);
+        if (file == null)
+            return false;
+        int[] codepoints = GlyphSet();
+        GlyphInfo* glyphs;
+        fixed (int* wanted = codepoints)
+            glyphs = RL.LoadFontData(file, fileSize, LoadSize, wanted, codepoints.Length, FontType.Default);
+        RL.UnloadFileData(file);
+        if (glyphs == null)
+            return false;
+
+        Rectangle* recs = null;
+        Image atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+        int usedHeight = UsedAtlasHeight(new ReadOnlySpan<Rectangle>(recs, codepoints.Length), GlyphPadding, atlas.Height);
+        if (usedHeight < atlas.Height)
+            RL.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, usedHeight));
+        Texture2D texture = RL.LoadTextureFromImage(atlas);
+        RL.UnloadImage(atlas);
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        if (texture.Id == 0)
+        {
+            RL.UnloadFontData(glyphs, codepoints.Length);
+            RL.MemFree(recs);
+            return false;
+        }
+        font = new Font
+        {
+            BaseSize = LoadSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        return true;
+    }
+
+    /// <summary>
+    /// Rows of the atlas worth keeping: those the glyphs reach, with room below the lowest one for the padding
+    /// drawing samples, rounded up to a power of two. A power of two keeps every texture coordinate of a glyph
+    /// the exact same fraction it is in the full atlas, so the filtered text comes out the same to the bit.
+    /// </summary>
+    private static int UsedAtlasHeight(ReadOnlySpan<Rectangle> glyphRects, int padding, int atlasHeight)
+    {
+        float bottom = 0f;
+        foreach (Rectangle rect in glyphRects)
+            bottom = MathF.Max(bottom, rect.Y + rect.Height);
+        int needed = Math.Max(1, (int)MathF.Ceiling(bottom) + 2 * padding);
+        return Math.Min(atlasHeight, (int)BitOperations.RoundUpToPowerOf2((uint)needed));
     }
 
     /// <summary>Letter spacing in pixels for text drawn at <paramref name="size"/>.</summary>
@@ -87,7 +149,7 @@ public sealed class FontLibrary : IDisposable
     }
 
     // Printable ASCII and Latin-1, plus the few symbols the interface uses.
-    private static int[] GlyphSet()
+    internal static int[] GlyphSet()
     {
         var codepoints = new List<int>(200);
         for (int c = 32; c <= 126; c++)

@@ -35,7 +35,7 @@ public static class MainScene
         BuildLevels(content.Templates, content.Levels.LoopOffset);
     }
 
-    /// <summary>Synthesises the effect sounds ahead, on any thread, so the first build of the scene finds them made.</summary>
+    /// <summary>Synthesises the effect sounds ahead, on any thread, so the first play of each finds it made.</summary>
     public static void SynthesizeSounds() => SoundBank.Synthesize();
 
     /// <summary>The wallet with the price table, the ad manager with its service, and the sound manager with its clips.</summary>

@@ -10,7 +10,7 @@ public static class WindowChild
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: DollParade.Tests.dll demo|instanced|audio|icon|shapes --stats FILE [options]");
+            Console.Error.WriteLine("usage: DollParade.Tests.dll demo|instanced|audio|icon|shapes|font --stats FILE [options]");
             return 2;
         }
         var arguments = new ChildArguments(args.AsSpan(1));
@@ -21,6 +21,7 @@ public static class WindowChild
             "audio" => AudioScenario.Run(arguments),
             "icon" => IconScenario.Run(arguments),
             "shapes" => ShapesScenario.Run(arguments),
+            "font" => FontScenario.Run(arguments),
             _ => Unknown(args[0]),
         };
     }
