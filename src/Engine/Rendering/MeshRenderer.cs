@@ -53,8 +53,11 @@ public class MeshRenderer : Component, ICopyHook
 
     private bool paintedInPlay;
 
-    /// <summary>Makes now the copy that the first read of <see cref="Material"/> fills, so that read makes none.</summary>
-    public void ReserveOwnMaterial() => ownCopy ??= new Material();
+    /// <summary>
+    /// Makes now the copy that the first read of <see cref="Material"/> fills, so that read makes none: made as a
+    /// copy of the material assigned now, so the copy's name is made here too, not at the first read.
+    /// </summary>
+    public void ReserveOwnMaterial() => ownCopy ??= sharedMaterial.Clone();
 
     /// <summary>True once this renderer uses a copy of its own.</summary>
     public bool HasOwnMaterial => ownCopy != null && ReferenceEquals(ownCopy, sharedMaterial);

@@ -209,7 +209,9 @@ public sealed class GameLog : IDisposable
     {
         try
         {
-            var stream = new FileStream(filePath!, FileMode.Append, FileAccess.Write, FileShare.Read);
+            // Unbuffered: the writer keeps the frame's text already, and a buffered stream would make its buffer
+            // at the first flush, in the middle of a level.
+            var stream = new FileStream(filePath!, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
             fileBytes = stream.Length;
             // Flushed once per frame, not per line: a level writes dozens of lines.
             file = new StreamWriter(stream) { AutoFlush = false };

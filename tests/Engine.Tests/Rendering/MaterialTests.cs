@@ -81,4 +81,25 @@ public class MaterialTests
         copy.TextureOffset = Vector2.One;
         Assert.Equal(new Vector2(0f, 0.25f), belt.TextureOffset);
     }
+
+    [Fact]
+    public void A_reserved_copy_is_filled_on_the_first_read_without_allocating_and_carries_the_asset()
+    {
+        var belt = new Material("belt", Red) { Texture = TextureKind.Stripes };
+        MeshRenderer? r = null;
+        new TestHost(_ =>
+        {
+            r = new GameObject("belt").AddComponent<MeshRenderer>();
+            r.SharedMaterial = belt;
+            r.ReserveOwnMaterial();
+        });
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var own = r!.Material;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotSame(belt, own);
+        Assert.Equal(("belt (Instance)", Red, TextureKind.Stripes), (own.Name, own.Color, own.Texture));
+    }
 }

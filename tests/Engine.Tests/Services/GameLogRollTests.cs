@@ -103,4 +103,19 @@ public sealed class GameLogRollTests : IDisposable
         Assert.Equal(0, (GC.GetAllocatedBytesForCurrentThread() - before) / 1000);
         Assert.Equal("Level Started: 1" + Environment.NewLine, ReadShared(LogPath));
     }
+
+    [Fact]
+    public void The_first_line_a_new_log_puts_in_its_file_allocates_nothing()
+    {
+        using var log = new GameLog(console: null, logFilePath: LogPath);
+        log.Reserve();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        log.Write("Level Started: 1".AsSpan());
+        log.Flush();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("Level Started: 1" + Environment.NewLine, ReadShared(LogPath));
+    }
 }
