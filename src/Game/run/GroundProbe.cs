@@ -52,10 +52,11 @@ public struct GroundProbe
 
     private readonly bool StillOver(Vector3 origin, Vector3 direction, int layerMask)
     {
-        if (ground == null || direction.X != 0f || direction.Z != 0f || !(direction.Y < 0f)) return false;
+        // A cast answers false for a ray it cannot follow (an endless direction or start): those always cast.
+        if (ground == null || direction.X != 0f || direction.Z != 0f || !(direction.Y < 0f) || !float.IsFinite(direction.Y)) return false;
         if (!(origin.X > min.X + Margin && origin.X < max.X - Margin)) return false;
         if (!(origin.Z > min.Z + Margin && origin.Z < max.Z - Margin)) return false;
-        if (!(origin.Y >= max.Y)) return false;
+        if (!(origin.Y >= max.Y) || !float.IsFinite(origin.Y)) return false;
         if (!ground.IsAlive || !ground.IsActiveAndEnabled) return false;
         int layer = ground.GameObject.Layer;
         if ((uint)layer >= 32u || (layerMask & (1 << layer)) == 0) return false;

@@ -16,6 +16,8 @@ public class GroundProbeTests
         "nothing",
         "the ray starts above the top",
         "the ray starts inside the box",
+        "the ray starts endlessly high",
+        "the ray is endless",
         "the ray starts past the far end",
         "the ray starts beside the track",
         "the ray leans",
@@ -49,6 +51,8 @@ public class GroundProbeTests
         {
             case "the ray starts above the top": origin.Y = 3f; break;
             case "the ray starts inside the box": origin.Y = -0.2f; break;
+            case "the ray starts endlessly high": origin.Y = float.PositiveInfinity; break;
+            case "the ray is endless": direction = new Vector3(0f, float.NegativeInfinity, 0f); break;
             case "the ray starts past the far end": origin.Z = 100.005f; break;
             case "the ray starts beside the track": origin.X = 3.6f; break;
             case "the ray leans": direction = new Vector3(2f, -5f, 0f); break;
