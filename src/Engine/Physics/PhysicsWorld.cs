@@ -121,9 +121,18 @@ public sealed class PhysicsWorld
         return rayGrid.Raycast(sweep, origin, direction / length, maxDistance, layerMask, anyHit, out hit);
     }
 
-    private void PrepareQueries()
+    /// <summary>
+    /// Brings the shapes ray casts read up to date as a cast would, without casting: a caller that knows a cast's
+    /// answer without making it still leaves the syncs (and the contact order they keep) where its casts put them.
+    /// </summary>
+    public void PrepareForQuery()
     {
         if (sweepStale || syncedFrame != world.Clock.FrameCount) Sync();
+    }
+
+    private void PrepareQueries()
+    {
+        PrepareForQuery();
         if (!gridStale) return;
         rayGrid.Build(sweep);
         gridStale = false;

@@ -54,7 +54,12 @@ internal sealed class WorldDolls
     {
         int kept = 0;
         for (int i = 0; i < dolls.Count; i++)
-            if (dolls[i].IsAlive) dolls[kept++] = dolls[i];
+        {
+            if (!dolls[i].IsAlive) continue;
+            // Written only once a dead one has opened a gap: most frames nothing moves.
+            if (kept != i) dolls[kept] = dolls[i];
+            kept++;
+        }
         if (kept < dolls.Count) dolls.RemoveRange(kept, dolls.Count - kept);
     }
 

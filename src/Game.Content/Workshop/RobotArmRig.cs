@@ -36,20 +36,40 @@ public sealed class RobotArmRig : Component
 
     private float fingerAngle = FingerClosed;
 
+    // The shoulder stays put while the swing moves the holder: its inverse is taken again only once it moves.
+    private Matrix4x4 invertedShoulder;
+    private Matrix4x4 toShoulder;
+    private bool toShoulderKnown;
+
+    // The fingers as last posed, so a grip that is not moving is not written again.
+    private float posedFingerAngle = float.NaN;
+    private Quaternion leftPosed;
+    private Quaternion rightPosed;
+
     public override void LateUpdate()
     {
         Pose();
         float wanted = stand.ReadyPart != null ? FingerClosed : FingerOpen;
         float step = FingerSpeed * (World.Current?.Clock.DeltaTime ?? 0f);
         fingerAngle = wanted > fingerAngle ? MathF.Min(fingerAngle + step, wanted) : MathF.Max(fingerAngle - step, wanted);
+        if (fingerAngle == posedFingerAngle && leftFinger.LocalRotation == leftPosed && rightFinger.LocalRotation == rightPosed) return;
         leftFinger.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, fingerAngle);
         rightFinger.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -fingerAngle);
+        posedFingerAngle = fingerAngle;
+        leftPosed = leftFinger.LocalRotation;
+        rightPosed = rightFinger.LocalRotation;
     }
 
     /// <summary>Bends the arm so its end meets the point above the holder.</summary>
     public void Pose()
     {
-        Matrix4x4.Invert(shoulder.LocalToWorld, out var toShoulder);
+        var shoulderWorld = shoulder.LocalToWorld;
+        if (!toShoulderKnown || shoulderWorld != invertedShoulder)
+        {
+            Matrix4x4.Invert(shoulderWorld, out toShoulder);
+            invertedShoulder = shoulderWorld;
+            toShoulderKnown = true;
+        }
         var reach = Vector3.Transform(holder.Position + new Vector3(0f, wristLift, 0f), toShoulder);
         // (y, z) of the reach in the shoulder's bending plane.
         var goal = new Vector2(reach.Y, reach.Z);

@@ -45,6 +45,8 @@ public partial class GameManager : Component
     public bool stopMovement;
     public bool stopFollow;
     public bool stopRaycasting;
+    /// <summary>The runner's own ground check's ray (see <see cref="RunnerGroundCheck"/>).</summary>
+    internal GroundProbe groundProbe;
     public bool handEmpty;
     public bool isStarted;
     public bool fall;

@@ -26,7 +26,7 @@ public static class RunnerGroundCheck
         var transform = runner.Transform;
         var finish = world.FindWithTag(DollTags.Finish);
         if (finish != null && Vector3.Distance(transform.Position, finish.Transform.Position) < FinishSafeDistance) return;
-        if (world.Physics.Raycast(transform.Position, -5f * transform.Up, float.PositiveInfinity, GroundMask)) return;
+        if (runner.groundProbe.Hits(world.Physics, transform.Position, -5f * transform.Up, GroundMask)) return;
         DropCarriedDoll(runner);
     }
 

@@ -14,6 +14,8 @@ public sealed partial class Doll
     private static readonly Vector3 FallForce = new(0f, -10f, 50f);
     private static readonly int GroundMask = GameLayers.GroundMask;
 
+    private GroundProbe groundProbe;
+
     public override void Start()
     {
         // Parts, dress, hair and box join the doll during the run; their places are made with the level.
@@ -38,7 +40,7 @@ public sealed partial class Doll
         // A doll that joined the line from the hand never took its body on start.
         rigid ??= GetComponent<Rigidbody>();
         var physics = GameObject.World!.Physics;
-        if (physics.Raycast(Transform.Position, -5f * Transform.Up, float.PositiveInfinity, GroundMask)) HoldOnGround();
+        if (groundProbe.Hits(physics, Transform.Position, -5f * Transform.Up, GroundMask)) HoldOnGround();
         else FallAway(runner);
     }
 

@@ -57,6 +57,20 @@ public class RobotArmRigTests
     }
 
     [Fact]
+    public void A_stand_carried_somewhere_else_bends_its_arm_to_the_holder_from_there()
+    {
+        var scene = new WorkshopScene();
+        var rig = Build(scene, new LegStandItem(0f, 50f, LevelSide.left));
+        scene.Host.Step(5);
+
+        rig.Transform.Position += new Vector3(2f, 1f, 30f);
+        rig.Transform.LocalEulerAngles = new Vector3(0f, 20f, 0f);
+        scene.Host.Step();
+
+        Assert.True(Vector3.Distance(rig.holder.Position + new Vector3(0f, rig.wristLift, 0f), rig.wrist.Position) < 1e-3f, "the gripper stayed where the stand was");
+    }
+
+    [Fact]
     public void The_fingers_spring_open_when_the_part_is_fitted_and_close_on_the_next_one()
     {
         var scene = new WorkshopScene();
