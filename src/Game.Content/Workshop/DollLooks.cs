@@ -20,10 +20,11 @@ internal static class DollLooks
     private static readonly Vector3 CullMax = new(2.5f, 5f, 2.5f);
 
     /// <summary>
-    /// A doll seen at fewer pixels than this per unit (a standing doll about 110 pixels tall in all) is drawn from
-    /// its parts' low-detail meshes, which at that size look the same; only the nearest dolls need every slice.
+    /// A doll seen at fewer pixels than this per unit is drawn from its parts' low-detail meshes, which look the same
+    /// at that size. The run cameras show dolls at about 12 to 44 pixels per unit (60 to 100 pixels tall at most,
+    /// shortened from above); close-ups and the nearest dolls keep every slice.
     /// </summary>
-    private const float LowDetailBelowPixelsPerUnit = 24f;
+    private const float LowDetailBelowPixelsPerUnit = 40f;
 
     /// <summary>A bare body: the doll's components, its torso, its trigger and a body held still while on the ground.</summary>
     public static void FillBody(GameObject root)

@@ -61,7 +61,7 @@ public static class HairCatalog
     private static readonly Vector3 ShellCenter = PartShapes.HeadCenter + new Vector3(0f, 0.03f, -0.02f);
 
     // Slices round a shell while its doll is small on screen, as many as the head has then; the rings stay.
-    private const int LowSides = 8;
+    private const int LowSides = 10;
 
     // A fringe to the brows and sides down to the jaw, leaving the face open.
     private static readonly Mesh BobMesh = Shell("HairBob", new Vector3(0.44f, 0.46f, 0.43f),

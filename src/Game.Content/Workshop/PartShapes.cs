@@ -41,7 +41,7 @@ internal static class PartShapes
     // Hair shells keep the head's rings, so the edge of the hair stays where it is against the face.
     public static readonly Mesh Head = ShapeMesh.WithLowDetail(
         ShapeMesh.Ellipsoid("DollHead", HeadRadii, HeadCenter, 7, 12),
-        ShapeMesh.Ellipsoid("DollHeadLow", HeadRadii, HeadCenter, 7, 8));
+        ShapeMesh.Ellipsoid("DollHeadLow", HeadRadii, HeadCenter, 7, 10));
 
     /// <summary>Two tall dark eyes and a small smile, on the front of the head, set high so the cameras above see them.</summary>
     public static readonly Mesh Face = ShapeMesh.WithLowDetail(FaceFeatures("DollFace", 10), FaceFeatures("DollFaceLow", 5));
