@@ -147,12 +147,13 @@ internal sealed class WorldPass : IDisposable
 
     private void Queue(MeshRenderer renderer, SkinnedMeshRenderer? skinned, in WorldView view, long frame)
     {
+        // The group first: most parts of a crowd belong to dolls out of view, and they should cost one look each.
+        CullGroup? group = renderer.Transform.CullGroup;
+        if (group != null && !InView(group, view, drawNumber))
+            return;
         Material material = renderer.SharedMaterial;
         Color color = ColorConvert.ToColor(material.Color);
         if (color.A == 0)
-            return;
-        CullGroup? group = renderer.Transform.CullGroup;
-        if (group != null && !InView(group, view, drawNumber))
             return;
         Matrix4x4 world = renderer.Transform.LocalToWorld;
         EngineMesh shape = skinned == null && group != null ? ShapeAtSize(renderer.Mesh, group) : renderer.Mesh;

@@ -18,8 +18,8 @@ internal static class PartShapes
     public static readonly Vector3 HeadRadii = new(0.37f, 0.4f, 0.36f);
 
     /// <summary>
-    /// Slices round a doll's body, its clothes and its limbs while the doll is small on screen. Every ring keeps its
-    /// height and the body and its clothes keep the same slices, so a dress still lies over the body everywhere.
+    /// Slices round a doll's body and its clothes while the doll is small on screen. Every ring keeps its height and
+    /// the body and its clothes take the same slices, so a dress still lies over the body everywhere.
     /// </summary>
     public const int LowDetailSides = 6;
 
@@ -38,7 +38,7 @@ internal static class PartShapes
         ShapeMesh.Lathe("DollTorso", TorsoOutline, Vector3.Zero, BodyDepth, 10),
         ShapeMesh.Lathe("DollTorsoLow", TorsoOutline, Vector3.Zero, BodyDepth, LowDetailSides));
 
-    // Hair shells keep the head's rings, so the edge of the hair stays where it is against the face.
+    // The small copy keeps every ring, as the hair shells do theirs, so the edge of the hair stays where it was on the face.
     public static readonly Mesh Head = ShapeMesh.WithLowDetail(
         ShapeMesh.Ellipsoid("DollHead", HeadRadii, HeadCenter, 7, 12),
         ShapeMesh.Ellipsoid("DollHeadLow", HeadRadii, HeadCenter, 7, 10));
