@@ -97,7 +97,7 @@ public sealed class Mesh
     /// <summary>
     /// A cheaper copy of this shape (fewer rings and slices, the same outline) drawn instead while the renderer's
     /// cull group is small on screen (<see cref="CullGroup.lowDetailBelowPixelsPerUnit"/>); null draws this mesh
-    /// at every size. A stand-in without triangles leaves the part out at that size.
+    /// at every size. Skinned renderers always draw their own mesh.
     /// </summary>
     public Mesh? LowDetail { get; set; }
 
