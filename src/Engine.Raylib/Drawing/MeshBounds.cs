@@ -13,11 +13,12 @@ internal readonly record struct MeshBounds(Vector3 Centre, float Radius)
     /// <summary>Whether the sphere, carried by <paramref name="world"/>, touches the view volume.</summary>
     public bool IsVisible(in Matrix4x4 world, in Gpu.ViewFrustum frustum)
     {
-        // The longest axis of the matrix bounds how far any scale stretches the sphere.
-        float scale = MathF.Sqrt(MathF.Max(
-            MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-                      new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
-            new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
-        return frustum.IntersectsSphere(Vector3.Transform(Centre, world), Radius * scale);
+        return frustum.IntersectsSphere(Vector3.Transform(Centre, world), Radius * LargestScale(world));
     }
+
+    /// <summary>The longest axis of the matrix: it bounds how far any scale stretches a sphere.</summary>
+    public static float LargestScale(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(
+        MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+                  new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
+        new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
 }

@@ -117,11 +117,10 @@ internal sealed class WorldPass : IDisposable
                 bool found = renderer is SkinnedMeshRenderer skinned
                     ? Meshes.TryGetSkinned(skinned, frame, out RlMesh mesh)
                     : Meshes.TryGet(renderer.Mesh, frame, out mesh);
-                if (found && !SurfaceStyle.NeedsOwnDraw(renderer.SharedMaterial))
-                {
-                    ref (RlMesh Mesh, int Count) entry = ref CollectionsMarshal.GetValueRefOrAddDefault(renderersPerMesh, mesh.VaoId, out _);
-                    entry = (mesh, entry.Count + 1);
-                }
+                if (found)
+                    CountForBatch(mesh, renderer.SharedMaterial);
+                if (renderer is not SkinnedMeshRenderer && renderer.Mesh.LowDetail is EngineMesh low && Meshes.TryGet(low, frame, out RlMesh lowMesh))
+                    CountForBatch(lowMesh, renderer.SharedMaterial);
             }
         }
         // Room for every renderer of a mesh in one frame, faded or not; particles are all drawn as cubes.
@@ -137,17 +136,27 @@ internal sealed class WorldPass : IDisposable
         }
     }
 
+    /// <summary>One more renderer that may show <paramref name="mesh"/> through the batch in a frame.</summary>
+    private void CountForBatch(in RlMesh mesh, Material material)
+    {
+        if (SurfaceStyle.NeedsOwnDraw(material))
+            return;
+        ref (RlMesh Mesh, int Count) entry = ref CollectionsMarshal.GetValueRefOrAddDefault(renderersPerMesh, mesh.VaoId, out _);
+        entry = (mesh, entry.Count + 1);
+    }
+
     private void Queue(MeshRenderer renderer, SkinnedMeshRenderer? skinned, in WorldView view, long frame)
     {
+        // The group first: most parts of a crowd belong to dolls out of view, and they should cost one look each.
+        CullGroup? group = renderer.Transform.CullGroup;
+        if (group != null && !InView(group, view, drawNumber))
+            return;
         Material material = renderer.SharedMaterial;
         Color color = ColorConvert.ToColor(material.Color);
         if (color.A == 0)
             return;
-        CullGroup? group = renderer.Transform.CullGroup;
-        if (group != null && !InView(group, view, drawNumber))
-            return;
         Matrix4x4 world = renderer.Transform.LocalToWorld;
-        EngineMesh shape = renderer.Mesh;
+        EngineMesh shape = skinned == null && group != null ? ShapeAtSize(renderer.Mesh, group) : renderer.Mesh;
         // Culled before the mesh is looked up, so nothing off screen is uploaded or deformed.
         if (!MeshBounds.FromBox(shape.BoundsMin, shape.BoundsMax).IsVisible(world, view.Frustum))
             return;
@@ -166,9 +175,27 @@ internal sealed class WorldPass : IDisposable
         if (group.testedFrame != drawNumber)
         {
             group.testedFrame = drawNumber;
-            group.inView = MeshBounds.FromBox(group.boundsMin, group.boundsMax).IsVisible(group.Transform.LocalToWorld, view.Frustum);
+            var bounds = MeshBounds.FromBox(group.boundsMin, group.boundsMax);
+            group.inView = bounds.IsVisible(group.Transform.LocalToWorld, view.Frustum);
+            if (group.inView && group.lowDetailBelowPixelsPerUnit > 0f)
+                group.ChooseLowDetail(PixelsPerUnit(bounds, group.Transform.LocalToWorld, view));
         }
         return group.inView;
+    }
+
+    /// <summary>The mesh a part of <paramref name="group"/> shows at the group's size on screen this frame.</summary>
+    private static EngineMesh ShapeAtSize(EngineMesh mesh, CullGroup group) =>
+        group.lowDetail && mesh.LowDetail is EngineMesh low ? low : mesh;
+
+    /// <summary>How many pixels tall one unit of the object's own space looks at the centre of its bounds.</summary>
+    private static float PixelsPerUnit(in MeshBounds bounds, in Matrix4x4 world, in WorldView view)
+    {
+        float depth = Vector3.Transform(Vector3.Transform(bounds.Centre, world), view.View).Z;
+        if (depth <= 0f)
+            return float.PositiveInfinity;
+        float scale = MeshBounds.LargestScale(world);
+        // Projection.M22 is the focal length over half the view's height.
+        return view.Projection.M22 * 0.5f * view.Height * scale / depth;
     }
 
     private void QueueParticles(ParticleBurst burst, in WorldView view)

@@ -16,6 +16,29 @@ public sealed class CullGroup : Component
     /// <summary>Opposite corner of the box in the object's own space.</summary>
     public Vector3 boundsMax = new(1f);
 
+    /// <summary>
+    /// Below this many pixels on screen per unit of the group's own space (measured at its centre), its parts draw
+    /// their meshes' <see cref="Mesh.LowDetail"/> copies; 0 keeps full detail at every size.
+    /// </summary>
+    public float lowDetailBelowPixelsPerUnit;
+
+    /// <summary>
+    /// How much larger than the threshold the group must grow again before it goes back to full detail, so one
+    /// that hovers around the threshold (a bobbing doll, a slow camera) does not switch back and forth.
+    /// </summary>
+    public const float FullDetailBand = 1.25f;
+
+    /// <summary>Whether the parts draw their low-detail copies; kept from draw to draw for the band.</summary>
+    internal bool lowDetail;
+
+    /// <summary>Decides, and remembers, whether the group draws low detail at <paramref name="pixelsPerUnit"/>.</summary>
+    internal bool ChooseLowDetail(float pixelsPerUnit)
+    {
+        float threshold = lowDetailBelowPixelsPerUnit;
+        lowDetail = lowDetail ? pixelsPerUnit < threshold * FullDetailBand : pixelsPerUnit < threshold;
+        return lowDetail;
+    }
+
     /// <summary>The backend's draw that <see cref="inView"/> answers for.</summary>
     internal long testedFrame = -1;
 

@@ -94,6 +94,13 @@ public sealed class Mesh
 
     public int VertexCount => Positions.Length;
 
+    /// <summary>
+    /// A cheaper copy of this shape (fewer rings and slices, the same outline) drawn instead while the renderer's
+    /// cull group is small on screen (<see cref="CullGroup.lowDetailBelowPixelsPerUnit"/>); null draws this mesh
+    /// at every size. Skinned renderers always draw their own mesh.
+    /// </summary>
+    public Mesh? LowDetail { get; set; }
+
     /// <summary>Corner of the local bounding box, blend shapes at full weight included.</summary>
     public Vector3 BoundsMin { get; private set; }
 

@@ -141,24 +141,39 @@ internal static class TrackBuilder
             ScenePrimitives.Shape("EdgeRight", parent, Mesh.Cube, material, new Vector3(half - EdgeWidth / 2f, 0.01f, z), size);
     }
 
-    /// <summary>The kerbs from the land up to just above the track, and on each a rail on posts (one merged mesh per side).</summary>
+    /// <summary>
+    /// Posts in one mesh of a run; a track's rail is many runs of this mesh, so the runs out of view are culled
+    /// while those in view are still one instanced draw.
+    /// </summary>
+    private const int PostsPerRun = 6;
+
+    /// <summary>The kerbs from the land up to just above the track, and on each a rail on posts (runs of one shared mesh).</summary>
     private static void AddKerbsAndRails(Transform parent, ThemeLook look, float half, float startZ, float endZ)
     {
         float length = endZ - startZ;
         float centerZ = (startZ + endZ) / 2f;
         float kerbHeight = KerbTop - SceneryBuilder.LandTop;
         float x = half + KerbWidth / 2f;
-        var posts = new List<(Vector3, Vector3)>();
         float postHeight = RailTop - KerbTop;
+        float postY = KerbTop + postHeight / 2f;
+        var postZ = new List<float>();
         for (float z = startZ + PostSpacing / 2f; z < endZ; z += PostSpacing)
-            posts.Add((new Vector3(0f, KerbTop + postHeight / 2f, z - centerZ), new Vector3(PostSize, postHeight, PostSize)));
-        var postMesh = ShapeMesh.Boxes("RailPosts", posts);
+            postZ.Add(z);
+        var run = new List<(Vector3, Vector3)>(PostsPerRun);
+        for (int i = 0; i < PostsPerRun; i++)
+            run.Add((new Vector3(0f, postY, i * PostSpacing), new Vector3(PostSize, postHeight, PostSize)));
+        // The rail lies on the posts' tops and the kerb under their bottoms: only their sides can show.
+        var runMesh = ShapeMesh.Boxes("RailPosts", run, sidesOnly: true);
         foreach (float side in new[] { -1f, 1f })
         {
             string name = side < 0 ? "Left" : "Right";
             ScenePrimitives.Shape("Kerb" + name, parent, Mesh.Cube, look.Kerb,
                 new Vector3(side * x, KerbTop - kerbHeight / 2f, centerZ), new Vector3(KerbWidth, kerbHeight, length));
-            ScenePrimitives.Shape("Posts" + name, parent, postMesh, look.Rail, new Vector3(side * x, 0f, centerZ), Vector3.One);
+            int whole = postZ.Count - postZ.Count % PostsPerRun;
+            for (int i = 0; i < whole; i += PostsPerRun)
+                ScenePrimitives.Shape("Posts" + name, parent, runMesh, look.Rail, new Vector3(side * x, 0f, postZ[i]), Vector3.One);
+            for (int i = whole; i < postZ.Count; i++)
+                ScenePrimitives.Shape("Post" + name, parent, Mesh.Cube, look.Rail, new Vector3(side * x, postY, postZ[i]), new Vector3(PostSize, postHeight, PostSize));
             ScenePrimitives.Shape("Rail" + name, parent, Mesh.Cube, look.Rail,
                 new Vector3(side * x, RailTop + RailThickness / 2f, centerZ), new Vector3(RailThickness, RailThickness, length));
         }

@@ -84,19 +84,26 @@ public static class ClothCatalog
     private static readonly Material White = new("ClothTrim", ColorHex.Parse("#fff8f0"));
     private static readonly Material Dark = new("ClothTrimDark", ColorHex.Parse("#3b3344"));
 
-    private static readonly Mesh DressBodice = ShapeMesh.Lathe("DressBodice",
+    // While a doll is small on screen its clothes take the body's slices (PartShapes.LowDetailSides), so they still cover it.
+    private const int LowSides = PartShapes.LowDetailSides;
+
+    private static readonly Mesh DressBodice = LowDetailToo("DressBodice", (name, sides) => ShapeMesh.Lathe(name,
     [
         new(0.24f, -0.16f), new(0.24f, 0.16f), new(0.3f, 0.38f), new(0.34f, 0.56f), new(0.31f, 0.69f), new(0.2f, 0.77f), new(0.13f, 0.8f),
-    ], Vector3.Zero, Depth, 10);
+    ], Vector3.Zero, Depth, sides), 10);
 
-    private static readonly Mesh DressSkirt = ShapeMesh.Lathe("DressSkirt",
+    private static readonly Mesh DressSkirt = LowDetailToo("DressSkirt", (name, sides) => ShapeMesh.Lathe(name,
     [
         new(0.75f, -1.1f), new(0.74f, -1.02f), new(0.62f, -0.7f), new(0.4f, -0.35f), new(0.27f, -0.1f), new(0.25f, -0.04f),
-    ], Vector3.Zero, 0.85f, 10);
+    ], Vector3.Zero, 0.85f, sides), 10);
 
-    private static readonly Mesh DressTrim = ShapeMesh.Combine("DressTrim",
-        ShapeMesh.Frustum("DressCollar", 0.2f, 0.14f, 0.09f, new Vector3(0f, 0.74f, 0f), 10),
-        ShapeMesh.Lathe("DressSash", [new(0.265f, -0.16f), new(0.265f, -0.04f)], Vector3.Zero, Depth));
+    private static readonly Mesh DressTrim = ShapeMesh.WithLowDetail(
+        ShapeMesh.Combine("DressTrim",
+            ShapeMesh.Frustum("DressCollar", 0.2f, 0.14f, 0.09f, new Vector3(0f, 0.74f, 0f), 10),
+            ShapeMesh.Lathe("DressSash", [new(0.265f, -0.16f), new(0.265f, -0.04f)], Vector3.Zero, Depth)),
+        ShapeMesh.Combine("DressTrimLow",
+            ShapeMesh.Frustum("DressCollar", 0.2f, 0.14f, 0.09f, new Vector3(0f, 0.74f, 0f), LowSides),
+            ShapeMesh.Lathe("DressSash", [new(0.265f, -0.16f), new(0.265f, -0.04f)], Vector3.Zero, Depth, LowSides)));
 
     // The bib's front on the chest, where the body is 0.16 deep at the waist and 0.2 at the chest.
     private static readonly Mesh OverallsBib = ShapeMesh.Combine("OverallsBib",
@@ -107,33 +114,44 @@ public static class ClothCatalog
         ShapeMesh.Box("OverallsStrapFrontR", new Vector3(0.07f, 0.3f, 0.05f), new Vector3(0.16f, 0.46f, 0.22f)));
 
     // A waistband over the hips and two trouser legs round the standing legs (0.163 either side of the middle).
-    private static readonly Mesh OverallsTrousers = ShapeMesh.Combine("OverallsShorts",
+    private static readonly Mesh OverallsTrousers = ShapeMesh.WithLowDetail(
+        Trousers("OverallsShorts", 10, 8), Trousers("OverallsShortsLow", LowSides, PartShapes.LowDetailLimbSides));
+
+    private static Mesh Trousers(string name, int sides, int legSides) => ShapeMesh.Combine(name,
         ShapeMesh.Lathe("OverallsSeat",
         [
             new(0.26f, -0.86f), new(0.3f, -0.7f), new(0.31f, -0.52f), new(0.28f, -0.3f), new(0.225f, -0.1f),
-        ], Vector3.Zero, Depth + 0.04f, 10),
-        ShapeMesh.Frustum("OverallsLegL", 0.16f, 0.17f, 0.78f, new Vector3(-0.165f, -1.5f, 0f), 8),
-        ShapeMesh.Frustum("OverallsLegR", 0.16f, 0.17f, 0.78f, new Vector3(0.165f, -1.5f, 0f), 8));
+        ], Vector3.Zero, Depth + 0.04f, sides),
+        ShapeMesh.Frustum("OverallsLegL", 0.16f, 0.17f, 0.78f, new Vector3(-0.165f, -1.5f, 0f), legSides),
+        ShapeMesh.Frustum("OverallsLegR", 0.16f, 0.17f, 0.78f, new Vector3(0.165f, -1.5f, 0f), legSides));
 
-    private static readonly Mesh OverallsButtons = ShapeMesh.Combine("OverallsButtons",
-        ShapeMesh.Ellipsoid("ButtonL", new Vector3(0.045f, 0.045f, 0.02f), new Vector3(-0.14f, 0.33f, 0.24f), 3, 6),
-        ShapeMesh.Ellipsoid("ButtonR", new Vector3(0.045f, 0.045f, 0.02f), new Vector3(0.14f, 0.33f, 0.24f), 3, 6),
+    private static readonly Mesh OverallsButtons = ShapeMesh.WithLowDetail(Buttons("OverallsButtons", 3, 6), Buttons("OverallsButtonsLow", 3, 4));
+
+    private static Mesh Buttons(string name, int rings, int sides) => ShapeMesh.Combine(name,
+        ShapeMesh.Ellipsoid("ButtonL", new Vector3(0.045f, 0.045f, 0.02f), new Vector3(-0.14f, 0.33f, 0.24f), rings, sides),
+        ShapeMesh.Ellipsoid("ButtonR", new Vector3(0.045f, 0.045f, 0.02f), new Vector3(0.14f, 0.33f, 0.24f), rings, sides),
         ShapeMesh.Box("Pocket", new Vector3(0.2f, 0.14f, 0.02f), new Vector3(0f, 0.05f, 0.24f)));
 
     private static readonly Vector3 CoatOffset = new(0f, CoatLift, 0f);
 
-    private static readonly Mesh Coat = ShapeMesh.Lathe("Coat",
+    private static readonly Mesh Coat = LowDetailToo("Coat", (name, sides) => ShapeMesh.Lathe(name,
     [
         new(0.5f, -1.2f), new(0.48f, -1.1f), new(0.4f, -0.75f), new(0.31f, -0.3f), new(0.27f, -0.02f), new(0.29f, 0.2f),
         new(0.34f, 0.52f), new(0.33f, 0.66f), new(0.22f, 0.76f), new(0.14f, 0.8f),
-    ], CoatOffset, 0.8f, 10);
+    ], CoatOffset, 0.8f, sides), 10);
 
-    private static readonly Mesh CoatCollar = ShapeMesh.Frustum("CoatCollar", 0.2f, 0.27f, 0.15f, new Vector3(0f, CoatLift + 0.63f, 0f), 10);
+    private static readonly Mesh CoatCollar = LowDetailToo("CoatCollar", (name, sides) => ShapeMesh.Frustum(name, 0.2f, 0.27f, 0.15f, new Vector3(0f, CoatLift + 0.63f, 0f), sides), 10);
 
-    private static readonly Mesh CoatTrim = ShapeMesh.Combine("CoatTrim",
-        ShapeMesh.Lathe("CoatBelt", [new(0.285f, -0.1f), new(0.285f, 0.04f)], CoatOffset, 0.82f),
-        ShapeMesh.Ellipsoid("CoatButton1", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, 0.4f, 0.27f), 3, 6),
-        ShapeMesh.Ellipsoid("CoatButton2", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, 0.2f, 0.245f), 3, 6),
-        ShapeMesh.Ellipsoid("CoatButton3", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, -0.35f, 0.265f), 3, 6),
-        ShapeMesh.Ellipsoid("CoatButton4", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, -0.65f, 0.3f), 3, 6));
+    private static readonly Mesh CoatTrim = ShapeMesh.WithLowDetail(CoatTrimShape("CoatTrim", 12, 3, 6), CoatTrimShape("CoatTrimLow", LowSides, 3, 4));
+
+    private static Mesh CoatTrimShape(string name, int beltSides, int buttonRings, int buttonSides) => ShapeMesh.Combine(name,
+        ShapeMesh.Lathe("CoatBelt", [new(0.285f, -0.1f), new(0.285f, 0.04f)], CoatOffset, 0.82f, beltSides),
+        ShapeMesh.Ellipsoid("CoatButton1", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, 0.4f, 0.27f), buttonRings, buttonSides),
+        ShapeMesh.Ellipsoid("CoatButton2", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, 0.2f, 0.245f), buttonRings, buttonSides),
+        ShapeMesh.Ellipsoid("CoatButton3", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, -0.35f, 0.265f), buttonRings, buttonSides),
+        ShapeMesh.Ellipsoid("CoatButton4", new Vector3(0.04f, 0.04f, 0.02f), CoatOffset + new Vector3(0f, -0.65f, 0.3f), buttonRings, buttonSides));
+
+    /// <summary>A shape built at <paramref name="sides"/> slices, with its copy at the body's low-detail slices.</summary>
+    private static Mesh LowDetailToo(string name, Func<string, int, Mesh> build, int sides) =>
+        ShapeMesh.WithLowDetail(build(name, sides), build(name + "Low", LowSides));
 }

@@ -19,6 +19,13 @@ internal static class DollLooks
     private static readonly Vector3 CullMin = new(-2.5f, -5.5f, -2.5f);
     private static readonly Vector3 CullMax = new(2.5f, 5f, 2.5f);
 
+    /// <summary>
+    /// A doll seen at fewer pixels than this per unit is drawn from its parts' low-detail meshes, which look the same
+    /// at that size. The run cameras show dolls at about 12 to 44 pixels per unit (60 to 100 pixels tall at most,
+    /// shortened from above); close-ups and the nearest dolls keep every slice.
+    /// </summary>
+    private const float LowDetailBelowPixelsPerUnit = 40f;
+
     /// <summary>A bare body: the doll's components, its torso, its trigger and a body held still while on the ground.</summary>
     public static void FillBody(GameObject root)
     {
@@ -37,6 +44,7 @@ internal static class DollLooks
         var cull = root.AddComponent<CullGroup>();
         cull.boundsMin = CullMin;
         cull.boundsMax = CullMax;
+        cull.lowDetailBelowPixelsPerUnit = LowDetailBelowPixelsPerUnit;
         // Whole while the doll sits or stands; it shrinks on the ground under a thrown doll and goes with a fallen one.
         GroundShadow.Follow(root, new Vector2(1.35f, 1.2f), StandingHeight).hideBelow = 0.3f;
     }

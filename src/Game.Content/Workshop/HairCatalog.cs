@@ -60,22 +60,35 @@ public static class HairCatalog
 
     private static readonly Vector3 ShellCenter = PartShapes.HeadCenter + new Vector3(0f, 0.03f, -0.02f);
 
-    // A fringe to the brows and sides down to the jaw, leaving the face open.
-    private static readonly Mesh BobMesh = ShapeMesh.EllipsoidPart("HairBob", new Vector3(0.44f, 0.46f, 0.43f), ShellCenter,
-        static (polar, fromFront) => polar < 52f || (polar < 122f && MathF.Abs(fromFront) > 58f), 8, 12);
+    // Slices round a shell while its doll is small on screen, as many as the head has then; the rings stay.
+    private const int LowSides = 10;
 
-    private static readonly Mesh PonytailCapMesh = ShapeMesh.EllipsoidPart("HairCap", new Vector3(0.41f, 0.44f, 0.4f), ShellCenter,
-        static (polar, fromFront) => polar < 50f || (polar < 98f && MathF.Abs(fromFront) > 68f), 8, 12);
+    // A fringe to the brows and sides down to the jaw, leaving the face open.
+    private static readonly Mesh BobMesh = Shell("HairBob", new Vector3(0.44f, 0.46f, 0.43f),
+        static (polar, fromFront) => polar < 52f || (polar < 122f && MathF.Abs(fromFront) > 58f));
+
+    private static readonly Mesh PonytailCapMesh = Shell("HairCap", new Vector3(0.41f, 0.44f, 0.4f),
+        static (polar, fromFront) => polar < 50f || (polar < 98f && MathF.Abs(fromFront) > 68f));
 
     // Tied high on the right and hanging past the shoulder, so the side view and the front both show it.
-    private static readonly Mesh PonytailTailMesh = ShapeMesh.Combine("HairTail",
-        ShapeMesh.Ellipsoid("HairTie", new Vector3(0.1f), new Vector3(0.33f, 0.78f, -0.12f), 3, 6),
-        ShapeMesh.Turned("HairTailLock", ShapeMesh.Ellipsoid("HairTailLock", new Vector3(0.14f, 0.42f, 0.15f), new Vector3(0.5f, 0.42f, -0.14f), 5, 8),
+    private static readonly Mesh PonytailTailMesh = ShapeMesh.WithLowDetail(Tail("HairTail", 3, 6, 5, 8), Tail("HairTailLow", 2, 4, 4, 5));
+
+    private static readonly Mesh BunsCapMesh = Shell("HairCap", new Vector3(0.41f, 0.44f, 0.4f),
+        static (polar, fromFront) => polar < 52f || (polar < 100f && MathF.Abs(fromFront) > 64f));
+
+    private static readonly Mesh LeftBunMesh = Bun(-0.28f);
+    private static readonly Mesh RightBunMesh = Bun(0.28f);
+
+    private static Mesh Shell(string name, Vector3 radii, Func<float, float, bool> keep) => ShapeMesh.WithLowDetail(
+        ShapeMesh.EllipsoidPart(name, radii, ShellCenter, keep, 8, 12),
+        ShapeMesh.EllipsoidPart(name + "Low", radii, ShellCenter, keep, 8, LowSides));
+
+    private static Mesh Tail(string name, int tieRings, int tieSides, int lockRings, int lockSides) => ShapeMesh.Combine(name,
+        ShapeMesh.Ellipsoid("HairTie", new Vector3(0.1f), new Vector3(0.33f, 0.78f, -0.12f), tieRings, tieSides),
+        ShapeMesh.Turned("HairTailLock", ShapeMesh.Ellipsoid("HairTailLock", new Vector3(0.14f, 0.42f, 0.15f), new Vector3(0.5f, 0.42f, -0.14f), lockRings, lockSides),
             new Vector3(0f, 0f, -8f), new Vector3(0.4f, 0.78f, -0.14f)));
 
-    private static readonly Mesh BunsCapMesh = ShapeMesh.EllipsoidPart("HairCap", new Vector3(0.41f, 0.44f, 0.4f), ShellCenter,
-        static (polar, fromFront) => polar < 52f || (polar < 100f && MathF.Abs(fromFront) > 64f), 8, 12);
-
-    private static readonly Mesh LeftBunMesh = ShapeMesh.Ellipsoid("HairBun", new Vector3(0.18f), new Vector3(-0.28f, 0.85f, -0.05f), 5, 8);
-    private static readonly Mesh RightBunMesh = ShapeMesh.Ellipsoid("HairBun", new Vector3(0.18f), new Vector3(0.28f, 0.85f, -0.05f), 5, 8);
+    private static Mesh Bun(float x) => ShapeMesh.WithLowDetail(
+        ShapeMesh.Ellipsoid("HairBun", new Vector3(0.18f), new Vector3(x, 0.85f, -0.05f), 5, 8),
+        ShapeMesh.Ellipsoid("HairBunLow", new Vector3(0.18f), new Vector3(x, 0.85f, -0.05f), 4, 6));
 }

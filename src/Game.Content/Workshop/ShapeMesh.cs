@@ -31,6 +31,13 @@ internal static class ShapeMesh
         return b.Build(name);
     }
 
+    /// <summary><paramref name="full"/>, drawn as <paramref name="low"/> while its doll is small on screen.</summary>
+    public static Mesh WithLowDetail(Mesh full, Mesh low)
+    {
+        full.LowDetail = low;
+        return full;
+    }
+
     /// <summary>A capped frustum along y from <paramref name="bottom"/> to <paramref name="bottom"/> + height (a cylinder when both radii match).</summary>
     public static Mesh Frustum(string name, float bottomRadius, float topRadius, float height, Vector3 bottom, int sides = 10)
     {
@@ -63,22 +70,24 @@ internal static class ShapeMesh
 
     /// <summary>
     /// Many boxes of one material merged into one mesh, for repeated small parts (the rail's posts) that would
-    /// otherwise each be an object of their own.
+    /// otherwise each be an object of their own. <paramref name="sidesOnly"/> leaves out the top and bottom faces,
+    /// for boxes covered above and below.
     /// </summary>
-    public static Mesh Boxes(string name, IReadOnlyList<(Vector3 Center, Vector3 Size)> boxes)
+    public static Mesh Boxes(string name, IReadOnlyList<(Vector3 Center, Vector3 Size)> boxes, bool sidesOnly = false)
     {
         var b = new Builder();
-        foreach (var (center, size) in boxes) AddBox(b, size, center);
+        foreach (var (center, size) in boxes) AddBox(b, size, center, sidesOnly);
         return b.Build(name);
     }
 
-    private static void AddBox(Builder b, Vector3 size, Vector3 center)
+    private static void AddBox(Builder b, Vector3 size, Vector3 center, bool sidesOnly = false)
     {
         var h = size * 0.5f;
         b.Face(center, new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0));
         b.Face(center, new Vector3(-h.X, 0, 0), new Vector3(0, 0, h.Z), new Vector3(0, -h.Y, 0));
         b.Face(center, new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0));
         b.Face(center, new Vector3(0, 0, -h.Z), new Vector3(0, h.Y, 0), new Vector3(-h.X, 0, 0));
+        if (sidesOnly) return;
         b.Face(center, new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z));
         b.Face(center, new Vector3(0, -h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, -h.Z));
     }

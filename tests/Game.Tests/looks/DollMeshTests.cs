@@ -48,6 +48,42 @@ public class DollMeshTests
         }
     }
 
+    public static TheoryData<string> MeshesWithLowDetail()
+    {
+        var data = new TheoryData<string>();
+        foreach (var (name, mesh) in AllMeshes())
+            if (mesh.LowDetail != null) data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MeshesWithLowDetail))]
+    public void A_small_dolls_copy_of_a_part_is_cheaper_and_fills_the_same_box(string name)
+    {
+        // The copy must not pop as the doll grows on screen: the same height and nearly the same width and depth
+        // (fewer slices cut a little off the round, or reach a little further where a corner lands on an axis).
+        var full = AllMeshes()[name];
+        var low = full.LowDetail!;
+        Assert.True(low.Indices.Length < full.Indices.Length, $"{low.Name} has {low.Indices.Length / 3} triangles, {name} {full.Indices.Length / 3}");
+        Assert.Equal(full.BoundsMin.Y, low.BoundsMin.Y, 2);
+        Assert.Equal(full.BoundsMax.Y, low.BoundsMax.Y, 2);
+        var fullSize = full.BoundsMax - full.BoundsMin;
+        var lowSize = low.BoundsMax - low.BoundsMin;
+        Assert.InRange(lowSize.X, fullSize.X * 0.8f, fullSize.X * 1.2f);
+        Assert.InRange(lowSize.Z, fullSize.Z * 0.8f, fullSize.Z * 1.2f);
+    }
+
+    [Fact]
+    public void Every_part_of_a_doll_has_a_cheaper_copy_for_when_the_doll_is_small()
+    {
+        // A part without one would keep the full cost of a far doll; dolls are most of what a level draws.
+        foreach (var (name, mesh) in AllMeshes())
+            if (name != "shadow" && !name.EndsWith("Low", StringComparison.Ordinal) && !name.Contains("OverallsBib", StringComparison.Ordinal))
+                Assert.True(mesh.LowDetail != null, $"{name} has no low-detail copy");
+        var body = DollFactory.CreateTemplate().GetComponent<CullGroup>()!;
+        Assert.True(body.lowDetailBelowPixelsPerUnit > 0f);
+    }
+
     [Fact]
     public void The_shadow_disc_is_darkest_in_the_middle_and_clear_at_the_rim()
     {
@@ -70,7 +106,11 @@ public class DollMeshTests
             var renderers = new List<MeshRenderer>();
             root.GetComponentsInChildren(renderers);
             foreach (var r in renderers)
-                if (!r.Mesh.IsPrimitive) meshes[root.Name + "/" + r.GameObject.Name + "/" + r.Mesh.Name] = r.Mesh;
+            {
+                if (r.Mesh.IsPrimitive) continue;
+                meshes[root.Name + "/" + r.GameObject.Name + "/" + r.Mesh.Name] = r.Mesh;
+                if (r.Mesh.LowDetail is Mesh low) meshes[root.Name + "/" + r.GameObject.Name + "/" + low.Name] = low;
+            }
         }
         Collect(DollPartTemplates.Head);
         Collect(DollPartTemplates.LeftArm);
