@@ -101,6 +101,7 @@ public sealed class GameObject
         component.owner = this;
         components.Add(component);
         if (component is Physics.Rigidbody) Transform.ForgetAttachedBody();
+        World?.OnComponentAttached(component);
         World?.OnComponentAdded(component);
         return component;
     }
@@ -157,6 +158,7 @@ public sealed class GameObject
     {
         components.Add(component);
         if (component is Physics.Rigidbody) Transform.ForgetAttachedBody();
+        World?.OnComponentAttached(component);
     }
 
     internal void OnHierarchyChanged(bool wasActive)

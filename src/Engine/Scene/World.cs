@@ -24,6 +24,7 @@ public sealed partial class World
     // everything else.
     private readonly Dictionary<string, List<GameObject>> tagged = new(StringComparer.Ordinal);
     private int staleTagEntries;
+    private readonly ComponentIndex componentIndex = new();
     private bool objectsHaveDead;
 
     public World(WorldServices? services = null)
@@ -132,11 +133,22 @@ public sealed partial class World
     /// <summary>The first component of type T on an active, live object of the scene.</summary>
     public T? FindFirst<T>() where T : class
     {
-        foreach (var o in objects)
+        if (!ComponentIndex.CanList(typeof(T)))
         {
-            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
-            var c = o.GetComponent<T>();
-            if (c != null) return c;
+            foreach (var o in objects)
+            {
+                if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+                var c = o.GetComponent<T>();
+                if (c != null) return c;
+            }
+            return null;
+        }
+        var listed = componentIndex.Of(typeof(T), objects);
+        for (int i = 0; i < listed.Count; i++)
+        {
+            var c = listed[i];
+            var o = c.owner!;
+            if (!c.destroyed && o.IsAlive && o.ActiveInHierarchy) return (T)(object)c;
         }
         return null;
     }
@@ -145,13 +157,24 @@ public sealed partial class World
     public void FindAll<T>(List<T> results) where T : class
     {
         results.Clear();
-        foreach (var o in objects)
+        if (!ComponentIndex.CanList(typeof(T)))
         {
-            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
-            // Indexed: a foreach over the read-only view would box an enumerator per object.
-            var components = o.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (!components[i].destroyed && components[i] is T t) results.Add(t);
+            foreach (var o in objects)
+            {
+                if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+                // Indexed: a foreach over the read-only view would box an enumerator per object.
+                var components = o.Components;
+                for (int i = 0; i < components.Count; i++)
+                    if (!components[i].destroyed && components[i] is T t) results.Add(t);
+            }
+            return;
+        }
+        var listed = componentIndex.Of(typeof(T), objects);
+        for (int i = 0; i < listed.Count; i++)
+        {
+            var c = listed[i];
+            var o = c.owner!;
+            if (!c.destroyed && o.IsAlive && o.ActiveInHierarchy) results.Add((T)(object)c);
         }
     }
 
