@@ -130,25 +130,36 @@ public sealed partial class World
         objects.Add(obj);
     }
 
+    /// <summary>
+    /// Keeps a list of every T of the scene from now on, across scene loads, so that <see cref="FindAll{T}"/> and
+    /// <see cref="FindFirst{T}"/> read it instead of walking every object: for kinds searched during play, asked for
+    /// while the scene is built so that the searches allocate nothing.
+    /// </summary>
+    public void ListComponents<T>() where T : class
+    {
+        if (!ComponentIndex.CanList(typeof(T))) throw new ArgumentException($"{typeof(T).Name} takes in the transform, which every object has: search its objects instead.");
+        componentIndex.Keep(typeof(T), objects);
+    }
+
     /// <summary>The first component of type T on an active, live object of the scene.</summary>
     public T? FindFirst<T>() where T : class
     {
-        if (!ComponentIndex.CanList(typeof(T)))
+        var listed = componentIndex.Of(typeof(T));
+        if (listed != null)
         {
-            foreach (var o in objects)
+            for (int i = 0; i < listed.Count; i++)
             {
-                if (!o.IsAlive || !o.ActiveInHierarchy) continue;
-                var c = o.GetComponent<T>();
-                if (c != null) return c;
+                var c = listed[i];
+                var o = c.owner!;
+                if (!c.destroyed && o.IsAlive && o.ActiveInHierarchy) return (T)(object)c;
             }
             return null;
         }
-        var listed = componentIndex.Of(typeof(T), objects);
-        for (int i = 0; i < listed.Count; i++)
+        foreach (var o in objects)
         {
-            var c = listed[i];
-            var o = c.owner!;
-            if (!c.destroyed && o.IsAlive && o.ActiveInHierarchy) return (T)(object)c;
+            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
         }
         return null;
     }
@@ -157,24 +168,24 @@ public sealed partial class World
     public void FindAll<T>(List<T> results) where T : class
     {
         results.Clear();
-        if (!ComponentIndex.CanList(typeof(T)))
+        var listed = componentIndex.Of(typeof(T));
+        if (listed != null)
         {
-            foreach (var o in objects)
+            for (int i = 0; i < listed.Count; i++)
             {
-                if (!o.IsAlive || !o.ActiveInHierarchy) continue;
-                // Indexed: a foreach over the read-only view would box an enumerator per object.
-                var components = o.Components;
-                for (int i = 0; i < components.Count; i++)
-                    if (!components[i].destroyed && components[i] is T t) results.Add(t);
+                var c = listed[i];
+                var o = c.owner!;
+                if (!c.destroyed && o.IsAlive && o.ActiveInHierarchy) results.Add((T)(object)c);
             }
             return;
         }
-        var listed = componentIndex.Of(typeof(T), objects);
-        for (int i = 0; i < listed.Count; i++)
+        foreach (var o in objects)
         {
-            var c = listed[i];
-            var o = c.owner!;
-            if (!c.destroyed && o.IsAlive && o.ActiveInHierarchy) results.Add((T)(object)c);
+            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+            // Indexed: a foreach over the read-only view would box an enumerator per object.
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (!components[i].destroyed && components[i] is T t) results.Add(t);
         }
     }
 

@@ -205,8 +205,8 @@ public class HierarchyCacheTests
 }
 
 /// <summary>
-/// The lists behind component searches (FindAll, FindFirst) must follow every change to the scene: over a long run
-/// of random changes each search is compared with a walk over the scene's objects.
+/// The lists kept for component searches (FindAll, FindFirst) must follow every change to the scene: over a long
+/// run of random changes each search is compared with a walk over the scene's objects.
 /// </summary>
 public class ComponentSearchCacheTests
 {
@@ -319,12 +319,23 @@ public class ComponentSearchCacheTests
                     what = "a frame";
                     break;
             }
-            // Each kind's first search comes at another point of the run.
+            // Each kind is listed from another point of the run on, and searched before that too.
+            if (step == 0) world.ListComponents<Marker>();
+            if (step == 500) world.ListComponents<IMarked>();
+            if (step == 1000) world.ListComponents<LateMarker>();
             AssertAgree<Marker>(world, what);
-            if (step >= 500) AssertAgree<IMarked>(world, what);
-            if (step >= 1000) AssertAgree<LateMarker>(world, what);
+            AssertAgree<IMarked>(world, what);
+            AssertAgree<LateMarker>(world, what);
         }
         Assert.Contains(SearchingCopyHook.Seen, m => m is not LateMarker);
+    }
+
+    [Fact]
+    public void Kinds_that_take_in_the_transform_are_not_listed()
+    {
+        var host = new TestHost().Use();
+        Assert.Throws<ArgumentException>(() => host.World.ListComponents<Component>());
+        Assert.Throws<ArgumentException>(() => host.World.ListComponents<object>());
     }
 
     [Fact]
@@ -333,6 +344,7 @@ public class ComponentSearchCacheTests
         int loads = 0;
         var host = new TestHost(_ => new GameObject("built " + ++loads).AddComponent<Marker>());
         host.Use();
+        host.World.ListComponents<Marker>();
         AssertAgree<Marker>(host.World, "the first load");
         host.World.LoadSceneNow(0);
         Assert.Equal("built 2", host.World.FindFirst<Marker>()!.Name);
