@@ -5,7 +5,11 @@ public sealed partial class World
     /// <summary>FixedUpdate of every live, active, enabled, started component.</summary>
     internal void RunFixedUpdates() => Walk(fixedUpdaters, HookMask.FixedUpdate);
 
-    internal void RunUpdates() => Walk(updaters, HookMask.Update);
+    internal void RunUpdates()
+    {
+        Rendering.WakeBurstsAfterRateChange();
+        Walk(updaters, HookMask.Update);
+    }
 
     internal void RunLateUpdates() => Walk(lateUpdaters, HookMask.LateUpdate);
 
@@ -42,7 +46,7 @@ public sealed partial class World
                 for (; i < list.Count; i++)
                 {
                     var c = list[i];
-                    if (c.destroyed || !c.started || !c.Enabled) continue;
+                    if (c.destroyed || !c.started || !c.Enabled || c.idleInFrameHooks) continue;
                     var obj = c.owner!;
                     if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
                     switch (hook)
