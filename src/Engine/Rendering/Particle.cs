@@ -17,9 +17,4 @@ public struct Particle
     public float StartSize;
     public float Age;
     public float Lifetime;
-
-    // The last turn applied for the spin and what it was made from: frames of one length reuse it.
-    internal Quaternion SpinStep;
-    internal Vector3 SpinStepAxis;
-    internal float SpinStepAngle;
 }

@@ -108,7 +108,7 @@ public sealed class ParticleBurst : Component, ICopyHook, IPoolReset
             p.Velocity = (p.Velocity + gravity) * keep;
             p.Position += p.Velocity * dt;
             if (p.SpinSpeed != 0f)
-                p.Rotation = Quaternion.Normalize(p.Rotation * SpinStep(ref p, p.SpinSpeed * dt));
+                p.Rotation = Quaternion.Normalize(p.Rotation * Quaternion.CreateFromAxisAngle(p.SpinAxis, p.SpinSpeed * dt));
             if (s.FadeOut)
             {
                 float left = (p.Lifetime - p.Age) / (p.Lifetime * 0.3f);
@@ -124,23 +124,6 @@ public sealed class ParticleBurst : Component, ICopyHook, IPoolReset
     /// emits, gets settings, or some settings' rate changes.
     /// </summary>
     private void NoteIdle() => idleInFrameHooks = count == 0 && !(settings.RatePerSecond > 0f);
-
-    /// <summary>The turn by <paramref name="angle"/> about the particle's spin axis, made again only when the axis or the angle changed.</summary>
-    private static Quaternion SpinStep(ref Particle p, float angle)
-    {
-        if (BitConverter.SingleToInt32Bits(angle) != BitConverter.SingleToInt32Bits(p.SpinStepAngle) || !SameBits(p.SpinAxis, p.SpinStepAxis))
-        {
-            p.SpinStep = Quaternion.CreateFromAxisAngle(p.SpinAxis, angle);
-            p.SpinStepAxis = p.SpinAxis;
-            p.SpinStepAngle = angle;
-        }
-        return p.SpinStep;
-    }
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
-        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
-        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     public override void Update() => Simulate(GameObject.World?.Clock.DeltaTime ?? 0f);
 

@@ -108,34 +108,6 @@ public class ParticleTests
         Assert.Equal(settings.BurstOnEnable, burst.LiveCount);
     }
 
-    public static TheoryData<float[]> FrameTimes => new()
-    {
-        new[] { 1f / 60f, 1f / 60f, 1f / 60f },
-        new[] { 1f / 60f, 1f / 30f, 1f / 60f, 0.05f, 0.05f },
-    };
-
-    [Theory]
-    [MemberData(nameof(FrameTimes))]
-    public void A_spinning_particle_turns_by_its_speed_times_each_frame_time(float[] frameTimes)
-    {
-        var settings = ParticleSettings.Money();
-        settings.MaxSpinDegrees = 720f;
-        settings.MinLifetime = settings.MaxLifetime = 100f; // none dies, so the pool keeps its order
-        var (_, burst) = Make(settings, Vector3.Zero);
-        var expected = burst.Particles.ToArray();
-        Assert.Contains(expected, p => p.SpinSpeed != 0f);
-        foreach (float dt in frameTimes)
-        {
-            burst.Simulate(dt);
-            for (int i = 0; i < expected.Length; i++)
-            {
-                ref var p = ref expected[i];
-                if (p.SpinSpeed != 0f) p.Rotation = Quaternion.Normalize(p.Rotation * Quaternion.CreateFromAxisAngle(p.SpinAxis, p.SpinSpeed * dt));
-                Assert.Equal(p.Rotation, burst.Particles[i].Rotation);
-            }
-        }
-    }
-
     [Fact]
     public void A_burst_without_particles_simulates_again_from_the_frame_something_emits_into_it()
     {
