@@ -14,7 +14,7 @@ internal struct WorldShape
     public Vector3 AxisZ;
     public Vector3 Half;
 
-    /// <summary>A box whose axes are the world's own (not turned): its pairs with another such box need only the face tests.</summary>
+    /// <summary>A box whose axes are the world's own (not turned): its pairs with another such box take a shorter overlap test.</summary>
     public bool WorldAligned;
 
     public float Radius;

@@ -33,7 +33,7 @@ public sealed class GameObject
     public static GameObject CreateTemplate(string name) => new(name, null, null);
 
     /// <summary>An object of <paramref name="world"/>'s scene with room for <paramref name="componentCapacity"/> components, the transform included.</summary>
-    internal static GameObject CreateIn(World? world, string name, int componentCapacity = 4) => new(name, world, null, Math.Max(componentCapacity, 1));
+    internal static GameObject CreateIn(World? world, string name, int componentCapacity = 4) => new(name, world, null, componentCapacity);
 
     public string Name { get; set; }
 
