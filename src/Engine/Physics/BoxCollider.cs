@@ -35,6 +35,7 @@ public sealed class BoxCollider : Collider
         shape.AxisX = UnitAxis(rowX, lengthX, rowY, rowZ, Vector3.UnitX);
         shape.AxisY = UnitAxis(rowY, lengthY, rowZ, rowX, Vector3.UnitY);
         shape.AxisZ = UnitAxis(rowZ, lengthZ, rowX, rowY, Vector3.UnitZ);
+        shape.WorldAligned = shape.AxisX == Vector3.UnitX && shape.AxisY == Vector3.UnitY && shape.AxisZ == Vector3.UnitZ;
     }
 
     /// <summary>

@@ -90,9 +90,15 @@ internal sealed class ColliderSweep
             entry.ShapeSync = sync;
             shapesTaken++;
         }
-        entry.Collider = c;
-        entry.Owner = c.owner!;
-        entry.Body = c.AttachedRigidbody;
+        // A known entry already names this collider and its object; references are written only when they
+        // change, as every reference stored into the array costs a write barrier.
+        if (!known)
+        {
+            entry.Collider = c;
+            entry.Owner = c.owner!;
+        }
+        var body = c.AttachedRigidbody;
+        if (!known || entry.Body != body) entry.Body = body;
         entry.IsTrigger = c.isTrigger;
         return true;
     }

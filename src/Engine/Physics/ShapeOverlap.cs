@@ -38,12 +38,64 @@ internal static class ShapeOverlap
     /// <summary>
     /// Separating-axis test of two oriented boxes: the 3 + 3 face axes and the 9 edge cross axes. Written out
     /// axis by axis (rij = dot of a's axis i with b's axis j, qij its size with the slack) since it runs for
-    /// every pair of boxes whose bounds touch, at every step.
+    /// every pair of boxes whose bounds touch, at every step; two unturned boxes take a shorter way to the same answer.
     /// </summary>
-    private static bool BoxBox(in WorldShape a, in WorldShape b)
+    internal static bool BoxBox(in WorldShape a, in WorldShape b)
     {
-        // Keeps near-parallel edge axes from reporting a false separation.
-        const float epsilon = 1e-6f;
+        if (a.WorldAligned && b.WorldAligned)
+        {
+            var offset = b.Center - a.Center;
+            if (float.IsFinite(offset.X) && float.IsFinite(offset.Y) && float.IsFinite(offset.Z)) return AlignedBoxBox(a, b, offset);
+        }
+        return TurnedBoxBox(a, b);
+    }
+
+    // Keeps near-parallel edge axes from reporting a false separation.
+    private const float Epsilon = 1e-6f;
+
+    // The sizes the separating-axis test gives the dot products of two unturned boxes' axes (1 between like axes,
+    // 0 between others), computed as it computes them.
+    private static readonly float SameAxis = MathF.Abs(One()) + Epsilon;
+    private static readonly float OtherAxis = MathF.Abs(0f) + Epsilon;
+
+    private static float One() => 1f;
+
+    /// <summary>
+    /// <see cref="TurnedBoxBox"/> for two boxes whose axes are the world's: every dot product of axes is 1 or 0, so
+    /// each test reads the offset along one world axis and compares it with the sum the full test makes (the three
+    /// cross axes of like axes have nothing to compare). The answer is the one the full test gives, bit for bit.
+    /// </summary>
+    private static bool AlignedBoxBox(in WorldShape a, in WorldShape b, Vector3 d)
+    {
+        float ea0 = a.Half.X, ea1 = a.Half.Y, ea2 = a.Half.Z;
+        float eb0 = b.Half.X, eb1 = b.Half.Y, eb2 = b.Half.Z;
+        float t0 = MathF.Abs(d.X), t1 = MathF.Abs(d.Y), t2 = MathF.Abs(d.Z);
+        float same = SameAxis, other = OtherAxis;
+
+        // a's faces
+        if (t0 > ea0 + (eb0 * same + eb1 * other + eb2 * other)) return false;
+        if (t1 > ea1 + (eb0 * other + eb1 * same + eb2 * other)) return false;
+        if (t2 > ea2 + (eb0 * other + eb1 * other + eb2 * same)) return false;
+
+        // b's faces
+        if (t0 > ea0 * same + ea1 * other + ea2 * other + eb0) return false;
+        if (t1 > ea0 * other + ea1 * same + ea2 * other + eb1) return false;
+        if (t2 > ea0 * other + ea1 * other + ea2 * same + eb2) return false;
+
+        // Edge cross axes: those of like axes vanish; the others are world axes again, with sums of their own.
+        if (t2 > ea1 * other + ea2 * same + (eb2 * same + eb0 * other)) return false;
+        if (t1 > ea1 * same + ea2 * other + (eb0 * other + eb1 * same)) return false;
+        if (t2 > ea2 * same + ea0 * other + (eb1 * other + eb2 * same)) return false;
+        if (t0 > ea2 * other + ea0 * same + (eb0 * same + eb1 * other)) return false;
+        if (t1 > ea0 * other + ea1 * same + (eb1 * same + eb2 * other)) return false;
+        if (t0 > ea0 * same + ea1 * other + (eb2 * other + eb0 * same)) return false;
+        return true;
+    }
+
+    /// <summary>The full separating-axis test of two oriented boxes.</summary>
+    internal static bool TurnedBoxBox(in WorldShape a, in WorldShape b)
+    {
+        const float epsilon = Epsilon;
         float r00 = Vector3.Dot(a.AxisX, b.AxisX), r01 = Vector3.Dot(a.AxisX, b.AxisY), r02 = Vector3.Dot(a.AxisX, b.AxisZ);
         float r10 = Vector3.Dot(a.AxisY, b.AxisX), r11 = Vector3.Dot(a.AxisY, b.AxisY), r12 = Vector3.Dot(a.AxisY, b.AxisZ);
         float r20 = Vector3.Dot(a.AxisZ, b.AxisX), r21 = Vector3.Dot(a.AxisZ, b.AxisY), r22 = Vector3.Dot(a.AxisZ, b.AxisZ);

@@ -14,6 +14,9 @@ internal struct WorldShape
     public Vector3 AxisZ;
     public Vector3 Half;
 
+    /// <summary>A box whose axes are the world's own (not turned): its pairs with another such box take a shorter overlap test.</summary>
+    public bool WorldAligned;
+
     public float Radius;
 
     public Vector3 Min;

@@ -27,6 +27,7 @@ public sealed class ParticleBurst : Component, ICopyHook, IPoolReset
             settings = value;
             // Sized when the burst is set up (with its level), not at its first burst in the middle of play.
             EnsureCapacity();
+            NoteIdle();
         }
     }
 
@@ -69,6 +70,7 @@ public sealed class ParticleBurst : Component, ICopyHook, IPoolReset
                 Lifetime = MathF.Max(random.Range(s.MinLifetime, s.MaxLifetime), 0.01f),
             };
         }
+        NoteIdle();
     }
 
     /// <summary>Removes every live particle.</summary>
@@ -76,6 +78,7 @@ public sealed class ParticleBurst : Component, ICopyHook, IPoolReset
     {
         count = 0;
         rateCarry = 0f;
+        NoteIdle();
     }
 
     /// <summary>Advances every particle by <paramref name="dt"/> seconds; the frame update calls it with the frame time.</summary>
@@ -113,7 +116,14 @@ public sealed class ParticleBurst : Component, ICopyHook, IPoolReset
             }
             i++;
         }
+        NoteIdle();
     }
+
+    /// <summary>
+    /// With no particles and no rate an update changes nothing: the frame's walk then passes the burst by until it
+    /// emits, gets settings, or some settings' rate changes.
+    /// </summary>
+    private void NoteIdle() => idleInFrameHooks = count == 0 && !(settings.RatePerSecond > 0f);
 
     public override void Update() => Simulate(GameObject.World?.Clock.DeltaTime ?? 0f);
 
@@ -121,6 +131,7 @@ public sealed class ParticleBurst : Component, ICopyHook, IPoolReset
     {
         GameObject.World?.Rendering.Register(this);
         if (Settings.BurstOnEnable > 0) Emit(Settings.BurstOnEnable);
+        else NoteIdle();
     }
 
     public override void OnDisable()
@@ -138,6 +149,7 @@ public sealed class ParticleBurst : Component, ICopyHook, IPoolReset
         seeded = false;
         rateCarry = 0f;
         EnsureCapacity();
+        NoteIdle();
     }
 
     /// <summary>A reused copy starts as a fresh one: the template's settings, no particles, seeded anew at its first burst; its particle buffer stays.</summary>

@@ -17,7 +17,23 @@ public sealed class ParticleSettings
     public int BurstOnEnable { get; set; } = 30;
 
     /// <summary>Particles per second emitted while enabled (0 for bursts only).</summary>
-    public float RatePerSecond { get; set; }
+    public float RatePerSecond
+    {
+        get => ratePerSecond;
+        set
+        {
+            if (BitConverter.SingleToInt32Bits(ratePerSecond) == BitConverter.SingleToInt32Bits(value)) return;
+            ratePerSecond = value;
+            // A burst with no particles and no rate sleeps through the frame; a rate given later must wake it.
+            Interlocked.Increment(ref rateChanges);
+        }
+    }
+
+    private float ratePerSecond;
+    private static int rateChanges;
+
+    /// <summary>Counts the changes of any settings' rate, so idle bursts can be woken when one was tuned.</summary>
+    internal static int RateChanges => Volatile.Read(ref rateChanges);
 
     public float MinLifetime { get; set; } = 1f;
     public float MaxLifetime { get; set; } = 1.5f;

@@ -91,6 +91,17 @@ public sealed class RenderRegistry
 
     internal void Unregister(VirtualCamera v) => VirtualCameras.Remove(v);
 
+    private int rateChangesSeen;
+
+    /// <summary>After any settings' rate was changed, every enabled burst runs its next update and looks at its rate again.</summary>
+    internal void WakeBurstsAfterRateChange()
+    {
+        int changes = ParticleSettings.RateChanges;
+        if (changes == rateChangesSeen) return;
+        rateChangesSeen = changes;
+        foreach (var burst in Particles) burst.idleInFrameHooks = false;
+    }
+
     /// <summary>A fresh seed for an effect's own random sequence (deterministic per world).</summary>
     internal uint NextEffectSeed()
     {

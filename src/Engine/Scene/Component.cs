@@ -20,6 +20,8 @@ public abstract class Component
     internal bool destroyed;
     /// <summary>This component's slot in the render list it is registered in, or -1.</summary>
     internal int renderListIndex = -1;
+    /// <summary>Set by a component while its frame hooks would change nothing (an effect with no particles), so the frame's walks pass it by.</summary>
+    internal bool idleInFrameHooks;
     private bool enabledFlag = true;
 
     /// <summary>
@@ -35,6 +37,7 @@ public abstract class Component
         copy.enableHookCalled = false;
         copy.destroyed = false;
         copy.renderListIndex = -1;
+        copy.idleInFrameHooks = false;
         copy.enabledFlag = true;
         return copy;
     }

@@ -7,7 +7,7 @@ namespace DollParade.Engine.Scene;
 /// </summary>
 public sealed class GameObject
 {
-    private readonly List<Component> components = new();
+    private readonly List<Component> components;
     private bool activeSelf = true;
     // Kept equal to "active itself and every ancestor active": refreshed whenever an active flag or a parent changes.
     private bool activeInHierarchy = true;
@@ -18,8 +18,9 @@ public sealed class GameObject
     {
     }
 
-    private GameObject(string name, World? world, Transform? parent)
+    private GameObject(string name, World? world, Transform? parent, int componentCapacity = 4)
     {
+        components = new List<Component>(componentCapacity);
         Name = name;
         World = world;
         Transform = new Transform { owner = this };
@@ -31,7 +32,8 @@ public sealed class GameObject
     /// <summary>Creates a root object that belongs to no scene: a template for <c>Instantiate</c>.</summary>
     public static GameObject CreateTemplate(string name) => new(name, null, null);
 
-    internal static GameObject CreateIn(World? world, string name) => new(name, world, null);
+    /// <summary>An object of <paramref name="world"/>'s scene with room for <paramref name="componentCapacity"/> components, the transform included.</summary>
+    internal static GameObject CreateIn(World? world, string name, int componentCapacity = 4) => new(name, world, null, componentCapacity);
 
     public string Name { get; set; }
 
@@ -101,6 +103,7 @@ public sealed class GameObject
         component.owner = this;
         components.Add(component);
         if (component is Physics.Rigidbody) Transform.ForgetAttachedBody();
+        World?.OnComponentAttached(component);
         World?.OnComponentAdded(component);
         return component;
     }
@@ -157,6 +160,7 @@ public sealed class GameObject
     {
         components.Add(component);
         if (component is Physics.Rigidbody) Transform.ForgetAttachedBody();
+        World?.OnComponentAttached(component);
     }
 
     internal void OnHierarchyChanged(bool wasActive)

@@ -15,6 +15,9 @@ internal sealed class HookList
 
     public Component this[int index] => items[index];
 
+    /// <summary>The entries in order, for a walk: valid until the next <see cref="Flush"/> (additions wait until then).</summary>
+    public ReadOnlySpan<Component> Items => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+
     // The walk's room grows when a component joins (while its level is built), not at the flush in a later frame.
     public void Add(Component c)
     {

@@ -53,7 +53,11 @@ internal static class TemplateCopier
 
     private static GameObject CopyTree(GameObject source, World world, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
-        var copy = GameObject.CreateIn(world, source.Name);
+        // Room for the source's components and children up front, as much as filling the lists one by one would
+        // have made (so a component or child added in play finds the same room): copies grow no list while they fill.
+        var copy = GameObject.CreateIn(world, source.Name, GrownCapacity(source.Components.Count));
+        int children = source.Transform.ChildCount;
+        if (children > 0) copy.Transform.EnsureChildCapacity(GrownCapacity(children));
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         copy.SetActiveSilently(source.ActiveSelf);
@@ -75,6 +79,14 @@ internal static class TemplateCopier
         for (int i = 0; i < source.Transform.ChildCount; i++)
             CopyTree(source.Transform.GetChild(i).GameObject, world, copy.Transform, map, pairs);
         return copy;
+    }
+
+    /// <summary>The capacity a list reaches when <paramref name="count"/> items are added one by one: 4, then doubled.</summary>
+    private static int GrownCapacity(int count)
+    {
+        int capacity = 4;
+        while (capacity < count) capacity *= 2;
+        return capacity;
     }
 
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)

@@ -44,6 +44,9 @@ public sealed partial class World
         }
     }
 
+    /// <summary>A component joined an object's list (its hooks may still wait, as in a copy being built).</summary>
+    internal void OnComponentAttached(Component c) => componentIndex.OnAdded(c);
+
     internal void OnComponentAdded(Component c)
     {
         var hooks = HookMaskCache.Of(c.GetType());
@@ -166,6 +169,7 @@ public sealed partial class World
         }
         destroyQueue.Clear();
         if (objectsHaveDead || staleTagEntries > 0) CompactTagLists();
+        componentIndex.Compact();
         if (objectsHaveDead)
         {
             objects.RemoveAll(static o => !o.IsAlive && o.World == null);
@@ -191,6 +195,7 @@ public sealed partial class World
             Call(c, "OnDestroy", static x => x.OnDestroy());
         }
         c.destroyed = true;
+        componentIndex.OnRemoved();
         if (c is Physics.Rigidbody) c.owner?.Transform.ForgetAttachedBody();
         Physics.OnComponentRemoved(c);
         if (c is MeshRenderer renderer) Rendering.OnRemoved(renderer);

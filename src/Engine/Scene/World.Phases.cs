@@ -5,7 +5,11 @@ public sealed partial class World
     /// <summary>FixedUpdate of every live, active, enabled, started component.</summary>
     internal void RunFixedUpdates() => Walk(fixedUpdaters, HookMask.FixedUpdate);
 
-    internal void RunUpdates() => Walk(updaters, HookMask.Update);
+    internal void RunUpdates()
+    {
+        Rendering.WakeBurstsAfterRateChange();
+        Walk(updaters, HookMask.Update);
+    }
 
     internal void RunLateUpdates() => Walk(lateUpdaters, HookMask.LateUpdate);
 
@@ -31,32 +35,63 @@ public sealed partial class World
 
     private void Walk(HookList list, HookMask hook)
     {
+        switch (hook)
+        {
+            case HookMask.Update: Walk<UpdateHook>(list); break;
+            case HookMask.FixedUpdate: Walk<FixedUpdateHook>(list); break;
+            default: Walk<LateUpdateHook>(list); break;
+        }
+    }
+
+    /// <summary>Calls one frame hook; a struct, so each walk is compiled for its hook with the call made directly.</summary>
+    private interface IFrameHook
+    {
+        static abstract HookMask Mask { get; }
+        static abstract void Call(Component c);
+    }
+
+    private readonly struct UpdateHook : IFrameHook
+    {
+        public static HookMask Mask => HookMask.Update;
+        public static void Call(Component c) => c.Update();
+    }
+
+    private readonly struct FixedUpdateHook : IFrameHook
+    {
+        public static HookMask Mask => HookMask.FixedUpdate;
+        public static void Call(Component c) => c.FixedUpdate();
+    }
+
+    private readonly struct LateUpdateHook : IFrameHook
+    {
+        public static HookMask Mask => HookMask.LateUpdate;
+        public static void Call(Component c) => c.LateUpdate();
+    }
+
+    private void Walk<THook>(HookList list) where THook : struct, IFrameHook
+    {
         list.Flush();
         // The guard wraps the loop rather than each call (a guard per call costs every call); after a failure
         // the walk goes on with the next component. The list does not change during a walk.
+        var items = list.Items;
         int i = 0;
-        while (i < list.Count)
+        while (i < items.Length)
         {
             try
             {
-                for (; i < list.Count; i++)
+                for (; i < items.Length; i++)
                 {
-                    var c = list[i];
-                    if (c.destroyed || !c.started || !c.Enabled) continue;
+                    var c = items[i];
+                    if (c.destroyed || !c.started || !c.Enabled || c.idleInFrameHooks) continue;
                     var obj = c.owner!;
                     if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
-                    switch (hook)
-                    {
-                        case HookMask.Update: c.Update(); break;
-                        case HookMask.FixedUpdate: c.FixedUpdate(); break;
-                        case HookMask.LateUpdate: c.LateUpdate(); break;
-                    }
+                    THook.Call(c);
                 }
             }
             catch (Exception e)
             {
-                var failed = list[i];
-                Diagnostics.ReportException(failed.owner!.Name, failed.GetType().Name + "." + hook, e);
+                var failed = items[i];
+                Diagnostics.ReportException(failed.owner!.Name, failed.GetType().Name + "." + THook.Mask, e);
                 i++;
             }
         }

@@ -24,6 +24,7 @@ public sealed partial class World
     // everything else.
     private readonly Dictionary<string, List<GameObject>> tagged = new(StringComparer.Ordinal);
     private int staleTagEntries;
+    private readonly ComponentIndex componentIndex = new();
     private bool objectsHaveDead;
 
     public World(WorldServices? services = null)
@@ -129,9 +130,31 @@ public sealed partial class World
         objects.Add(obj);
     }
 
+    /// <summary>
+    /// Keeps a list of every T of the scene from now on, across scene loads, so that <see cref="FindAll{T}"/> and
+    /// <see cref="FindFirst{T}"/> read it instead of walking every object: for kinds searched during play, asked for
+    /// while the scene is built so that the searches allocate nothing.
+    /// </summary>
+    public void ListComponents<T>() where T : class
+    {
+        if (!ComponentIndex.CanList(typeof(T))) throw new ArgumentException($"{typeof(T).Name} takes in the transform, which every object has: search its objects instead.");
+        componentIndex.Keep(typeof(T), objects);
+    }
+
     /// <summary>The first component of type T on an active, live object of the scene.</summary>
     public T? FindFirst<T>() where T : class
     {
+        var listed = componentIndex.Of(typeof(T));
+        if (listed != null)
+        {
+            for (int i = 0; i < listed.Count; i++)
+            {
+                var c = listed[i];
+                var o = c.owner!;
+                if (!c.destroyed && o.IsAlive && o.ActiveInHierarchy) return (T)(object)c;
+            }
+            return null;
+        }
         foreach (var o in objects)
         {
             if (!o.IsAlive || !o.ActiveInHierarchy) continue;
@@ -145,6 +168,17 @@ public sealed partial class World
     public void FindAll<T>(List<T> results) where T : class
     {
         results.Clear();
+        var listed = componentIndex.Of(typeof(T));
+        if (listed != null)
+        {
+            for (int i = 0; i < listed.Count; i++)
+            {
+                var c = listed[i];
+                var o = c.owner!;
+                if (!c.destroyed && o.IsAlive && o.ActiveInHierarchy) results.Add((T)(object)c);
+            }
+            return;
+        }
         foreach (var o in objects)
         {
             if (!o.IsAlive || !o.ActiveInHierarchy) continue;

@@ -9,6 +9,7 @@ using DollParade.Game.Economy;
 using DollParade.Game.Run;
 using DollParade.Game.Services;
 using DollParade.Game.UI;
+using DollParade.Game.Workshop;
 
 namespace DollParade.Content.Scenes;
 
@@ -27,6 +28,9 @@ public static class MainScene
     {
         // The finish's climb pops every platform it passes at once: its tweens are made ahead, with the scene.
         World.Require.Tweens.Reserve(BusiestTweens, BusiestSequences);
+        // Searched during play (every doll at the finish, the interstitial after the sale): listed from the build on.
+        World.Require.ListComponents<Doll>();
+        World.Require.ListComponents<LocalInterstitialPanel>();
         BuildServices(content);
         BuildHud(content.Prices);
         BuildRunner();

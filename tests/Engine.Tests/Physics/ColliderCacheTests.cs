@@ -91,6 +91,53 @@ public class ColliderCacheTests
         foreach (var c in colliders) Assert.True(WalkedBody(c) == c.AttachedRigidbody, $"{c.Name} after {change}: {c.AttachedRigidbody?.Name ?? "none"}, walked {WalkedBody(c)?.Name ?? "none"}");
     }
 
+    public static TheoryData<string> StillBodyChanges => new()
+    {
+        "body added to one of two static triggers", "own body added under a shared body", "shared body switched off, own body added",
+    };
+
+    /// <summary>
+    /// Two overlapping triggers that cannot touch (no body between them, or one body for both) stand still while the
+    /// bodies around them change so that they can: the next step must contact them, though neither shape moved.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StillBodyChanges))]
+    public void Still_colliders_contact_once_a_body_change_lets_them(string change)
+    {
+        var host = NewHost();
+        var carrier = new GameObject("carrier");
+        var sharedBody = change.StartsWith("body added", StringComparison.Ordinal) ? null : AddBody(carrier, BodyKind.Kinematic);
+        var first = Box("first", new Vector3(0f, 0f, 5f), Vector3.One, true);
+        var second = Box("second", new Vector3(0f, 0f, 5.5f), Vector3.One, true);
+        if (sharedBody != null)
+        {
+            first.Transform.SetParent(carrier.Transform, true);
+            second.Transform.SetParent(carrier.Transform, true);
+        }
+
+        host.Step(3);
+        Assert.Empty(ContactsOf(first));
+        switch (change)
+        {
+            case "body added to one of two static triggers":
+            case "own body added under a shared body":
+                AddBody(first.GameObject, BodyKind.Kinematic);
+                break;
+            case "shared body switched off, own body added":
+                sharedBody!.Enabled = false;
+                host.Step(2);
+                Assert.Empty(ContactsOf(first));
+                AddBody(second.GameObject, BodyKind.Kinematic);
+                break;
+            default:
+                throw new ArgumentException(change);
+        }
+        host.Step(2);
+
+        Assert.Equal(new Collider[] { second }, ContactsOf(first));
+        Assert.Equal(new Collider[] { first }, ContactsOf(second));
+    }
+
     public static TheoryData<string> ShapeChanges => new()
     {
         "box made longer", "box centre moved", "grandparent moved", "grandparent stretched", "collider re-parented", "sphere radius grown",

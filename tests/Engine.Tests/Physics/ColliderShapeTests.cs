@@ -1,3 +1,4 @@
+using DollParade.Engine.Physics;
 using System.Numerics;
 using DollParade.Engine.Scene;
 using static DollParade.Engine.Tests.PhysicsLayer.PhysicsScene;
@@ -99,6 +100,58 @@ public class ColliderShapeTests
         host.Step(2);
 
         Assert.True(expected == (ContactsOf(b).Count == 1), what);
+    }
+
+    /// <summary>
+    /// Two unturned boxes take a shorter test than turned ones; it must answer as the full test does, also right at
+    /// the edge: for boxes of random sizes (from nothing to large), moved apart along each axis, the last offset at
+    /// which the full test still sees them touch is found, and both tests are asked there and one float either side.
+    /// </summary>
+    [Fact]
+    public void Unturned_box_pairs_answer_as_the_full_separating_axis_test_does_up_to_the_last_float()
+    {
+        var random = new Random(3);
+        static WorldShape Unturned(Vector3 center, Vector3 half) => new()
+        {
+            Kind = ShapeKind.Box, Center = center, Half = half, WorldAligned = true,
+            AxisX = Vector3.UnitX, AxisY = Vector3.UnitY, AxisZ = Vector3.UnitZ,
+            Min = center - half, Max = center + half,
+        };
+        Vector3 RandomHalf(float scale) => new Vector3(random.Next(0, 9), random.Next(0, 9), random.Next(0, 9)) * (0.125f * scale) + new Vector3((float)random.NextDouble() * scale * 0.01f);
+        for (int i = 0; i < 600; i++)
+        {
+            float scale = i % 3 == 0 ? 1000f : 1f;
+            var a = Unturned(new Vector3(1f, -2f, 3f) * scale, RandomHalf(scale));
+            var halfB = RandomHalf(scale);
+            var inside = new Vector3((float)random.NextDouble(), (float)random.NextDouble(), (float)random.NextDouble()) * 0.1f * Vector3.Min(a.Half, halfB);
+            for (int axis = 0; axis < 3; axis++)
+            {
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    Vector3 At(float along)
+                    {
+                        var offset = inside;
+                        offset[axis] = side * along;
+                        return a.Center + offset;
+                    }
+                    bool Full(float along) => ShapeOverlap.TurnedBoxBox(a, Unturned(At(along), halfB));
+                    // The offsets along the axis, as float bits, from touching (0) to far apart: bisect to the last touching one.
+                    int low = 0, high = BitConverter.SingleToInt32Bits(4f * (a.Half[axis] + halfB[axis]) + scale);
+                    while (high - low > 1)
+                    {
+                        int mid = low + (high - low) / 2;
+                        if (Full(BitConverter.Int32BitsToSingle(mid))) low = mid;
+                        else high = mid;
+                    }
+                    for (int bits = Math.Max(low - 1, 0); bits <= low + 1; bits++)
+                    {
+                        var b = Unturned(At(BitConverter.Int32BitsToSingle(bits)), halfB);
+                        bool full = ShapeOverlap.TurnedBoxBox(a, b);
+                        Assert.True(full == ShapeOverlap.BoxBox(a, b), $"{a.Center} {a.Half} against {b.Center} {b.Half}: full test {full}");
+                    }
+                }
+            }
+        }
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

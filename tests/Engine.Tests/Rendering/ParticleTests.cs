@@ -107,4 +107,36 @@ public class ParticleTests
         burst.GameObject.SetActive(true);
         Assert.Equal(settings.BurstOnEnable, burst.LiveCount);
     }
+
+    [Fact]
+    public void A_burst_without_particles_simulates_again_from_the_frame_something_emits_into_it()
+    {
+        var settings = ParticleSettings.Money();
+        settings.BurstOnEnable = 0;
+        var (host, burst) = Make(settings, Vector3.Zero);
+        var pulser = new GameObject("pulser").AddComponent<Pulser>(); // updates after the burst
+        pulser.Burst = burst;
+        pulser.Every = 5;
+        host.Step(4);
+        Assert.Equal(0, burst.LiveCount);
+
+        host.Step(); // frame 5: the pulser emits after the burst's update
+        Assert.All(burst.Particles.ToArray(), p => Assert.Equal(0f, p.Age));
+        host.Step();
+        Assert.All(burst.Particles.ToArray(), p => Assert.Equal(host.Backend.FrameTime, p.Age, 5));
+    }
+
+    [Fact]
+    public void A_rate_given_to_the_settings_of_an_idle_burst_starts_its_stream()
+    {
+        var settings = ParticleSettings.Money();
+        settings.BurstOnEnable = 0;
+        var (host, burst) = Make(settings, Vector3.Zero);
+        host.Step(3);
+        Assert.Equal(0, burst.LiveCount);
+
+        settings.RatePerSecond = 60f; // the settings the burst holds, tuned in place
+        host.Step(10);
+        Assert.InRange(burst.LiveCount, 9, 10);
+    }
 }

@@ -203,3 +203,151 @@ public class HierarchyCacheTests
         }
     }
 }
+
+/// <summary>
+/// The lists kept for component searches (FindAll, FindFirst) must follow every change to the scene: over a long
+/// run of random changes each search is compared with a walk over the scene's objects.
+/// </summary>
+public class ComponentSearchCacheTests
+{
+    private class Marker : Component { }
+
+    private sealed class LateMarker : Marker { }
+
+    private interface IMarked { }
+
+    private sealed class Marked : Component, IMarked { }
+
+    /// <summary>Searches for markers while its own copy is being built, and gives its copy one more.</summary>
+    private sealed class SearchingCopyHook : Component, ICopyHook
+    {
+        public static readonly List<Marker> Seen = new();
+
+        public void AfterCopy(Component source)
+        {
+            World.Require.FindAll(Seen);
+            GameObject.AddComponent<LateMarker>();
+        }
+    }
+
+    /// <summary>What a search must give, found the slow way: every T on live, active objects, objects in creation order.</summary>
+    private static List<T> Walked<T>(World world) where T : class
+    {
+        var found = new List<T>();
+        foreach (var o in world.Objects)
+        {
+            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (c.IsAlive && c is T t) found.Add(t);
+        }
+        return found;
+    }
+
+    private static void AssertAgree<T>(World world, string after) where T : class
+    {
+        var searched = new List<T>();
+        world.FindAll(searched);
+        var walked = Walked<T>(world);
+        Assert.True(walked.SequenceEqual(searched), $"{typeof(T).Name} after {after}: searched [{string.Join(", ", searched)}], walked [{string.Join(", ", walked)}]");
+        Assert.Same(walked.FirstOrDefault(), world.FindFirst<T>());
+    }
+
+    [Fact]
+    public void Searches_list_what_a_walk_over_the_objects_finds_over_a_long_run_of_changes()
+    {
+        var host = new TestHost().Use();
+        var world = host.World;
+        var random = new Random(11);
+        var objects = new List<GameObject>();
+        for (int i = 0; i < 8; i++)
+        {
+            objects.Add(new GameObject("o" + i));
+            if (i % 3 == 0) objects[i].AddComponent<Marker>();
+        }
+        var template = GameObject.CreateTemplate("template");
+        template.AddComponent<Marked>();
+        var templateChild = new GameObject("template child", template.Transform);
+        templateChild.AddComponent<Marker>();
+        templateChild.AddComponent<Marked>();
+        var hooked = GameObject.CreateTemplate("hooked");
+        hooked.AddComponent<Marker>();
+        hooked.AddComponent<SearchingCopyHook>();
+
+        for (int step = 0; step < 3000; step++)
+        {
+            var target = objects[random.Next(objects.Count)];
+            string what;
+            switch (random.Next(8))
+            {
+                case 0:
+                    // Mostly to an object made earlier than the newest: its component goes before theirs.
+                    if (random.Next(2) == 0) target.AddComponent<LateMarker>(); else target.AddComponent<Marked>();
+                    what = $"a component added to {target.Name}";
+                    break;
+                case 1:
+                    var marker = target.GetComponent<Marker>();
+                    if (marker == null) continue;
+                    Component.Destroy(marker);
+                    what = $"a marker of {target.Name} destroyed";
+                    break;
+                case 2:
+                    bool on = random.Next(3) > 0;
+                    target.SetActive(on);
+                    what = $"{target.Name}.SetActive({on})";
+                    break;
+                case 3:
+                    world.Destroy(target);
+                    what = $"{target.Name} destroyed";
+                    break;
+                case 4:
+                case 5:
+                    if (objects.Count > 60) continue;
+                    var made = random.Next(3) switch
+                    {
+                        0 => world.Instantiate(template, random.Next(2) == 0 ? target.Transform : null),
+                        1 => world.Instantiate(hooked),
+                        _ => new GameObject("new"),
+                    };
+                    made.Name = "o" + objects.Count;
+                    objects.Add(made);
+                    what = $"{made.Name} made";
+                    break;
+                default:
+                    host.Step();
+                    objects.RemoveAll(o => !o.IsAlive);
+                    if (objects.Count == 0) objects.Add(new GameObject("fresh"));
+                    what = "a frame";
+                    break;
+            }
+            // Each kind is listed from another point of the run on, and searched before that too.
+            if (step == 0) world.ListComponents<Marker>();
+            if (step == 500) world.ListComponents<IMarked>();
+            if (step == 1000) world.ListComponents<LateMarker>();
+            AssertAgree<Marker>(world, what);
+            AssertAgree<IMarked>(world, what);
+            AssertAgree<LateMarker>(world, what);
+        }
+        Assert.Contains(SearchingCopyHook.Seen, m => m is not LateMarker);
+    }
+
+    [Fact]
+    public void Kinds_that_take_in_the_transform_are_not_listed()
+    {
+        var host = new TestHost().Use();
+        Assert.Throws<ArgumentException>(() => host.World.ListComponents<Component>());
+        Assert.Throws<ArgumentException>(() => host.World.ListComponents<object>());
+    }
+
+    [Fact]
+    public void A_search_after_a_scene_load_finds_only_the_new_scene()
+    {
+        int loads = 0;
+        var host = new TestHost(_ => new GameObject("built " + ++loads).AddComponent<Marker>());
+        host.Use();
+        host.World.ListComponents<Marker>();
+        AssertAgree<Marker>(host.World, "the first load");
+        host.World.LoadSceneNow(0);
+        Assert.Equal("built 2", host.World.FindFirst<Marker>()!.Name);
+        AssertAgree<Marker>(host.World, "a reload");
+    }
+}
