@@ -88,7 +88,7 @@ public sealed class FinishAutoplay : IPointerDriver
     {
         var panel = CompletePanel.instance;
         if (panel == null || !panel.IsAlive || !panel.HasPaid) return runPlayer.TryDrive(world, out position, out held);
-        var interstitial = LocalInterstitialPanel.AnyAwake ? world.FindFirst<LocalInterstitialPanel>() : null;
+        var interstitial = world.FindFirst<LocalInterstitialPanel>();
         if (interstitial == null || !interstitial.IsAlive || interstitial.IsClosed)
         {
             interstitialTime = 0f;

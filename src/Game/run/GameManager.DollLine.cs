@@ -28,7 +28,7 @@ public partial class GameManager
     /// <summary>The dolls of <see cref="GetAllDolls"/> in a list the runner reuses (sized with the level): read it before asking again.</summary>
     internal List<Doll> AllDolls()
     {
-        DollRegistry.Of(GameObject.World!).Collect(dollScratch);
+        GameObject.World!.FindAll(dollScratch);
         return dollScratch;
     }
 

@@ -17,9 +17,6 @@ public sealed class LocalInterstitialPanel : Component
     public const string CloseCaption = "Close";
     private const int FrontSortOrder = 1000;
 
-    // Panels woken and not yet destroyed, in every world at once: while there are none, no world has one to find.
-    private static int awake;
-
     private LocalInterstitialService service = null!;
     private float autoCloseSeconds;
     private float shownFor;
@@ -31,16 +28,6 @@ public sealed class LocalInterstitialPanel : Component
     public Button CloseButton { get; private set; } = null!;
 
     public bool IsClosed => closed;
-
-    /// <summary>
-    /// False only while no panel is up in any world, so a search for one can be skipped; true says nothing of
-    /// which world holds it. Every panel an active object holds is woken before game code looks for it.
-    /// </summary>
-    public static bool AnyAwake => Volatile.Read(ref awake) > 0;
-
-    public override void Awake() => Interlocked.Increment(ref awake);
-
-    public override void OnDestroy() => Interlocked.Decrement(ref awake);
 
     internal static LocalInterstitialPanel Open(LocalInterstitialService service, float autoCloseSeconds)
     {

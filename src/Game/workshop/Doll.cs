@@ -19,9 +19,6 @@ public sealed partial class Doll : Component
 
     private Rigidbody? rigid;
 
-    /// <summary>The doll's place in its world's <see cref="DollRegistry"/>, or -1.</summary>
-    internal int registryIndex = -1;
-
     public Transform? head;
     public Transform? rArm;
     public Transform? lArm;
@@ -57,16 +54,6 @@ public sealed partial class Doll : Component
 
     /// <summary>The dress the doll wears now, if any.</summary>
     public GameObject? CurrentDress => currentDress;
-
-    public override void Awake()
-    {
-        if (GameObject.World is { } world) DollRegistry.Of(world).Add(this);
-    }
-
-    public override void OnDestroy()
-    {
-        if (GameObject.World is { } world) DollRegistry.Of(world).Remove(this);
-    }
 
     /// <summary>The doll's value from its parts at the current prices; paint, hair, dress and box add nothing.</summary>
     public float CalculateTotalMoney()

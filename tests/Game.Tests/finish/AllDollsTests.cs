@@ -19,12 +19,15 @@ public class AllDollsTests
         "a doll destroyed and a new one made",
     };
 
-    /// <summary>What the finish stands up: every doll a search of the world finds, in the order it finds them.</summary>
+    /// <summary>
+    /// What the finish stands up: every doll on a live, active object, in creation order, with dolls kept in the
+    /// world's component list as the main scene keeps them, against a walk of every object.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Changes))]
     public void The_runner_lists_the_dolls_a_search_of_the_world_finds_in_its_order(string change)
     {
-        var scene = new WorkshopScene();
+        var scene = new WorkshopScene(world => world.ListComponents<Doll>());
         var first = scene.LineDoll(WorkshopScene.Full);
         var loose = scene.LooseDoll(new Vector3(0f, 0.75f, 200f));
         var last = scene.LineDoll();
@@ -59,7 +62,12 @@ public class AllDollsTests
         scene.Host.Step();
 
         var found = new List<Doll>();
-        scene.World.FindAll(found);
+        foreach (var o in scene.World.Objects)
+        {
+            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (c is Doll d && d.IsAlive) found.Add(d);
+        }
         Assert.NotEmpty(found);
         Assert.Equal(found, scene.Runner.GetAllDolls());
     }

@@ -124,8 +124,6 @@ public class MainSceneTests
         Assert.Same(firstLevel, LevelManager.instance);
         var panel = host.World.FindFirst<LocalInterstitialPanel>();
         Assert.NotNull(panel);
-        // What the built-in player asks before it looks for a panel to close.
-        Assert.True(LocalInterstitialPanel.AnyAwake);
 
         var close = panel!.CloseButton.GetComponent<DollParade.Engine.UI.Image>()!.ScreenRect.Center;
         host.PointerDown(close);
