@@ -274,7 +274,7 @@ public sealed class RaylibBackend : IPlatformBackend
         if (camera != null && camera.IsAlive && width > 0 && height > 0)
         {
             // The world pass paints the sky where no opaque surface lies; the clear is for depth.
-            RL.ClearBackground(ColorConvert.ToColor(sky.BottomColor));
+            DepthClear.ForWorld(ColorConvert.ToColor(sky.BottomColor));
             var view = new WorldView(CameraView.Of(camera), width, height);
             worldPass!.Draw(world, view, world.Clock.FrameCount);
             worldTexts.Draw(world, view, font!);

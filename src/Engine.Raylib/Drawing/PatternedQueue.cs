@@ -71,7 +71,7 @@ internal sealed class PatternedQueue : IDisposable
         for (int i = 0; i < count; i++)
         {
             ref readonly PatternedDraw draw = ref draws[i];
-            if ((draw.Color.A < 255) != translucent)
+            if (Blending.IsTranslucent(draw.Mesh, draw.Color) != translucent)
                 continue;
             WorldToRaylib.CullForModel(WorldToRaylib.IsMirroring(draw.World));
             shader.SetSurface(draw.Pattern);

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using DollParade.Engine.Raylib.Gpu;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
+using Rlgl = Raylib_cs.Rlgl;
 using Color = Raylib_cs.Color;
 using EngineMesh = DollParade.Engine.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
@@ -72,16 +73,32 @@ internal sealed class WorldPass : IDisposable
             if (burst.IsAlive)
                 QueueParticles(burst, view);
         }
-        // Every opaque surface first, patterned ones included, so that what blends (shadows on the patterned
-        // track) lands on them; then the sky into what they left uncovered, under the translucent surfaces.
-        batch.DrawOpaque();
-        patterned.DrawOpaque();
-        SkyGradient.DrawBehindOpaque(ColorConvert.ToColor(rendering.Sky.TopColor), ColorConvert.ToColor(rendering.Sky.BottomColor), skyShader.Program);
+        DrawOpaqueAndSky(rendering.Sky);
         batch.DrawTranslucent();
         patterned.DrawTranslucent();
         WorldToRaylib.EndWorld();
         LastObjects = batch.LastInstances + patterned.LastDrawCalls;
 
+    }
+
+    /// <summary>
+    /// Every opaque surface first, patterned ones included, so that what blends (shadows on the patterned track)
+    /// lands on them; then the sky into what they left uncovered, under the translucent surfaces.
+    /// </summary>
+    /// <remarks>
+    /// All of it is drawn with blending off: an opaque pixel replaces what is under it either way, and without
+    /// blending the software rasteriser writes each one without first reading the colour buffer back.
+    /// </remarks>
+    private void DrawOpaqueAndSky(Sky sky)
+    {
+        // Whatever raylib still holds was queued to blend.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        batch.DrawOpaque();
+        patterned.DrawOpaque();
+        SkyGradient.DrawBehindOpaque(ColorConvert.ToColor(sky.TopColor), ColorConvert.ToColor(sky.BottomColor), skyShader.Program);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>

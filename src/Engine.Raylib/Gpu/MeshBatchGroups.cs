@@ -35,10 +35,10 @@ internal sealed class MeshBatchGroups
     /// <summary>Groups retired for later reuse; they may still own GPU buffers.</summary>
     public IEnumerable<MeshBatchGroup> SpareGroups => spare;
 
-    /// <summary>Files one instance under its mesh, handedness and blending.</summary>
+    /// <summary>Files one instance under its mesh, handedness and blending (see <see cref="Blending"/>).</summary>
     public void Add(in Mesh mesh, Color color, in Matrix4x4 world)
     {
-        var key = new MeshBatchKey(mesh.VaoId, WorldToRaylib.IsMirroring(world), color.A < 255);
+        var key = new MeshBatchKey(mesh.VaoId, WorldToRaylib.IsMirroring(world), Blending.IsTranslucent(mesh, color));
         MeshBatchGroup? group = Find(key);
         if (group == null)
             group = Open(mesh, key);

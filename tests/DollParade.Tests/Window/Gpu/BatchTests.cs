@@ -30,6 +30,18 @@ public class BatchTests
     }
 
     [Fact]
+    public unsafe void A_mesh_with_opacities_of_its_own_blends_even_in_a_fully_opaque_colour()
+    {
+        // Opaque groups are drawn with blending off: a soft-edged mesh filed there would lose its soft edge.
+        byte* vertexColours = stackalloc byte[4];
+        var groups = new MeshBatchGroups();
+        groups.Add(new Mesh { VaoId = 5, Colors = vertexColours }, Color.Red, Matrix4x4.Identity);
+        groups.Add(FakeMesh(6), Color.Red, Matrix4x4.Identity);
+        Assert.True(groups.Groups.Single(g => g.Mesh.VaoId == 5).Translucent);
+        Assert.False(groups.Groups.Single(g => g.Mesh.VaoId == 6).Translucent);
+    }
+
+    [Fact]
     public void Instance_records_have_the_layout_the_shader_attributes_are_bound_with()
     {
         Assert.Equal(InstanceData.Stride, Unsafe.SizeOf<InstanceData>());
