@@ -96,8 +96,8 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <summary>
     /// Opens the window and loads the shader and font, before there is a world: the caller can build other
     /// things meanwhile, since opening a window takes a good part of the start. The sound device (unless muted)
-    /// opens on a worker meanwhile; <see cref="Attach"/> takes it over. <see cref="Attach"/> opens the window
-    /// when this was not called.
+    /// opens and the font's glyphs are rendered on workers meanwhile; <see cref="Attach"/> takes the sound over.
+    /// <see cref="Attach"/> opens the window when this was not called.
     /// </summary>
     public void Open()
     {
@@ -108,9 +108,11 @@ public sealed class RaylibBackend : IPlatformBackend
         if (Interlocked.Exchange(ref windowOpen, 1) == 1)
             throw new InvalidOperationException("A window is already open in this process.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Neither needs the other, and each is a good part of the start.
+        // None needs another, and each is a good part of the start; only the font's upload waits for the window.
         if (!options.Mute)
             audioOpening = Task.Run(OpenAudio);
+        string? fontPath = options.FontPath;
+        var fontRendering = Task.Run(() => FontAtlasDraft.Render(fontPath));
         try
         {
             OpenWindow();
@@ -118,10 +120,12 @@ public sealed class RaylibBackend : IPlatformBackend
         catch
         {
             CloseOpeningAudio();
+            fontRendering.GetAwaiter().GetResult().Dispose();
             throw;
         }
         shader = LitShader.Load();
-        font = FontLibrary.Load(options.FontPath);
+        using (FontAtlasDraft draft = fontRendering.GetAwaiter().GetResult())
+            font = FontLibrary.Load(draft);
         worldPass = new WorldPass(shader);
     }
 

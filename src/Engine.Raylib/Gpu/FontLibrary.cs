@@ -12,9 +12,6 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Pixel size the glyph atlas is rendered at; drawing at other sizes scales it.</summary>
     public const int LoadSize = 64;
 
-    /// <summary>Empty texels kept around every glyph in the atlas, as raylib's own TrueType loader keeps.</summary>
-    private const int GlyphPadding = 4;
-
     private static int fallbackWarned;
 
     private byte[] utf8 = new byte[256];
@@ -40,85 +37,27 @@ public sealed class FontLibrary : IDisposable
     /// Loads <paramref name="path"/>, or the best system font when it is null; falls back to raylib's font with
     /// one warning on standard error per process. Needs an open window.
     /// </summary>
-    public static FontLibrary Load(string? path = null)
+    public static FontLibrary Load(string? path = null) => Load(FontAtlasDraft.Render(path));
+
+    /// <summary>
+    /// Uploads an atlas rendered ahead (see <see cref="FontAtlasDraft.Render"/>) and takes it over, or falls back
+    /// to raylib's font as <see cref="Load(string?)"/> does. Needs an open window, on the thread that opened it.
+    /// </summary>
+    public static FontLibrary Load(FontAtlasDraft draft)
     {
-        path ??= FontLocator.FindSystemFont();
-        if (path is not null && TryLoadTrueType(path, out Font font))
+        ArgumentNullException.ThrowIfNull(draft);
+        if (draft.TryUpload(out Font font))
         {
             RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            return new FontLibrary(font, isFallback: false, path);
+            return new FontLibrary(font, isFallback: false, draft.SourcePath);
         }
 
         if (Interlocked.Exchange(ref fallbackWarned, 1) == 0)
         {
-            string reason = path is null ? "no TrueType font was found in the system font folders" : $"the font '{path}' could not be loaded";
+            string reason = draft.SourcePath is null ? "no TrueType font was found in the system font folders" : $"the font '{draft.SourcePath}' could not be loaded";
             Console.Error.WriteLine($"warning: {reason}; using the built-in bitmap font.");
         }
         return new FontLibrary(RL.GetFontDefault(), isFallback: true, sourcePath: null);
-    }
-
-    /// <summary>
-    /// Renders the glyph set of a TrueType file into an atlas texture, packed as raylib packs it, keeping only
-    /// what drawing and measuring read: the atlas is cut below its last row of glyphs (the packer rounds it up
-    /// to a square, about half of it empty at this glyph count) and no per-glyph image stays in memory.
-    /// </summary>
-    private static unsafe bool TryLoadTrueType(string path, out Font font)
-    {
-        font = default;
-        int fileSize = 0;
-        byte* file = RL.LoadFileData(path, ref fileSize);
-        if (file == null)
-            return false;
-        int[] codepoints = GlyphSet();
-        GlyphInfo* glyphs;
-        fixed (int* wanted = codepoints)
-            glyphs = RL.LoadFontData(file, fileSize, LoadSize, wanted, codepoints.Length, FontType.Default);
-        RL.UnloadFileData(file);
-        if (glyphs == null)
-            return false;
-
-        Rectangle* recs = null;
-        Image atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
-        int usedHeight = UsedAtlasHeight(new ReadOnlySpan<Rectangle>(recs, codepoints.Length), GlyphPadding, atlas.Height);
-        if (usedHeight < atlas.Height)
-            RL.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, usedHeight));
-        Texture2D texture = RL.LoadTextureFromImage(atlas);
-        RL.UnloadImage(atlas);
-        for (int i = 0; i < codepoints.Length; i++)
-        {
-            RL.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
-        }
-        if (texture.Id == 0)
-        {
-            RL.UnloadFontData(glyphs, codepoints.Length);
-            RL.MemFree(recs);
-            return false;
-        }
-        font = new Font
-        {
-            BaseSize = LoadSize,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = GlyphPadding,
-            Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
-        return true;
-    }
-
-    /// <summary>
-    /// Rows of the atlas worth keeping: those the glyphs reach, with room below the lowest one for the padding
-    /// drawing samples, rounded up to a power of two. A power of two keeps every texture coordinate of a glyph
-    /// the exact same fraction it is in the full atlas, so the filtered text comes out the same to the bit.
-    /// </summary>
-    private static int UsedAtlasHeight(ReadOnlySpan<Rectangle> glyphRects, int padding, int atlasHeight)
-    {
-        float bottom = 0f;
-        foreach (Rectangle rect in glyphRects)
-            bottom = MathF.Max(bottom, rect.Y + rect.Height);
-        int needed = Math.Max(1, (int)MathF.Ceiling(bottom) + 2 * padding);
-        return Math.Min(atlasHeight, (int)BitOperations.RoundUpToPowerOf2((uint)needed));
     }
 
     /// <summary>Letter spacing in pixels for text drawn at <paramref name="size"/>.</summary>

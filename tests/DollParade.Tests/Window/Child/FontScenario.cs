@@ -6,9 +6,9 @@ using RL = Raylib_cs.Raylib;
 namespace DollParade.Tests.Window.Child;
 
 /// <summary>
-/// Loads the system font through the game's font library and through raylib's own loader, draws the same
-/// lines with each into an offscreen picture and reports whether the pictures and measurements agree, and how
-/// large each atlas is and how many glyph images each keeps.
+/// Loads the system font through the game's font library (its atlas rendered on a worker before the window
+/// opens) and through raylib's own loader, draws the same lines with each into an offscreen picture and reports
+/// whether the pictures and measurements agree, and how large each atlas is and how many glyph images each keeps.
 /// </summary>
 public static class FontScenario
 {
@@ -19,13 +19,16 @@ public static class FontScenario
     {
         var stats = new StatsFile();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        string? path = FontLocator.FindSystemFont();
+        // Rendered as the game's start renders it: on a worker, while the window opens.
+        var rendering = path is null ? null : Task.Run(() => FontAtlasDraft.Render(path));
         RL.SetConfigFlags(ConfigFlags.HiddenWindow);
         RL.InitWindow(1200, 520, "font");
-        string? path = FontLocator.FindSystemFont();
         stats.Set("found", path is null ? 0 : 1);
         if (path is not null)
         {
-            using FontLibrary ours = FontLibrary.Load(path);
+            using FontAtlasDraft draft = rendering!.GetAwaiter().GetResult();
+            using FontLibrary ours = FontLibrary.Load(draft);
             int[] codepoints = FontLibrary.GlyphSet();
             Font full = RL.LoadFontEx(path, FontLibrary.LoadSize, codepoints, codepoints.Length);
             RL.SetTextureFilter(full.Texture, TextureFilter.Bilinear);

@@ -5,7 +5,7 @@ namespace DollParade.Tests.Window.Gpu;
 public class FontLibraryTests
 {
     [WindowFact]
-    public void The_trimmed_font_draws_and_measures_exactly_as_raylibs_own_loader_with_a_smaller_atlas_and_no_glyph_images()
+    public void The_trimmed_font_rendered_on_a_worker_before_the_window_opens_draws_and_measures_exactly_as_raylibs_own_loader_with_a_smaller_atlas_and_no_glyph_images()
     {
         using var folder = new TempFolder("font");
         string statsPath = folder.File("stats.txt");
