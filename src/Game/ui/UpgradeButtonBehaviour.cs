@@ -47,8 +47,9 @@ public abstract class UpgradeButtonBehaviour : Component
 
     public override void OnEnable()
     {
-        // Made while the level is built: subscribing in a later frame then allocates nothing.
-        priceTextHandler ??= UpdatePriceText;
+        // Made while the level is built: subscribing in a later frame then allocates nothing. A copied button
+        // brings its original's handler along, and makes its own.
+        if (priceTextHandler?.Target != this) priceTextHandler = UpdatePriceText;
         Invoke(OnEnableDelayed, FollowWalletDelay);
     }
 
