@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace DollParade.Engine.Tweening;
 
 /// <summary>
@@ -9,7 +11,6 @@ internal struct TweenCallback
     private Action? plain;
     private Delegate? withState;
     private object? state;
-    private Action<Delegate, object?>? invoker;
 
     public readonly bool IsSet => plain != null || withState != null;
 
@@ -25,13 +26,14 @@ internal struct TweenCallback
         if (action == null) return;
         withState = action;
         this.state = state;
-        invoker = StateInvoker<TState>.Call;
     }
 
     public readonly void Invoke()
     {
         if (plain != null) plain();
-        else if (withState != null) invoker!(withState, state);
+        // An action on a reference type is called exactly as one on object is, and Set paired it with a state of
+        // its own type: calling it as such needs no invoker per state type, whose first use in a level allocated.
+        else if (withState != null) Unsafe.As<Action<object?>>(withState)(state);
     }
 
     public void Clear()
@@ -39,12 +41,5 @@ internal struct TweenCallback
         plain = null;
         withState = null;
         state = null;
-        invoker = null;
-    }
-
-    /// <summary>One cached, non-capturing invoker per state type.</summary>
-    private static class StateInvoker<TState> where TState : class
-    {
-        public static readonly Action<Delegate, object?> Call = static (d, s) => ((Action<TState>)d)((TState)s!);
     }
 }

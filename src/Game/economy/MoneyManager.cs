@@ -30,7 +30,25 @@ public sealed partial class MoneyManager : Component
 #pragma warning restore IDE1006
 
     /// <summary>Raised after every <see cref="Decrement"/>.</summary>
-    public event Action OnDecrement = static () => { };
+    public event Action OnDecrement
+    {
+        add
+        {
+            if (value != null) decrementHandlers.Add(value);
+        }
+        remove
+        {
+            int at = decrementHandlers.LastIndexOf(value);
+            if (at >= 0) decrementHandlers.RemoveAt(at);
+        }
+    }
+
+    // The upgrade buttons subscribe in a level's second frame; combining delegates would make a new one each
+    // time, while a list with room to spare adds a handler without allocating. It starts with one that does
+    // nothing, so raising never tests for emptiness.
+    private readonly List<Action> decrementHandlers = new(16) { static () => { } };
+    private Action[] raisingHandlers = new Action[16];
+    private bool raising;
 
     private bool reportedBadStoredMultiplier;
 
@@ -98,12 +116,31 @@ public sealed partial class MoneyManager : Component
     }
 
     // A failing handler is reported and the others still run.
+    // The handlers are copied first, so one may subscribe or unsubscribe while they run.
     private void RaiseDecrement()
     {
-        foreach (var handler in OnDecrement.GetInvocationList())
+        int count = decrementHandlers.Count;
+        // A handler that spends again raises inside this raise; that rare copy gets an array of its own.
+        var handlers = raising ? new Action[count] : raisingHandlers;
+        if (handlers.Length < count) handlers = raisingHandlers = new Action[count * 2];
+        decrementHandlers.CopyTo(handlers);
+        bool outermost = !raising;
+        raising = true;
+        try
         {
-            try { ((Action)handler)(); }
-            catch (Exception e) { World.Require.Diagnostics.ReportException(Name, "MoneyManager.OnDecrement", e); }
+            for (int i = 0; i < count; i++)
+            {
+                try { handlers[i](); }
+                catch (Exception e) { World.Require.Diagnostics.ReportException(Name, "MoneyManager.OnDecrement", e); }
+            }
+        }
+        finally
+        {
+            if (outermost)
+            {
+                raising = false;
+                Array.Clear(handlers, 0, count);
+            }
         }
     }
 

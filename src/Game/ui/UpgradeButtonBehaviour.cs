@@ -23,6 +23,7 @@ public abstract class UpgradeButtonBehaviour : Component
     public Label infoText = null!;
 
     private MoneyManager? followedWallet;
+    private Action? priceTextHandler;
 
     /// <summary>The screen button's click.</summary>
     public virtual void OnButtonClicked() => Purchase();
@@ -44,7 +45,13 @@ public abstract class UpgradeButtonBehaviour : Component
 
     protected virtual int returnPrice() => 0;
 
-    public override void OnEnable() => Invoke(OnEnableDelayed, FollowWalletDelay);
+    public override void OnEnable()
+    {
+        // Made while the level is built: subscribing in a later frame then allocates nothing. A copied button
+        // brings its original's handler along, and makes its own.
+        if (priceTextHandler?.Target != this) priceTextHandler = UpdatePriceText;
+        Invoke(OnEnableDelayed, FollowWalletDelay);
+    }
 
     public override void OnDisable() => StopFollowingWallet();
 
@@ -57,14 +64,14 @@ public abstract class UpgradeButtonBehaviour : Component
         if (!IsActiveAndEnabled || followedWallet != null) return;
         var wallet = MoneyManager.instance;
         if (wallet == null || !wallet.IsAlive) return;
-        wallet.OnDecrement += UpdatePriceText;
+        wallet.OnDecrement += priceTextHandler;
         followedWallet = wallet;
     }
 
     private void StopFollowingWallet()
     {
         if (followedWallet == null) return;
-        followedWallet.OnDecrement -= UpdatePriceText;
+        followedWallet.OnDecrement -= priceTextHandler;
         followedWallet = null;
     }
 }

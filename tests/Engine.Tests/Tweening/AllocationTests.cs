@@ -59,6 +59,25 @@ public class AllocationTests
         Assert.Equal(0, runner.ActiveCount);
     }
 
+    [Fact]
+    public void A_callback_whose_state_type_no_tween_had_before_allocates_nothing_on_its_first_use()
+    {
+        var host = TweenFixture.Host();
+        var t = host.Object();
+        var runner = host.World.Tweens;
+        for (int round = 0; round < 3; round++) PlayRound(t, runner);
+        var state = new FirstUseState();
+        Action<FirstUseState> done = static s => s.Completions++;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.DOMoveX(2f, 0.05f).OnComplete(done, state);
+        for (int i = 0; i < 10; i++) Frame(runner);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, state.Completions);
+    }
+
     private static void PlayRound(Engine.Scene.Transform t, TweenRunner runner)
     {
         t.DOMoveX(1f, 0.05f).SetEase(Ease.Linear);
@@ -71,6 +90,12 @@ public class AllocationTests
     {
         runner.FixedUpdate(0.02f);
         runner.Update(1f / 60f);
+    }
+
+    // Used as a callback's state by one test only, so its first use happens inside that test's measurement.
+    private sealed class FirstUseState
+    {
+        public int Completions;
     }
 
     private sealed class Counter

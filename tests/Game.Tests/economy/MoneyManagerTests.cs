@@ -134,6 +134,65 @@ public class MoneyManagerTests
         Assert.Contains(host.Errors, e => e.Contains("broken upgrade button"));
     }
 
+    [Fact]
+    public void A_raise_runs_the_handlers_it_began_with_even_when_one_unsubscribes_subscribes_or_spends_again()
+    {
+        StartGame(new MemorySettingsStore());
+        MoneyManager.SetMoney(100);
+        var wallet = MoneyManager.instance;
+        var ran = new List<string>();
+        Action late = () => ran.Add("late");
+        Action once = null!;
+        once = () =>
+        {
+            ran.Add("once");
+            wallet.OnDecrement -= once;
+            wallet.OnDecrement += late;
+        };
+        Action spendsAgain = null!;
+        spendsAgain = () =>
+        {
+            ran.Add("spends");
+            wallet.OnDecrement -= spendsAgain;
+            MoneyManager.Decrement(1);
+        };
+        Action last = () => ran.Add("last");
+        wallet.OnDecrement += once;
+        wallet.OnDecrement += spendsAgain;
+        wallet.OnDecrement += last;
+
+        MoneyManager.Decrement(10);
+
+        // The inner spend raises with the handlers left then (last, late); the outer raise goes on with its own.
+        Assert.Equal(["once", "spends", "last", "late", "last"], ran);
+        Assert.Equal(89, MoneyManager.money);
+    }
+
+    [Fact]
+    public void Following_the_wallet_with_a_kept_handler_and_spending_allocate_nothing()
+    {
+        StartGame(new MemorySettingsStore());
+        MoneyManager.SetMoney(1_000);
+        var wallet = MoneyManager.instance;
+        int raised = 0;
+        Action handler = () => raised++;
+        wallet.OnDecrement += handler;
+        MoneyManager.Decrement(1);
+        wallet.OnDecrement -= handler;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            wallet.OnDecrement += handler;
+            MoneyManager.Decrement(1);
+            wallet.OnDecrement -= handler;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(101, raised);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-2f)]
