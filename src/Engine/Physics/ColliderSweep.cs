@@ -24,6 +24,10 @@ internal sealed class ColliderSweep
     // Entries that took a new shape in the rebuild in progress.
     private int shapesTaken;
 
+    // A usable collider left out for a shape that is not finite: every rebuild looks at the registry again
+    // until it can join, as a move brings no word of its own.
+    private bool usableLeftOut = true;
+
     /// <summary>Room for <paramref name="colliders"/> entries, taken when colliders are registered (a level is built) rather than at the next step.</summary>
     public void Reserve(int colliders)
     {
@@ -33,8 +37,12 @@ internal sealed class ColliderSweep
         Array.Resize(ref entries, size);
     }
 
-    /// <summary>Drops colliders that stopped being usable, adds new ones, recomputes every shape and sorts.</summary>
-    public void Rebuild(List<Collider> registry)
+    /// <summary>
+    /// Drops colliders that stopped being usable, adds new ones, recomputes every shape and sorts. A collider
+    /// becomes usable only by being registered or switched on (its object's activation included), which the
+    /// caller tells as <paramref name="mayHaveJoined"/>; without that word the registry is not looked through.
+    /// </summary>
+    public void Rebuild(List<Collider> registry, bool mayHaveJoined)
     {
         int sync = ++SyncCount;
         int oldCount = Count;
@@ -50,12 +58,14 @@ internal sealed class ColliderSweep
             }
             c.inSweep = false;
         }
-        for (int i = 0; i < registry.Count; i++)
+        bool lookForJoins = mayHaveJoined || usableLeftOut;
+        usableLeftOut = kept < Count;
+        for (int i = 0; lookForJoins && i < registry.Count; i++)
         {
             var c = registry[i];
             if (c.inSweep || !IsUsable(c)) continue;
             if (kept == entries.Length) Array.Resize(ref entries, entries.Length * 2);
-            if (!Fill(ref entries[kept], c, sync, known: false)) continue;
+            if (!Fill(ref entries[kept], c, sync, known: false)) { usableLeftOut = true; continue; }
             c.inSweep = true;
             kept++;
         }
