@@ -90,9 +90,15 @@ internal sealed class ColliderSweep
     {
         var transform = c.owner!.Transform;
         c.ShapeInputs(out var first, out var second);
-        if (!known || entry.WorldVersion != transform.WorldVersion || !SameBits(first, entry.InputA) || !SameBits(second, entry.InputB))
+        bool sameInputs = known && SameBits(first, entry.InputA) && SameBits(second, entry.InputB);
+        if (!sameInputs || entry.WorldVersion != transform.WorldVersion)
         {
-            c.ComputeWorldShape(out entry.Shape);
+            if (c is BoxCollider box) FillBox(ref entry, box, transform.LocalToWorld, sameInputs);
+            else
+            {
+                c.ComputeWorldShape(out entry.Shape);
+                entry.HasBoxAxes = false;
+            }
             if (!entry.Shape.IsFinite) return false; // an object sent to infinity takes no part
             entry.WorldVersion = transform.WorldVersion;
             entry.InputA = first;
@@ -111,6 +117,23 @@ internal sealed class ColliderSweep
         if (!known || entry.Body != body) entry.Body = body;
         entry.IsTrigger = c.isTrigger;
         return true;
+    }
+
+    private static void FillBox(ref SweepEntry entry, BoxCollider box, in Matrix4x4 m, bool sameInputs)
+    {
+        var rowX = new Vector3(m.M11, m.M12, m.M13);
+        var rowY = new Vector3(m.M21, m.M22, m.M23);
+        var rowZ = new Vector3(m.M31, m.M32, m.M33);
+        if (sameInputs && entry.HasBoxAxes && SameBits(rowX, entry.RowX) && SameBits(rowY, entry.RowY) && SameBits(rowZ, entry.RowZ))
+        {
+            box.MoveWorldShape(m, ref entry.Shape, entry.Reach);
+            return;
+        }
+        box.ComputeWorldShape(m, out entry.Shape, out entry.Reach);
+        entry.RowX = rowX;
+        entry.RowY = rowY;
+        entry.RowZ = rowZ;
+        entry.HasBoxAxes = true;
     }
 
     private static bool SameBits(Vector3 a, Vector3 b) =>
