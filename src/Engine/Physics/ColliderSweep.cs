@@ -24,8 +24,8 @@ internal sealed class ColliderSweep
     // Entries that took a new shape in the rebuild in progress.
     private int shapesTaken;
 
-    // A usable collider left out for a shape that is not finite: every rebuild looks at the registry again
-    // until it can join, as a move brings no word of its own.
+    // The last rebuild dropped an entry or left a usable collider out: one whose shape was not finite comes back
+    // by moving, which brings no word of its own, so the next rebuild looks through the registry again.
     private bool usableLeftOut = true;
 
     /// <summary>Room for <paramref name="colliders"/> entries, taken when colliders are registered (a level is built) rather than at the next step.</summary>
