@@ -14,9 +14,11 @@ public sealed class BoxCollider : Collider
         second = size;
     }
 
-    internal override void ComputeWorldShape(out WorldShape shape)
+    internal override void ComputeWorldShape(out WorldShape shape) => ComputeWorldShape(Transform.LocalToWorld, out shape, out _);
+
+    /// <summary>The shape at pose <paramref name="m"/>, with the reach from its centre to its bounds' corners.</summary>
+    internal void ComputeWorldShape(in Matrix4x4 m, out WorldShape shape, out Vector3 reach)
     {
-        var m = Transform.LocalToWorld;
         // Row-vector convention: the rows are the local axes in world space, scale included.
         var rowX = new Vector3(m.M11, m.M12, m.M13);
         var rowY = new Vector3(m.M21, m.M22, m.M23);
@@ -26,7 +28,7 @@ public sealed class BoxCollider : Collider
         shape = default;
         shape.Kind = ShapeKind.Box;
         shape.Center = Vector3.Transform(center, m);
-        var reach = Vector3.Abs(rowX) * half.X + Vector3.Abs(rowY) * half.Y + Vector3.Abs(rowZ) * half.Z;
+        reach = Vector3.Abs(rowX) * half.X + Vector3.Abs(rowY) * half.Y + Vector3.Abs(rowZ) * half.Z;
         shape.Min = shape.Center - reach;
         shape.Max = shape.Center + reach;
 
@@ -36,6 +38,17 @@ public sealed class BoxCollider : Collider
         shape.AxisY = UnitAxis(rowY, lengthY, rowZ, rowX, Vector3.UnitY);
         shape.AxisZ = UnitAxis(rowZ, lengthZ, rowX, rowY, Vector3.UnitZ);
         shape.WorldAligned = shape.AxisX == Vector3.UnitX && shape.AxisY == Vector3.UnitY && shape.AxisZ == Vector3.UnitZ;
+    }
+
+    /// <summary>
+    /// The shape of a box whose pose changed only in its translation since <paramref name="shape"/> was computed
+    /// (same axes and sizes): the axes, half sizes and reach stand, only the centre and bounds are taken anew.
+    /// </summary>
+    internal void MoveWorldShape(in Matrix4x4 m, ref WorldShape shape, Vector3 reach)
+    {
+        shape.Center = Vector3.Transform(center, m);
+        shape.Min = shape.Center - reach;
+        shape.Max = shape.Center + reach;
     }
 
     /// <summary>

@@ -24,6 +24,10 @@ internal sealed class ColliderSweep
     // Entries that took a new shape in the rebuild in progress.
     private int shapesTaken;
 
+    // The last rebuild dropped an entry or left a usable collider out: one whose shape was not finite comes back
+    // by moving, which brings no word of its own, so the next rebuild looks through the registry again.
+    private bool usableLeftOut = true;
+
     /// <summary>Room for <paramref name="colliders"/> entries, taken when colliders are registered (a level is built) rather than at the next step.</summary>
     public void Reserve(int colliders)
     {
@@ -33,8 +37,12 @@ internal sealed class ColliderSweep
         Array.Resize(ref entries, size);
     }
 
-    /// <summary>Drops colliders that stopped being usable, adds new ones, recomputes every shape and sorts.</summary>
-    public void Rebuild(List<Collider> registry)
+    /// <summary>
+    /// Drops colliders that stopped being usable, adds new ones, recomputes every shape and sorts. A collider
+    /// becomes usable only by being registered or switched on (its object's activation included), which the
+    /// caller tells as <paramref name="mayHaveJoined"/>; without that word the registry is not looked through.
+    /// </summary>
+    public void Rebuild(List<Collider> registry, bool mayHaveJoined)
     {
         int sync = ++SyncCount;
         int oldCount = Count;
@@ -50,12 +58,14 @@ internal sealed class ColliderSweep
             }
             c.inSweep = false;
         }
-        for (int i = 0; i < registry.Count; i++)
+        bool lookForJoins = mayHaveJoined || usableLeftOut;
+        usableLeftOut = kept < Count;
+        for (int i = 0; lookForJoins && i < registry.Count; i++)
         {
             var c = registry[i];
             if (c.inSweep || !IsUsable(c)) continue;
             if (kept == entries.Length) Array.Resize(ref entries, entries.Length * 2);
-            if (!Fill(ref entries[kept], c, sync, known: false)) continue;
+            if (!Fill(ref entries[kept], c, sync, known: false)) { usableLeftOut = true; continue; }
             c.inSweep = true;
             kept++;
         }
@@ -80,9 +90,15 @@ internal sealed class ColliderSweep
     {
         var transform = c.owner!.Transform;
         c.ShapeInputs(out var first, out var second);
-        if (!known || entry.WorldVersion != transform.WorldVersion || !SameBits(first, entry.InputA) || !SameBits(second, entry.InputB))
+        bool sameInputs = known && SameBits(first, entry.InputA) && SameBits(second, entry.InputB);
+        if (!sameInputs || entry.WorldVersion != transform.WorldVersion)
         {
-            c.ComputeWorldShape(out entry.Shape);
+            if (c is BoxCollider box) FillBox(ref entry, box, transform.LocalToWorld, sameInputs);
+            else
+            {
+                c.ComputeWorldShape(out entry.Shape);
+                entry.HasBoxAxes = false;
+            }
             if (!entry.Shape.IsFinite) return false; // an object sent to infinity takes no part
             entry.WorldVersion = transform.WorldVersion;
             entry.InputA = first;
@@ -101,6 +117,23 @@ internal sealed class ColliderSweep
         if (!known || entry.Body != body) entry.Body = body;
         entry.IsTrigger = c.isTrigger;
         return true;
+    }
+
+    private static void FillBox(ref SweepEntry entry, BoxCollider box, in Matrix4x4 m, bool sameInputs)
+    {
+        var rowX = new Vector3(m.M11, m.M12, m.M13);
+        var rowY = new Vector3(m.M21, m.M22, m.M23);
+        var rowZ = new Vector3(m.M31, m.M32, m.M33);
+        if (sameInputs && entry.HasBoxAxes && SameBits(rowX, entry.RowX) && SameBits(rowY, entry.RowY) && SameBits(rowZ, entry.RowZ))
+        {
+            box.MoveWorldShape(m, ref entry.Shape, entry.Reach);
+            return;
+        }
+        box.ComputeWorldShape(m, out entry.Shape, out entry.Reach);
+        entry.RowX = rowX;
+        entry.RowY = rowY;
+        entry.RowZ = rowZ;
+        entry.HasBoxAxes = true;
     }
 
     private static bool SameBits(Vector3 a, Vector3 b) =>

@@ -24,6 +24,8 @@ public sealed class PhysicsWorld
     private int nextContactId;
     private bool sweepStale = true;
     private bool gridStale = true;
+    // A collider was registered or switched on since the last sync: it may join the sweep.
+    private bool mayHaveJoined = true;
     private long syncedFrame = -1;
 
     internal PhysicsWorld(World world) => this.world = world;
@@ -48,6 +50,7 @@ public sealed class PhysicsWorld
                 contacts.Reserve(colliders.Count);
                 rayGrid.Reserve(colliders.Count);
                 sweepStale = true;
+                mayHaveJoined = true;
                 break;
             case Rigidbody body:
                 body.registryIndex = bodies.Count;
@@ -60,7 +63,11 @@ public sealed class PhysicsWorld
     {
         if (c is not Collider collider || collider.registryIndex < 0) return;
         // A fresh id on every switch-on: pairs overlapping before the switch-off contact again.
-        if (enabled) collider.contactId = ++nextContactId;
+        if (enabled)
+        {
+            collider.contactId = ++nextContactId;
+            mayHaveJoined = true;
+        }
         sweepStale = true;
     }
 
@@ -140,7 +147,8 @@ public sealed class PhysicsWorld
 
     private void Sync()
     {
-        sweep.Rebuild(colliders);
+        sweep.Rebuild(colliders, mayHaveJoined);
+        mayHaveJoined = false;
         sweepStale = false;
         // The grid holds entries by place and z range: it stands while the rebuild changed neither.
         if (sweep.Changed) gridStale = true;

@@ -333,8 +333,10 @@ public sealed class Transform : Component
         }
         else
         {
-            localToWorld = local * parent.LocalToWorld;
-            worldRotation = parent.Rotation * localRotation;
+            // The parent's fields once it is fresh: one refresh check instead of two, and no copy of its matrix.
+            parent.Refresh();
+            localToWorld = local * parent.localToWorld;
+            worldRotation = parent.worldRotation * localRotation;
         }
         worldDirty = false;
     }

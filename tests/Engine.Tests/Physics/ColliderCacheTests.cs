@@ -196,6 +196,72 @@ public class ColliderCacheTests
         Assert.Same(changed, hit.Collider);
     }
 
+    public static TheoryData<string> PoseChanges => new()
+    {
+        "turned in place", "parent turned in place", "stretched in place", "moved", "turned and moved",
+    };
+
+    /// <summary>
+    /// A box that moved keeps its axes from its last step only while it neither turned nor stretched: after each
+    /// change a fan of rays must hit it as they hit a box built at its new pose from the start.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PoseChanges))]
+    public void A_box_takes_new_axes_when_it_turns_or_stretches_and_keeps_them_when_it_only_moves(string change)
+    {
+        var host = NewHost();
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new Vector3(0f, 0f, 10f);
+        var box = Box("box", new Vector3(0f, 0f, 10f), new Vector3(1f, 1f, 6f), true, record: false);
+        box.Transform.SetParent(parent.Transform, true);
+        host.Step(3);
+
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        switch (change)
+        {
+            case "turned in place": box.Transform.Rotation = turn; break;
+            case "parent turned in place": parent.Transform.Rotation = turn; break;
+            case "stretched in place": box.Transform.LocalScale = new Vector3(3f, 1f, 1f); break;
+            case "moved": box.Transform.Position = new Vector3(1f, 0f, 11f); break;
+            case "turned and moved":
+                box.Transform.Rotation = turn;
+                box.Transform.Position = new Vector3(1f, 0f, 11f);
+                break;
+            default: throw new ArgumentException(change);
+        }
+        host.Step();
+        var hits = FanHits(host.World.Physics);
+
+        var fresh = NewHost();
+        var rebuilt = Box("rebuilt", box.Transform.Position, new Vector3(1f, 1f, 6f), true, record: false);
+        rebuilt.Transform.Rotation = box.Transform.Rotation;
+        rebuilt.Transform.LocalScale = box.Transform.LossyScale;
+        fresh.Step();
+        var expected = FanHits(fresh.World.Physics);
+
+        for (int i = 0; i < expected.Count; i++)
+        {
+            Assert.True(expected[i].Hit == hits[i].Hit, $"{change}: ray {i} hit {hits[i].Hit}, a box built there {expected[i].Hit}");
+            Assert.Equal(expected[i].Distance, hits[i].Distance, 3);
+        }
+    }
+
+    private static List<(bool Hit, float Distance)> FanHits(PhysicsWorld physics)
+    {
+        var hits = new List<(bool, float)>();
+        for (float z = 6f; z <= 15f; z += 1.5f)
+        {
+            bool hit = physics.Raycast(new Vector3(6f, 0f, z), -Vector3.UnitX, 20f, Layers.Everything, out var found);
+            hits.Add((hit, hit ? found.Distance : 0f));
+        }
+        for (float x = -3f; x <= 3f; x += 1.5f)
+        {
+            bool hit = physics.Raycast(new Vector3(x, 0f, 20f), -Vector3.UnitZ, 30f, Layers.Everything, out var found);
+            hits.Add((hit, hit ? found.Distance : 0f));
+        }
+        return hits;
+    }
+
     public static TheoryData<string> SeparatingChanges => new()
     {
         "bar moved", "parent moved", "bar centre moved", "bar made thinner",

@@ -146,6 +146,65 @@ public class RaycastTests
         Assert.False(physics.Raycast(origin, -Vector3.UnitY, Infinity, GroundMask, out _));
     }
 
+    public enum Arrival { Registered, SwitchedOn, ObjectActivated, ParentActivated, BackFromInfinity, SentToInfinityAndBack }
+
+    /// <summary>
+    /// Syncs look through the registry for newcomers only when one may have come: each way a collider comes into
+    /// use is taken after a cast and a step, so a sync that skipped the look would leave it out.
+    /// </summary>
+    [Theory]
+    [InlineData(Arrival.Registered)]
+    [InlineData(Arrival.SwitchedOn)]
+    [InlineData(Arrival.ObjectActivated)]
+    [InlineData(Arrival.ParentActivated)]
+    [InlineData(Arrival.BackFromInfinity)]
+    [InlineData(Arrival.SentToInfinityAndBack)]
+    public void A_collider_that_comes_into_use_is_hit_by_the_next_cast(Arrival how)
+    {
+        var host = NewHost();
+        Box("far crate", new Vector3(0f, 2f, 30f), Vector3.One, trigger: true, layer: GroundLayer);
+        var parent = new GameObject("parent");
+        BoxCollider? ground = how == Arrival.Registered ? null : Ground();
+        if (ground != null) ground.Transform.SetParent(parent.Transform);
+        switch (how)
+        {
+            case Arrival.SwitchedOn: ground!.Enabled = false; break;
+            case Arrival.ObjectActivated: ground!.GameObject.SetActive(false); break;
+            case Arrival.ParentActivated: parent.SetActive(false); break;
+            case Arrival.BackFromInfinity: ground!.Transform.Position = new Vector3(0f, float.PositiveInfinity, 0f); break;
+        }
+        var physics = host.World.Physics;
+        var origin = new Vector3(0f, 5f, 0f);
+        if (how == Arrival.SentToInfinityAndBack)
+        {
+            Assert.True(physics.Raycast(origin, -Vector3.UnitY, Infinity, GroundMask, out _));
+            ground!.Transform.Position = new Vector3(0f, float.PositiveInfinity, 0f);
+            physics.SyncTransforms();
+        }
+        Assert.False(physics.Raycast(origin, -Vector3.UnitY, Infinity, GroundMask, out _));
+        host.Step();
+        Assert.False(physics.Raycast(origin, -Vector3.UnitY, Infinity, GroundMask, out _));
+
+        switch (how)
+        {
+            case Arrival.Registered: ground = Ground(); break;
+            case Arrival.SwitchedOn: ground!.Enabled = true; break;
+            case Arrival.ObjectActivated: ground!.GameObject.SetActive(true); break;
+            case Arrival.ParentActivated: parent.SetActive(true); break;
+            case Arrival.BackFromInfinity:
+            case Arrival.SentToInfinityAndBack:
+                ground!.Transform.Position = new Vector3(0f, -0.5f, 40f);
+                physics.SyncTransforms();
+                break;
+        }
+
+        Assert.True(physics.Raycast(origin, -Vector3.UnitY, Infinity, GroundMask, out var hit));
+        Assert.Same(ground, hit.Collider);
+        host.Step();
+        Assert.True(physics.Raycast(origin, -Vector3.UnitY, Infinity, GroundMask, out hit));
+        Assert.Same(ground, hit.Collider);
+    }
+
     [Fact]
     public void A_moved_collider_is_seen_from_the_next_frame_or_after_a_sync()
     {
