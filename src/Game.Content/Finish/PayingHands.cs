@@ -26,6 +26,17 @@ public static class PayingHands
     // The place a taken box snaps to, in the palm's space (as the hand sets it).
     private static readonly Vector3 HeldPlace = new(-1.11f, -0.26f, -1.58f);
 
+    /// <summary>
+    /// A finger: the unit capsule (1 wide, 2 long) with eight sides and one band per cap. A finger is a few pixels
+    /// across, and the row of hands at the finish shows a few dozen of them at once, so the round capsule's
+    /// triangles bought nothing a player could see.
+    /// </summary>
+    internal static readonly Mesh FingerShape = ShapeMesh.Lathe("PayingFinger",
+    [
+        new Vector2(0f, -1f), new Vector2(0.354f, -0.854f), new Vector2(0.5f, -0.5f),
+        new Vector2(0.5f, 0.5f), new Vector2(0.354f, 0.854f), new Vector2(0f, 1f),
+    ], Vector3.Zero, sides: 8);
+
     private static readonly Lazy<GameObject> MoneyEffect = new(() =>
     {
         var effect = GameObject.CreateTemplate("MoneyEffect");
@@ -76,7 +87,7 @@ public static class PayingHands
         animator.lift = arm.Transform;
         for (int f = 0; f < 4; f++)
         {
-            var finger = ScenePrimitives.Shape("Finger", arm.Transform, Mesh.Capsule, FinishMaterials.HandSkin,
+            var finger = ScenePrimitives.Shape("Finger", arm.Transform, FingerShape, FinishMaterials.HandSkin,
                 palmCentre + new Vector3(-side * 0.55f, 0.12f, -0.36f + f * 0.24f), new Vector3(0.18f, 0.24f, 0.18f));
             finger.Transform.LocalEulerAngles = horizontal;
             animator.fingers.Add(finger.Transform);

@@ -89,4 +89,19 @@ public class EndGameHandTests
         Assert.Same(hand.palm, box.Parent);
         Assert.True(Vector3.Distance(new Vector3(-1.11f, -0.26f, -1.58f), box.LocalPosition) < 1e-4f, $"the box is at {box.LocalPosition} in the palm");
     }
+
+    [Fact]
+    public void A_finger_keeps_the_round_capsules_size_and_every_triangle_faces_out()
+    {
+        Mesh finger = PayingHands.FingerShape;
+        Assert.Equal(Mesh.Capsule.BoundsMin, finger.BoundsMin);
+        Assert.Equal(Mesh.Capsule.BoundsMax, finger.BoundsMax);
+        // Drawn with back faces culled: a triangle wound inwards would leave a hole in the finger.
+        Vector3[] p = finger.Positions;
+        for (int i = 0; i < finger.Indices.Length; i += 3)
+        {
+            Vector3 a = p[finger.Indices[i]], b = p[finger.Indices[i + 1]], c = p[finger.Indices[i + 2]];
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3f) > 0f, $"triangle {i / 3} faces inward");
+        }
+    }
 }
