@@ -44,6 +44,9 @@ public sealed class CullGroup : Component
 
     internal bool inView;
 
+    /// <summary>The enabled renderers the registry filed under this group when it last filed.</summary>
+    internal readonly RendererSlots members = new();
+
     public override void OnEnable() => Transform.ForgetCullGroup();
 
     public override void OnDisable() => Transform.ForgetCullGroup();
