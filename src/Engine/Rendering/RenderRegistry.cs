@@ -93,9 +93,6 @@ public sealed class RenderRegistry
     /// <summary>Changes of group noted one by one before the next draw files every renderer again instead.</summary>
     private const int RefileQueueSize = 1024;
 
-    /// <summary>Room a group takes when its first renderer is filed: a doll with everything it may carry fits.</summary>
-    private const int GroupRoom = 48;
-
     /// <summary>Enabled renderers under no cull group, each to be tested on its own; read through <see cref="FileRenderers"/>.</summary>
     internal ReadOnlySpan<MeshRenderer> UngroupedRenderers => ungrouped.AsSpan();
 
@@ -156,7 +153,6 @@ public sealed class RenderRegistry
         Unfile(r);
         if (group != null && set.Count == 0)
         {
-            set.Reserve(GroupRoom);
             groups.Reserve(2 * groups.Count + 2);
             groups.Add(group);
         }

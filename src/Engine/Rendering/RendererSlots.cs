@@ -10,8 +10,10 @@ namespace DollParade.Engine.Rendering;
 /// </summary>
 internal sealed class RendererSlots
 {
-    private readonly List<MeshRenderer> items = new();
+    private readonly List<MeshRenderer> items;
     private int holes;
+
+    public RendererSlots(int capacity = 0) => items = new List<MeshRenderer>(capacity);
 
     public int Count => items.Count - holes;
 

@@ -85,6 +85,11 @@ public class CullGroupTests
         loose.AddComponent<CullGroup>();
         AssertFiledAsLookedUp(world);
 
+        // Copies of a doll, one of a copy, each their own group.
+        var copy = Component.Instantiate(dollA);
+        Component.Instantiate(copy).Transform.GetChild(1).SetParent(copy.Transform);
+        AssertFiledAsLookedUp(world);
+
         Component.Destroy(armRenderer);
         host.Step();
         AssertFiledAsLookedUp(world);
