@@ -58,16 +58,7 @@ internal sealed class WorldPass : IDisposable
         }
         lighting.Apply(shader, rendering.Sky, rendering.Light);
         WorldToRaylib.BeginWorld(view);
-        foreach (MeshRenderer renderer in rendering.MeshRenderers.AsSpan())
-        {
-            if (renderer.IsAlive)
-                Queue(renderer, skinned: null, view, frame);
-        }
-        foreach (SkinnedMeshRenderer renderer in rendering.SkinnedRenderers.AsSpan())
-        {
-            if (renderer.IsAlive)
-                Queue(renderer, renderer, view, frame);
-        }
+        QueueRenderers(rendering, view, frame);
         foreach (ParticleBurst burst in rendering.Particles.AsSpan())
         {
             if (burst.IsAlive)
@@ -162,12 +153,33 @@ internal sealed class WorldPass : IDisposable
         entry = (mesh, entry.Count + 1);
     }
 
-    private void Queue(MeshRenderer renderer, SkinnedMeshRenderer? skinned, in WorldView view, long frame)
+    /// <summary>
+    /// Renderers under no group one by one, then each cull group's box once: most parts of a crowd belong to dolls
+    /// out of view, and a group out of view passes all of its parts by without looking at them.
+    /// </summary>
+    private void QueueRenderers(RenderRegistry rendering, in WorldView view, long frame)
     {
-        // The group first: most parts of a crowd belong to dolls out of view, and they should cost one look each.
-        CullGroup? group = renderer.Transform.CullGroup;
-        if (group != null && !InView(group, view, drawNumber))
-            return;
+        rendering.FileRenderers();
+        foreach (MeshRenderer renderer in rendering.UngroupedRenderers)
+        {
+            if (renderer.IsAlive)
+                Queue(renderer, group: null, view, frame);
+        }
+        foreach (CullGroup group in rendering.CullGroups.AsSpan())
+        {
+            if (!InView(group, view, drawNumber))
+                continue;
+            foreach (MeshRenderer renderer in group.members.AsSpan())
+            {
+                if (renderer.IsAlive)
+                    Queue(renderer, group, view, frame);
+            }
+        }
+    }
+
+    private void Queue(MeshRenderer renderer, CullGroup? group, in WorldView view, long frame)
+    {
+        SkinnedMeshRenderer? skinned = renderer as SkinnedMeshRenderer;
         Material material = renderer.SharedMaterial;
         Color color = ColorConvert.ToColor(material.Color);
         if (color.A == 0)

@@ -8,7 +8,7 @@ namespace DollParade.Engine.Rendering;
 /// when the box is out of view, the backend skips every renderer under the object at once instead of
 /// testing each part. The box must hold every part wherever it may sit.
 /// </summary>
-public sealed class CullGroup : Component
+public sealed class CullGroup : Component, ICopyHook
 {
     /// <summary>Corner of the box in the object's own space.</summary>
     public Vector3 boundsMin = new(-1f);
@@ -43,6 +43,17 @@ public sealed class CullGroup : Component
     internal long testedFrame = -1;
 
     internal bool inView;
+
+    /// <summary>
+    /// The enabled renderers the registry filed under this group when it last filed; made with room for a doll with
+    /// everything it may carry, so filing during play grows nothing.
+    /// </summary>
+    internal RendererSlots members = new(RendererRoom);
+
+    private const int RendererRoom = 48;
+
+    /// <summary>A copy files its own renderers.</summary>
+    public void AfterCopy(Component source) => members = new RendererSlots(RendererRoom);
 
     public override void OnEnable() => Transform.ForgetCullGroup();
 

@@ -53,6 +53,12 @@ public class MeshRenderer : Component, ICopyHook
 
     private bool paintedInPlay;
 
+    // Where the registry filed this renderer by cull group; each slot is checked against the entry it names, so
+    // values copied along with a template read as not filed.
+    internal CullGroup? filedUnder;
+    internal int groupSlot = -1;
+    internal int refileSlot = -1;
+
     /// <summary>
     /// Makes now the copy that the first read of <see cref="Material"/> fills, so that read makes none: made as a
     /// copy of the material assigned now, so the copy's name is made here too, not at the first read.

@@ -1,3 +1,5 @@
+using DollParade.Engine.Scene;
+
 namespace DollParade.Engine.Rendering;
 
 /// <summary>
@@ -67,12 +69,106 @@ public sealed class RenderRegistry
     {
         if (r is SkinnedMeshRenderer s) SkinnedRenderers.Add(s);
         else MeshRenderers.Add(r);
+        QueueRefile(r);
     }
 
     internal void Unregister(MeshRenderer r)
     {
         if (r is SkinnedMeshRenderer s) SkinnedRenderers.Remove(s);
         else MeshRenderers.Remove(r);
+        Unfile(r);
+    }
+
+    internal bool IsRegistered(MeshRenderer r) =>
+        r is SkinnedMeshRenderer s ? SkinnedRenderers.Contains(s) : MeshRenderers.Contains(r);
+
+    // Renderers by cull group, so the backend tests a group once and passes all of its parts by when it is out of
+    // view. Filing waits for the draw that reads it: a change of group is noted here (registering, a move in the
+    // hierarchy, a group switched or gone) and looked up at the draw, when the hierarchy has settled.
+    private readonly RendererSlots ungrouped = new();
+    private readonly RenderList<CullGroup> groups = new();
+    private readonly List<MeshRenderer> refileQueue = new(RefileQueueSize);
+    private bool refileAll;
+
+    /// <summary>Changes of group noted one by one before the next draw files every renderer again instead.</summary>
+    private const int RefileQueueSize = 1024;
+
+    /// <summary>Enabled renderers under no cull group, each to be tested on its own; read through <see cref="FileRenderers"/>.</summary>
+    internal ReadOnlySpan<MeshRenderer> UngroupedRenderers => ungrouped.AsSpan();
+
+    /// <summary>Cull groups with at least one enabled renderer filed under them.</summary>
+    internal RenderList<CullGroup> CullGroups => groups;
+
+    /// <summary>Has the renderer's group looked up again before the next draw.</summary>
+    internal void QueueRefile(MeshRenderer r)
+    {
+        if (refileAll) return;
+        int at = r.refileSlot;
+        if (at >= 0 && at < refileQueue.Count && ReferenceEquals(refileQueue[at], r)) return;
+        if (refileQueue.Count == refileQueue.Capacity)
+        {
+            // Too many at once (a scene being built, or nobody drawing): the draw walks every renderer instead.
+            refileAll = true;
+            refileQueue.Clear();
+            return;
+        }
+        r.refileSlot = refileQueue.Count;
+        refileQueue.Add(r);
+    }
+
+    /// <summary>The renderers on <paramref name="obj"/> look their group up again before the next draw.</summary>
+    internal void QueueRefile(GameObject obj)
+    {
+        if (refileAll) return;
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer r && IsRegistered(r)) QueueRefile(r);
+    }
+
+    /// <summary>Files every renderer whose group may have changed under the group it has now; the backend calls it before walking the groups.</summary>
+    internal void FileRenderers()
+    {
+        if (refileAll)
+        {
+            refileAll = false;
+            refileQueue.Clear();
+            foreach (MeshRenderer r in MeshRenderers.AsSpan()) File(r);
+            foreach (SkinnedMeshRenderer r in SkinnedRenderers.AsSpan()) File(r);
+            return;
+        }
+        for (int i = 0; i < refileQueue.Count; i++)
+        {
+            MeshRenderer r = refileQueue[i];
+            r.refileSlot = -1;
+            if (IsRegistered(r)) File(r);
+        }
+        refileQueue.Clear();
+    }
+
+    private void File(MeshRenderer r)
+    {
+        CullGroup? group = r.Transform.CullGroup;
+        RendererSlots set = group?.members ?? ungrouped;
+        if (set.Contains(r)) return;
+        Unfile(r);
+        if (group != null && set.Count == 0)
+        {
+            groups.Reserve(2 * groups.Count + 2);
+            groups.Add(group);
+        }
+        else if (group == null) ungrouped.Reserve(2 * (meshRenderersMade + SkinnedRenderers.Count) + 2);
+        set.Add(r);
+        r.filedUnder = group;
+    }
+
+    private void Unfile(MeshRenderer r)
+    {
+        CullGroup? group = r.filedUnder;
+        r.filedUnder = null;
+        RendererSlots set = group?.members ?? ungrouped;
+        if (!set.Contains(r)) return;
+        set.Remove(r);
+        if (group != null && set.Count == 0) groups.Remove(group);
     }
 
     internal void Register(WorldText t) => WorldTexts.Add(t);

@@ -189,6 +189,7 @@ public sealed class Transform : Component
     private void ForgetInherited()
     {
         cullGroupKnown = false;
+        GameObject.World?.Rendering.QueueRefile(GameObject);
         attachedBodyKnown = false;
         attachedBody = null;
         foreach (var c in Children) c.ForgetInherited();
@@ -198,6 +199,7 @@ public sealed class Transform : Component
     internal void ForgetCullGroup()
     {
         cullGroupKnown = false;
+        GameObject.World?.Rendering.QueueRefile(GameObject);
         foreach (var c in Children) c.ForgetCullGroup();
     }
 
