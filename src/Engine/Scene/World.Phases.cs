@@ -74,6 +74,7 @@ public sealed partial class World
         // The guard wraps the loop rather than each call (a guard per call costs every call); after a failure
         // the walk goes on with the next component. The list does not change during a walk.
         var items = list.Items;
+        var idle = list.Idle;
         int i = 0;
         while (i < items.Length)
         {
@@ -81,8 +82,10 @@ public sealed partial class World
             {
                 for (; i < items.Length; i++)
                 {
+                    // The idle word first: an idle component is passed by without loading it.
+                    if (idle[i]) continue;
                     var c = items[i];
-                    if (c.destroyed || !c.started || !c.Enabled || c.idleInFrameHooks) continue;
+                    if (c.destroyed || !c.started || !c.Enabled) continue;
                     var obj = c.owner!;
                     if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
                     THook.Call(c);
