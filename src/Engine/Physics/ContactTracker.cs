@@ -76,8 +76,11 @@ internal sealed class ContactTracker
                 seen = step;
             }
         }
-        // Forgets the pairs not seen overlapping at this step.
-        if (stillOverlapping + pending.Count < lastSeen.Count) lastSeen.RemoveAllBut(step);
+        // Forgets the pairs not seen overlapping at this step. Every pair held before the pass was seen at the
+        // previous step (the previous pass dropped the rest), so the ones seen now are those still overlapping
+        // and the new ones, each new pair waiting for delivery once.
+        int seenNow = stillOverlapping + pending.Count;
+        if (seenNow < lastSeen.Count) lastSeen.RemoveAllBut(step, seenNow);
     }
 
     /// <summary>

@@ -62,13 +62,17 @@ internal sealed class PairSteps
         return ref steps[slot];
     }
 
-    /// <summary>Removes every pair whose stored step is not <paramref name="step"/>.</summary>
-    public void RemoveAllBut(int step)
+    /// <summary>
+    /// Removes every pair whose stored step is not <paramref name="step"/>. A caller that knows how many pairs
+    /// hold the step passes <paramref name="kept"/>, and the walk stops once the rest are gone rather than
+    /// looking through the whole table (a level with thousands of dolls has a large one).
+    /// </summary>
+    public void RemoveAllBut(int step, int kept = 0)
     {
         // A removal may shift a later pair of the same run into the slot just looked at, so the slot is looked
         // at again; a run that wraps past the table's end may shift a pair from the front to the back, which
         // the walk then meets again, already judged and kept.
-        for (int slot = 0; slot < keys.Length;)
+        for (int slot = 0; slot < keys.Length && Count > kept;)
         {
             if (keys[slot] != 0 && steps[slot] != step) RemoveAt(slot);
             else slot++;

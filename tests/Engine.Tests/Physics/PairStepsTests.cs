@@ -4,8 +4,9 @@ namespace DollParade.Engine.Tests.PhysicsLayer;
 
 /// <summary>
 /// The contact pass's memory of overlapping pairs, played against a dictionary: pairs are added, seen again and
-/// dropped in bulk as they would be over many steps, with the table kept small so that probe runs meet, wrap past
-/// its end and are shifted back on removal. A pair lost or kept wrongly would give a contact twice or never.
+/// dropped in bulk as they would be over many steps (told how many stay, or not), with the table kept small so
+/// that probe runs meet, wrap past its end and are shifted back on removal. A pair lost or kept wrongly would
+/// give a contact twice or never.
 /// </summary>
 public class PairStepsTests
 {
@@ -47,7 +48,9 @@ public class PairStepsTests
             }
             if (random.Next(3) == 0)
             {
-                table.RemoveAllBut(step);
+                // Told how many pairs hold the step, as the contact pass tells it, or not told.
+                int holdingStep = model.Values.Count(seen => seen == step);
+                table.RemoveAllBut(step, random.Next(2) == 0 ? holdingStep : 0);
                 foreach (var key in model.Keys.ToList())
                     if (model[key] != step) model.Remove(key);
             }
