@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using DollParade.Engine.Scene;
 using DollParade.Engine.Services;
 
@@ -15,8 +14,7 @@ internal sealed class ContactTracker
     private readonly List<(Collider First, Collider Second)> pending = new();
     // The current overlaps, each with the last step it was seen in: a pair that stays overlapping costs one
     // look-up a step, and only a step in which some pair ended walks the map to drop them.
-    private readonly Dictionary<long, int> lastSeen = new();
-    private readonly List<long> ended = new();
+    private readonly PairSteps lastSeen = new();
     private int step;
     private int reserved;
     // The sync the previous pass looked at; shapes computed no later are the ones it tested.
@@ -33,7 +31,6 @@ internal sealed class ContactTracker
         reserved = Math.Max(2 * colliders, reserved * 2);
         lastSeen.EnsureCapacity(reserved);
         pending.EnsureCapacity(reserved);
-        ended.EnsureCapacity(reserved);
     }
 
     /// <summary>Sort and sweep along z, then the exact test; new pairs wait in a list for delivery.</summary>
@@ -63,7 +60,7 @@ internal sealed class ContactTracker
                 if (a.ShapeSync <= lastPassSync && b.ShapeSync <= lastPassSync)
                 {
                     // Both shapes are the ones of the last pass: a pair that overlapped then still does.
-                    ref int last = ref CollectionsMarshal.GetValueRefOrNullRef(lastSeen, key);
+                    ref int last = ref lastSeen.Find(key);
                     if (!Unsafe.IsNullRef(ref last) && last == previous)
                     {
                         last = step;
@@ -73,22 +70,17 @@ internal sealed class ContactTracker
                 }
                 if (!ShapeOverlap.Test(a.Shape, b.Shape)) continue;
 
-                ref int seen = ref CollectionsMarshal.GetValueRefOrAddDefault(lastSeen, key, out bool known);
+                ref int seen = ref lastSeen.FindOrAdd(key, out bool known);
                 if (known && seen == previous) stillOverlapping++;
                 else if (!known || seen != step) pending.Add((a.Collider, b.Collider));
                 seen = step;
             }
         }
-        if (stillOverlapping + pending.Count < lastSeen.Count) DropEnded();
-    }
-
-    /// <summary>Forgets the pairs not seen overlapping at this step.</summary>
-    private void DropEnded()
-    {
-        foreach (var (key, seen) in lastSeen)
-            if (seen != step) ended.Add(key);
-        for (int i = 0; i < ended.Count; i++) lastSeen.Remove(ended[i]);
-        ended.Clear();
+        // Forgets the pairs not seen overlapping at this step. Every pair held before the pass was seen at the
+        // previous step (the previous pass dropped the rest), so the ones seen now are those still overlapping
+        // and the new ones, each new pair waiting for delivery once.
+        int seenNow = stillOverlapping + pending.Count;
+        if (seenNow < lastSeen.Count) lastSeen.RemoveAllBut(step, seenNow);
     }
 
     /// <summary>

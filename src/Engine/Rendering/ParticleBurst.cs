@@ -123,7 +123,7 @@ public sealed class ParticleBurst : Component, ICopyHook, IPoolReset
     /// With no particles and no rate an update changes nothing: the frame's walk then passes the burst by until it
     /// emits, gets settings, or some settings' rate changes.
     /// </summary>
-    private void NoteIdle() => idleInFrameHooks = count == 0 && !(settings.RatePerSecond > 0f);
+    private void NoteIdle() => IdleInFrameHooks = count == 0 && !(settings.RatePerSecond > 0f);
 
     public override void Update() => Simulate(GameObject.World?.Clock.DeltaTime ?? 0f);
 

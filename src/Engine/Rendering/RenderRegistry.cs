@@ -195,7 +195,7 @@ public sealed class RenderRegistry
         int changes = ParticleSettings.RateChanges;
         if (changes == rateChangesSeen) return;
         rateChangesSeen = changes;
-        foreach (var burst in Particles) burst.idleInFrameHooks = false;
+        foreach (var burst in Particles) burst.IdleInFrameHooks = false;
     }
 
     /// <summary>A fresh seed for an effect's own random sequence (deterministic per world).</summary>

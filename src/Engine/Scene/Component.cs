@@ -20,8 +20,11 @@ public abstract class Component
     internal bool destroyed;
     /// <summary>This component's slot in the render list it is registered in, or -1.</summary>
     internal int renderListIndex = -1;
-    /// <summary>Set by a component while its frame hooks would change nothing (an effect with no particles), so the frame's walks pass it by.</summary>
-    internal bool idleInFrameHooks;
+    private bool idleInFrameHooks;
+    // This component's slot in each frame hook's list, or -1; kept by the lists as they change.
+    private int updateSlot = -1;
+    private int fixedUpdateSlot = -1;
+    private int lateUpdateSlot = -1;
     private bool enabledFlag = true;
 
     /// <summary>
@@ -38,8 +41,31 @@ public abstract class Component
         copy.destroyed = false;
         copy.renderListIndex = -1;
         copy.idleInFrameHooks = false;
+        copy.updateSlot = -1;
+        copy.fixedUpdateSlot = -1;
+        copy.lateUpdateSlot = -1;
         copy.enabledFlag = true;
         return copy;
+    }
+
+    /// <summary>Set by a component while its frame hooks would change nothing (an effect with no particles), so the frame's walks pass it by.</summary>
+    internal bool IdleInFrameHooks
+    {
+        get => idleInFrameHooks;
+        set
+        {
+            if (idleInFrameHooks == value) return;
+            idleInFrameHooks = value;
+            owner?.World?.OnIdleInFrameHooksChanged(this);
+        }
+    }
+
+    /// <summary>This component's slot in the list of the frame hook <paramref name="hook"/>.</summary>
+    internal ref int HookSlot(HookMask hook)
+    {
+        if (hook == HookMask.Update) return ref updateSlot;
+        if (hook == HookMask.FixedUpdate) return ref fixedUpdateSlot;
+        return ref lateUpdateSlot;
     }
 
     /// <summary>The object this component sits on.</summary>

@@ -110,7 +110,8 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        // Over the list's own storage: the lookup runs many times a frame, and nothing here can change the list.
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(components))
             if (!c.destroyed && c is T t) return t;
         return null;
     }

@@ -321,7 +321,8 @@ public sealed class Transform : Component
         worldDirty = true;
         worldVersion++;
         // The raw list, holes skipped: marking needs no order, so it leaves closing the holes to the next read.
-        for (int i = 0; i < children.Count; i++) children[i]?.MarkDirty();
+        foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
+            if (child != null && !child.worldDirty) child.MarkDirty();
     }
 
     private void Refresh()

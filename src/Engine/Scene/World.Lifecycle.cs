@@ -5,9 +5,9 @@ namespace DollParade.Engine.Scene;
 
 public sealed partial class World
 {
-    private readonly HookList updaters = new();
-    private readonly HookList fixedUpdaters = new();
-    private readonly HookList lateUpdaters = new();
+    private readonly HookList updaters = new(HookMask.Update);
+    private readonly HookList fixedUpdaters = new(HookMask.FixedUpdate);
+    private readonly HookList lateUpdaters = new(HookMask.LateUpdate);
     private readonly List<Component> pendingStart = new();
     // Set whenever a waiting component may have become startable (one joined, or something was switched on);
     // while it is clear, the waiting ones are all still switched off and a pass over them would start none.
@@ -42,6 +42,13 @@ public sealed partial class World
             batch.Clear();
             spareWakeBatch = batch;
         }
+    }
+
+    internal void OnIdleInFrameHooksChanged(Component c)
+    {
+        updaters.NoteIdle(c);
+        fixedUpdaters.NoteIdle(c);
+        lateUpdaters.NoteIdle(c);
     }
 
     /// <summary>A component joined an object's list (its hooks may still wait, as in a copy being built).</summary>

@@ -74,26 +74,40 @@ public sealed partial class World
         // The guard wraps the loop rather than each call (a guard per call costs every call); after a failure
         // the walk goes on with the next component. The list does not change during a walk.
         var items = list.Items;
+        var idle = list.Idle;
         int i = 0;
         while (i < items.Length)
         {
+            int calling = i;
             try
             {
-                for (; i < items.Length; i++)
-                {
-                    var c = items[i];
-                    if (c.destroyed || !c.started || !c.Enabled || c.idleInFrameHooks) continue;
-                    var obj = c.owner!;
-                    if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
-                    THook.Call(c);
-                }
+                CallFrom<THook>(items, idle, ref calling);
+                i = items.Length;
             }
             catch (Exception e)
             {
-                var failed = items[i];
+                var failed = items[calling];
                 Diagnostics.ReportException(failed.owner!.Name, failed.GetType().Name + "." + THook.Mask, e);
-                i++;
+                i = calling + 1;
             }
+        }
+    }
+
+    // The loop lives outside the guard, so its index and lists stay in registers; the index of the component
+    // being called is written out before each call, for the guard to know which one failed.
+    private static void CallFrom<THook>(ReadOnlySpan<Component> items, ReadOnlySpan<bool> idle, ref int calling)
+        where THook : struct, IFrameHook
+    {
+        for (int i = calling; i < items.Length; i++)
+        {
+            // The idle word first: an idle component is passed by without loading it.
+            if (idle[i]) continue;
+            var c = items[i];
+            if (c.destroyed || !c.started || !c.Enabled) continue;
+            var obj = c.owner!;
+            if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
+            calling = i;
+            THook.Call(c);
         }
     }
 }

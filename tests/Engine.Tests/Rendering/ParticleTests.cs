@@ -126,6 +126,70 @@ public class ParticleTests
         Assert.All(burst.Particles.ToArray(), p => Assert.Equal(host.Backend.FrameTime, p.Age, 5));
     }
 
+    /// <summary>Updates before the burst (made first); on its frame it changes the walk's list as told, then emits.</summary>
+    private sealed class Waker : Component
+    {
+        public ParticleBurst Burst = null!;
+        public long OnFrame;
+        public int ComponentsToMake;
+        public override void Update()
+        {
+            if (GameObject.World!.Clock.FrameCount != OnFrame) return;
+            for (int i = 0; i < ComponentsToMake; i++) new GameObject("made " + i).AddComponent<Filler>();
+            Burst.Emit(10);
+        }
+    }
+
+    private sealed class Filler : Component
+    {
+        public int Updates;
+        public override void Update() => Updates++;
+    }
+
+    public static TheoryData<string> WalkChanges => new()
+    {
+        "nothing else changes",
+        "a component before the burst was destroyed a frame earlier",
+        "components made before the burst a frame earlier",
+        "the waker makes many new components in the same walk",
+    };
+
+    [Theory]
+    [MemberData(nameof(WalkChanges))]
+    public void An_idle_burst_woken_earlier_in_the_walk_simulates_in_that_same_frame(string change)
+    {
+        var settings = ParticleSettings.Money();
+        settings.BurstOnEnable = 0;
+        Waker? waker = null;
+        Filler? doomed = null;
+        ParticleBurst? burst = null;
+        var host = new TestHost(_ =>
+        {
+            waker = new GameObject("waker").AddComponent<Waker>();
+            doomed = new GameObject("doomed").AddComponent<Filler>();
+            burst = new GameObject("effect").AddComponent<ParticleBurst>();
+            burst.Settings = settings;
+        });
+        waker!.Burst = burst!;
+        host.Step(3);
+        Assert.Equal(0, burst!.LiveCount);
+        waker.OnFrame = host.World.Clock.FrameCount + 2;
+        switch (change)
+        {
+            case "a component before the burst was destroyed a frame earlier": Component.Destroy(doomed!.GameObject); break;
+            case "components made before the burst a frame earlier":
+                for (int i = 0; i < 40; i++) new GameObject("early " + i).AddComponent<Filler>();
+                break;
+            case "the waker makes many new components in the same walk": waker.ComponentsToMake = 200; break;
+        }
+        host.Step();
+        Assert.Equal(0, burst.LiveCount);
+
+        host.Step(); // the waker emits, then the burst's own update in the same walk ages the new particles
+        Assert.Equal(10, burst.LiveCount);
+        Assert.All(burst.Particles.ToArray(), p => Assert.Equal(host.Backend.FrameTime, p.Age, 5));
+    }
+
     [Fact]
     public void A_rate_given_to_the_settings_of_an_idle_burst_starts_its_stream()
     {
