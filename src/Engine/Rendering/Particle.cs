@@ -30,6 +30,7 @@ public struct Particle
             setAtAge = Age;
         }
     }
+
     public Vector4 Color;
     /// <summary>Edge length now (it shrinks towards the end of life when the settings fade out).</summary>
     public float Size;

@@ -100,7 +100,6 @@ internal sealed class GroundShadow : Component, ICopyHook
         var color = Shade.Color;
         color.W *= left;
         if (placed && position == placedPosition && extent == placedExtent && color == placedColor) return;
-        // A patch under a doll that keeps still is left as it is, so its placement is not worked out again.
         if (patch.Parent != null || patch.LocalPosition != position) patch.Position = position;
         if (patch.LocalScale != extent) patch.LocalScale = extent;
         tint.Color = color;
