@@ -9,7 +9,7 @@ namespace DollParade.Content.Hud;
 /// rests (on the play button), slides to one side, across to the other and back, then lifts. A press
 /// alone does not start the run, so the fingertip is never shown pressing without the slide.
 /// </summary>
-public sealed class GuideHint : Component
+public sealed class GuideHint : Component, ICopyHook
 {
     /// <summary>How far the fingertip slides to each side of where it pressed, in reference pixels.</summary>
     public float slide = 190f;
@@ -50,4 +50,7 @@ public sealed class GuideHint : Component
     public override void OnEnable() => gesture.Play();
 
     public override void OnDisable() => gesture.Pause();
+
+    /// <summary>A copy plays a gesture of its own once it starts, and never pauses its original's.</summary>
+    public void AfterCopy(Component source) => gesture = default;
 }

@@ -62,6 +62,22 @@ public class WaitingScreenTests
         Assert.True(moved, "the hint stayed still once the guide was shown again");
     }
 
+    [Fact]
+    public void A_copy_of_the_hint_switched_off_pauses_its_own_gesture_and_not_the_original()
+    {
+        var host = MainSceneFixture.Start();
+        var finger = HintFinger();
+        var hint = finger.GameObject.GetComponent<GuideHint>()!;
+        host.Step(30);
+
+        var copy = Component.Instantiate(finger.GameObject, finger.Parent);
+        copy.SetActive(false);
+        host.Step();
+
+        Assert.True(hint.Gesture.IsPlaying, "switching a copy off paused the original's gesture");
+        Component.Destroy(copy);
+    }
+
     [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void No_waiting_screen_element_covers_the_hand_its_doll_the_price_tag_or_the_starting_line(int level)
