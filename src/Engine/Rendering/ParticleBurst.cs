@@ -107,8 +107,6 @@ public sealed class ParticleBurst : Component, ICopyHook, IPoolReset
             }
             p.Velocity = (p.Velocity + gravity) * keep;
             p.Position += p.Velocity * dt;
-            if (p.SpinSpeed != 0f)
-                p.Rotation = Quaternion.Normalize(p.Rotation * Quaternion.CreateFromAxisAngle(p.SpinAxis, p.SpinSpeed * dt));
             if (s.FadeOut)
             {
                 float left = (p.Lifetime - p.Age) / (p.Lifetime * 0.3f);

@@ -36,7 +36,7 @@ public sealed class ActionEffect : Component
     /// </summary>
     public void Play(Transform at, Vector4 tint)
     {
-        target = at;
+        Track(at);
         Transform.Position = at.Position + offset;
         shownTint = tint.W > 0f ? tint : Vector4.Zero;
         if (tint.W > 0f) Tint(tint);
@@ -58,16 +58,23 @@ public sealed class ActionEffect : Component
             Play(at, tint);
             return;
         }
-        target = at;
+        Track(at);
         Transform.Position = at.Position + offset;
+    }
+
+    // Followed only while there is something to follow: an effect waiting in its pool sleeps through the frames.
+    private void Track(Transform at)
+    {
+        target = at;
+        Enabled = true;
     }
 
     public override void LateUpdate()
     {
-        if (target == null) return;
-        if (!target.IsAlive || !IsPlaying)
+        if (target == null || !target.IsAlive || !IsPlaying)
         {
             target = null;
+            Enabled = false;
             return;
         }
         Transform.Position = target.Position + offset;

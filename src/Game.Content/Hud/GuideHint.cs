@@ -9,7 +9,7 @@ namespace DollParade.Content.Hud;
 /// rests (on the play button), slides to one side, across to the other and back, then lifts. A press
 /// alone does not start the run, so the fingertip is never shown pressing without the slide.
 /// </summary>
-public sealed class GuideHint : Component
+public sealed class GuideHint : Component, ICopyHook
 {
     /// <summary>How far the fingertip slides to each side of where it pressed, in reference pixels.</summary>
     public float slide = 190f;
@@ -24,13 +24,18 @@ public sealed class GuideHint : Component
     private const float HoldBeforeSlide = 0.2f;
     private const float RestLifted = 0.35f;
 
+    private Sequence gesture;
+
+    /// <summary>The gesture being played, paused while the guide is hidden.</summary>
+    public Sequence Gesture => gesture;
+
     public override void Start()
     {
         var t = Transform;
         float press = t.LocalPosition.X;
         var lifted = new Vector3(liftedScale, liftedScale, 1f);
         t.LocalScale = lifted;
-        Tween.Sequence()
+        gesture = Tween.Sequence()
             .Append(t.DOScale(Vector3.One, PressTime))
             .AppendInterval(HoldBeforeSlide)
             .Append(t.DOLocalMoveX(press + slide, slideTime).SetEase(Ease.InOutQuad))
@@ -40,4 +45,12 @@ public sealed class GuideHint : Component
             .AppendInterval(RestLifted)
             .SetLoops(-1, LoopType.Restart).SetTarget(t);
     }
+
+    // Hidden once the run starts, for the rest of the level: the gesture waits instead of playing unseen.
+    public override void OnEnable() => gesture.Play();
+
+    public override void OnDisable() => gesture.Pause();
+
+    /// <summary>A copy plays a gesture of its own once it starts, and never pauses its original's.</summary>
+    public void AfterCopy(Component source) => gesture = default;
 }

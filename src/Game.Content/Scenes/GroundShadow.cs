@@ -31,6 +31,12 @@ internal sealed class GroundShadow : Component, ICopyHook
 
     private Transform? patch;
     private Material? tint;
+    // What the patch was last given: a patch whose object keeps still (a doll waiting on the track, a paying
+    // hand before its turn) is not touched again, nor is its material.
+    private bool placed;
+    private Vector3 placedPosition;
+    private Vector3 placedExtent;
+    private Vector4 placedColor;
 
     /// <summary>The patch on the track, once the object has started.</summary>
     public Transform? Patch => patch;
@@ -89,13 +95,18 @@ internal sealed class GroundShadow : Component, ICopyHook
         float rise = above.Y - restHeight;
         float left = above.Y < hideBelow ? 0f : Math.Clamp(1f - rise / fadeHeight, 0f, 1f);
         float scale = SmallestScale + (1f - SmallestScale) * left;
-        // A patch under a doll that keeps still is left as it is, so its placement is not worked out again.
         var position = new Vector3(above.X, AboveTrack, above.Z);
-        if (patch.Parent != null || patch.LocalPosition != position) patch.Position = position;
         var extent = new Vector3(size.X * scale, 1f, size.Y * scale);
-        if (patch.LocalScale != extent) patch.LocalScale = extent;
         var color = Shade.Color;
-        tint.Color = color with { W = color.W * left };
+        color.W *= left;
+        if (placed && position == placedPosition && extent == placedExtent && color == placedColor) return;
+        if (patch.Parent != null || patch.LocalPosition != position) patch.Position = position;
+        if (patch.LocalScale != extent) patch.LocalScale = extent;
+        tint.Color = color;
+        placed = true;
+        placedPosition = position;
+        placedExtent = extent;
+        placedColor = color;
     }
 
     /// <summary>A copy makes its own patch when it starts.</summary>
@@ -103,5 +114,6 @@ internal sealed class GroundShadow : Component, ICopyHook
     {
         patch = null;
         tint = null;
+        placed = false;
     }
 }

@@ -15,6 +15,9 @@ public sealed class DollPedestal : Component
     public override void Update()
     {
         if (doll == null || pedestal == null) return;
-        pedestal.SetActive(doll.IsTurned && doll.lLeg == null && doll.rLeg == null);
+        bool legless = doll.lLeg == null && doll.rLeg == null;
+        pedestal.SetActive(doll.IsTurned && legless);
+        // A fitted leg stays on its doll: the stand is hidden for good, with nothing left to watch.
+        if (!legless) Enabled = false;
     }
 }

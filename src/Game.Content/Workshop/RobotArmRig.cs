@@ -80,7 +80,21 @@ public sealed class RobotArmRig : Component
         wrist.LocalPosition = new Vector3(0f, goal.X, goal.Y);
     }
 
-    // The turn about x that points a piece's +z along (y, z).
-    private static Quaternion Pointing(Vector2 direction) =>
-        Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(-direction.X, direction.Y));
+    /// <summary>
+    /// The turn about x that points a piece's +z along (y, z). Built from the direction's half angle with square
+    /// roots alone: the arm is posed every frame of a swing, and an arc tangent with a sine and cosine per piece
+    /// cost more than the rest of the pose.
+    /// </summary>
+    internal static Quaternion Pointing(Vector2 direction)
+    {
+        float length = direction.Length();
+        if (!(length > 0f)) return Quaternion.Identity;
+        // (sin, cos) of the whole turn are (-y, z) / length; (sin, 1 + cos) points at the half angle.
+        float x = -direction.X;
+        float w = length + direction.Y;
+        float half = MathF.Sqrt(x * x + w * w);
+        // Straight back along -z: a half turn, either way round.
+        if (!(half > 0f)) return new Quaternion(1f, 0f, 0f, 0f);
+        return new Quaternion(x / half, 0f, 0f, w / half);
+    }
 }

@@ -54,6 +54,32 @@ public class ParticleTests
         Assert.InRange(burst.LiveCount, 1, settings.Capacity);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(30)]
+    public void A_particle_spins_at_its_own_speed_about_its_own_axis_as_it_ages(int frames)
+    {
+        var settings = ParticleSettings.Confetti();
+        settings.MinLifetime = settings.MaxLifetime = 10f;
+        var (host, burst) = Make(settings, Vector3.Zero);
+        host.Step();
+        var start = burst.Particles[0];
+        Assert.NotEqual(0f, start.SpinSpeed);
+
+        host.Step(frames);
+        var now = burst.Particles[0];
+
+        // The turn from the first frame's pose to now is about the particle's axis, by its speed times the time.
+        var turn = Quaternion.Inverse(start.Rotation) * now.Rotation;
+        var expected = Quaternion.CreateFromAxisAngle(start.SpinAxis, start.SpinSpeed * (now.Age - start.Age));
+        Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(turn), expected)) > 0.9999f, $"after {frames} frames the turn is {turn}, not {expected}");
+        Assert.Equal(1f, now.Rotation.Length(), 4);
+        // A pose set from outside is kept as it is until the particle ages on.
+        var set = new Particle { SpinAxis = Vector3.UnitX, SpinSpeed = 2f, Age = 0.5f, Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f) };
+        Assert.Equal(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f), set.Rotation);
+    }
+
     [Fact]
     public void A_burst_never_holds_more_than_its_capacity_and_every_particle_dies_in_its_lifetime()
     {

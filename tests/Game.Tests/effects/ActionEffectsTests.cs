@@ -149,6 +149,13 @@ public class ActionEffectsTests
         scene.Host.Step();
         Assert.Null(effect.Target);
         Assert.True(effect.GameObject.IsAlive, "the pooled effect outlives the doll it followed");
+
+        // Played again after waiting in its pool, it follows its new doll as it did the first.
+        var next = scene.LineDoll(DollPart.head);
+        effect.Play(next.Transform, Vector4.Zero);
+        next.Transform.Position += new Vector3(0f, 0f, 3f);
+        scene.Host.Step();
+        Assert.Equal(next.Transform.Position + effect.offset, effect.Transform.Position);
     }
 
     [Fact]

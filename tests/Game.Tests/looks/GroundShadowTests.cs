@@ -29,6 +29,30 @@ public class GroundShadowTests
     }
 
     [Fact]
+    public void A_doll_that_kept_still_takes_its_shadow_along_when_it_moves_again()
+    {
+        var scene = new WorkshopScene();
+        var doll = scene.LooseDoll(new Vector3(1f, 0.75f, 30f));
+        scene.Host.Step(5);
+        var shadow = doll.GetComponent<GroundShadow>()!;
+        var patch = shadow.Patch!;
+        float restWidth = patch.LocalScale.X, restDarkness = shadow.Darkness;
+
+        doll.Transform.Position = new Vector3(-1f, 0.75f, 34f);
+        scene.Host.Step();
+        Assert.Equal(new Vector3(-1f, 0.03f, 34f), patch.Position);
+
+        doll.Transform.Position = new Vector3(-1f, 6f, 34f);
+        scene.Host.Step();
+        Assert.True(patch.LocalScale.X < restWidth && shadow.Darkness < restDarkness, "the shadow of a doll up in the air stayed whole");
+
+        doll.Transform.Position = new Vector3(-1f, 0.75f, 34f);
+        scene.Host.Step();
+        Assert.Equal(restWidth, patch.LocalScale.X, 4);
+        Assert.Equal(restDarkness, shadow.Darkness, 4);
+    }
+
+    [Fact]
     public void A_shadow_hides_with_its_doll_drops_with_it_into_a_gap_and_goes_when_it_goes()
     {
         var scene = new WorkshopScene();

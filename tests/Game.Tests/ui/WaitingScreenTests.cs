@@ -1,4 +1,5 @@
 using System.Numerics;
+using DollParade.Content.Hud;
 using DollParade.Engine.Hosting;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
@@ -31,6 +32,50 @@ public class WaitingScreenTests
 
         Assert.True(GameManager.instance.isStarted, "following the hint did not start the run");
         Assert.False(CanvasManager.instance.PlayButton.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_hint_waits_while_the_guide_is_hidden_and_plays_on_when_it_is_shown_again()
+    {
+        var host = MainSceneFixture.Start();
+        var finger = HintFinger();
+        var hint = finger.GameObject.GetComponent<GuideHint>()!;
+        host.Step(30);
+        Assert.True(hint.Gesture.IsPlaying, "the hint does not play on the waiting screen");
+
+        var guide = CanvasManager.instance.guide;
+        guide.SetActive(false);
+        var heldAt = finger.LocalPosition;
+        var heldScale = finger.LocalScale;
+        host.Step(HintRoundFrames);
+        Assert.False(hint.Gesture.IsPlaying, "the hint plays on while hidden");
+        Assert.Equal(heldAt, finger.LocalPosition);
+        Assert.Equal(heldScale, finger.LocalScale);
+
+        guide.SetActive(true);
+        bool moved = false;
+        for (int i = 0; i < HintRoundFrames && !moved; i++)
+        {
+            host.Step();
+            moved = finger.LocalPosition != heldAt || finger.LocalScale != heldScale;
+        }
+        Assert.True(moved, "the hint stayed still once the guide was shown again");
+    }
+
+    [Fact]
+    public void A_copy_of_the_hint_switched_off_pauses_its_own_gesture_and_not_the_original()
+    {
+        var host = MainSceneFixture.Start();
+        var finger = HintFinger();
+        var hint = finger.GameObject.GetComponent<GuideHint>()!;
+        host.Step(30);
+
+        var copy = Component.Instantiate(finger.GameObject, finger.Parent);
+        copy.SetActive(false);
+        host.Step();
+
+        Assert.True(hint.Gesture.IsPlaying, "switching a copy off paused the original's gesture");
+        Component.Destroy(copy);
     }
 
     [Theory]

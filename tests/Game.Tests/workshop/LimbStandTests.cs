@@ -130,6 +130,27 @@ public class LimbStandTests
         Assert.Equal(0f, scene.Runner.Transform.Position.X);
     }
 
+    [Theory]
+    [InlineData(LevelSide.left)]
+    [InlineData(LevelSide.right)]
+    public void A_doll_standing_without_legs_shows_its_pedestal_until_a_leg_is_fitted(LevelSide side)
+    {
+        var scene = new WorkshopScene();
+        var stand = Stand<LegStand>(scene, new LegStandItem(0f, 50f, side));
+        var doll = scene.LineDoll(DollPart.head);
+        var pedestal = doll.Transform.Find("Pedestal")!.GameObject;
+        scene.Host.Step();
+        Assert.False(pedestal.ActiveSelf, "a doll that has not stood up shows a pedestal");
+
+        doll.TurnToCamera();
+        scene.Host.Step();
+        Assert.True(pedestal.ActiveSelf, "a legless doll standing up hangs in the air");
+
+        scene.Touch(stand, doll);
+        scene.Host.Step(3);
+        Assert.False(pedestal.ActiveSelf, "a doll with a leg to stand on still shows its pedestal");
+    }
+
     [Fact]
     public void A_fitted_leg_takes_the_sitting_turn_of_its_side()
     {

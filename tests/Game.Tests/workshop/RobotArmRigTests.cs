@@ -48,6 +48,9 @@ public class RobotArmRigTests
             // The upper arm's beam points at the elbow.
             var along = Vector3.Transform(Vector3.UnitZ, rig.upperArm.Rotation);
             Assert.True(Vector3.Distance(shoulder + along * rig.upperLength, elbow) < 1e-3f, $"frame {i}: the upper arm misses its elbow");
+            // And the forearm's beam points at the gripper.
+            var foreAlong = Vector3.Transform(Vector3.UnitZ, rig.foreArm.Rotation);
+            Assert.True(Vector3.Distance(elbow + foreAlong * rig.foreLength, wrist) < 1e-3f, $"frame {i}: the forearm misses the gripper");
             float bend = Vector3.Distance(shoulder, wrist);
             lowest = MathF.Min(lowest, bend);
             highest = MathF.Max(highest, bend);
@@ -92,6 +95,30 @@ public class RobotArmRigTests
         Assert.NotNull(stand.ReadyPart);
         scene.Host.StepSeconds(0.3f);
         Assert.Equal(closed, Opening(rig), 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0.6f, 0.8f)]
+    [InlineData(-0.6f, 0.8f)]
+    [InlineData(3f, -4f)]
+    [InlineData(-3f, -4f)]
+    [InlineData(1e-3f, -1f)]
+    [InlineData(-1e-3f, -1f)]
+    [InlineData(0f, -2f)]
+    [InlineData(250f, 40f)]
+    public void A_piece_turned_to_a_direction_points_its_beam_along_it(float y, float z)
+    {
+        var turn = RobotArmRig.Pointing(new Vector2(y, z));
+        var beam = Vector3.Transform(Vector3.UnitZ, turn);
+        var wanted = Vector3.Normalize(new Vector3(0f, y, z));
+
+        Assert.True(Vector3.Distance(wanted, beam) < 1e-4f, $"({y}, {z}): the beam points along {beam}, not {wanted}");
+        Assert.Equal(1f, turn.Length(), 4);
+        Assert.Equal(0f, turn.Y);
+        Assert.Equal(0f, turn.Z);
     }
 
     // The angle of the left finger away from hanging straight down.
