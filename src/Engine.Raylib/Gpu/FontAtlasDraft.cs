@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -112,28 +113,26 @@ public sealed unsafe class FontAtlasDraft : IDisposable
 
         // Grey-alpha texels, white wherever they are empty too, as the letters' own are, so filtering never darkens an edge.
         var texels = (byte*)RL.MemAlloc((uint)(width * height * 2));
-        new Span<byte>(texels, width * height * 2).Fill(255);
-        var bytesPerRow = width * 2;
-        new ReadOnlySpan<byte>(atlas.Data, bytesPerRow * atlas.Height).CopyTo(new Span<byte>(texels, bytesPerRow * atlas.Height));
-        for (int row = atlas.Height; row < height; row++)
-        {
-            for (int column = 0; column < width; column++)
-                texels[row * bytesPerRow + column * 2 + 1] = 0;
-        }
+        int bytesPerRow = width * 2, letterBytes = bytesPerRow * atlas.Height;
+        new ReadOnlySpan<byte>(atlas.Data, letterBytes).CopyTo(new Span<byte>(texels, letterBytes));
+        // Below the letters every texel is white and clear: grey 255, then alpha 0.
+        ushort whiteClear = BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00;
+        MemoryMarshal.Cast<byte, ushort>(new Span<byte>(texels + letterBytes, bytesPerRow * height - letterBytes)).Fill(whiteClear);
 
         var rims = (GlyphInfo*)RL.MemAlloc((uint)(count * sizeof(GlyphInfo)));
         var rimPlaces = (Rectangle*)RL.MemAlloc((uint)(count * sizeof(Rectangle)));
-        byte[] rim = new byte[places.Max(p => p.Width * p.Height)];
+        byte[] coverage = new byte[places.Max(p => p.Width * p.Height)];
         for (int i = 0; i < count; i++)
         {
             GlyphInfo glyph = glyphs[i];
             var (left, top, rimWidth, rimHeight) = places[i];
-            Span<byte> coverage = rim.AsSpan(0, rimWidth * rimHeight);
-            GlyphRim.Make(new ReadOnlySpan<byte>(glyph.Image.Data, glyph.Image.Width * glyph.Image.Height), glyph.Image.Width, glyph.Image.Height, radius, coverage);
-            for (int ry = 0; ry < rimHeight; ry++)
+            Span<byte> rim = coverage.AsSpan(0, rimWidth * rimHeight);
+            GlyphRim.Make(new ReadOnlySpan<byte>(glyph.Image.Data, glyph.Image.Width * glyph.Image.Height), glyph.Image.Width, glyph.Image.Height, radius, rim);
+            for (int row = 0; row < rimHeight; row++)
             {
-                for (int rx = 0; rx < rimWidth; rx++)
-                    texels[(top + ry) * bytesPerRow + (left + rx) * 2 + 1] = coverage[ry * rimWidth + rx];
+                byte* alpha = texels + (top + row) * bytesPerRow + left * 2 + 1;
+                for (int column = 0; column < rimWidth; column++)
+                    alpha[column * 2] = rim[row * rimWidth + column];
             }
             rims[i] = new GlyphInfo
             {

@@ -32,38 +32,38 @@ internal static class GlyphRim
         rim.Clear();
         if (width <= 0 || height <= 0)
             return;
-        Span<float> shiftX = stackalloc float[Directions.Length];
-        Span<float> shiftY = stackalloc float[Directions.Length];
-        for (int d = 0; d < Directions.Length; d++)
+        // The glyph on a clear border wide enough for every shifted sample, so no sample needs a bounds test.
+        int border = margin + (int)MathF.Ceiling(radius) + 2;
+        int paddedWidth = width + 2 * border;
+        var padded = new float[paddedWidth * (height + 2 * border)];
+        for (int y = 0; y < height; y++)
         {
-            shiftX[d] = Directions[d].X * radius;
-            shiftY[d] = Directions[d].Y * radius;
+            for (int x = 0; x < width; x++)
+                padded[(y + border) * paddedWidth + x + border] = coverage[y * width + x] / 255f;
         }
-        for (int y = 0; y < rimHeight; y++)
+        var clear = new float[rimWidth * rimHeight];
+        Array.Fill(clear, 1f);
+        foreach (Vector2 direction in Directions)
         {
-            for (int x = 0; x < rimWidth; x++)
+            // A shifted copy is filtered the same way at every texel: one pair of whole-texel steps, one pair of weights.
+            float backX = -direction.X * radius, backY = -direction.Y * radius;
+            int stepX = (int)MathF.Floor(backX), stepY = (int)MathF.Floor(backY);
+            float fx = backX - stepX, fy = backY - stepY;
+            for (int y = 0; y < rimHeight; y++)
             {
-                // Texel centres: the glyph laid at an offset covers this texel as much as it covers the texel the offset back.
-                float clear = 1f;
-                for (int d = 0; d < Directions.Length; d++)
-                    clear *= 1f - Sample(coverage, width, height, x - margin - shiftX[d], y - margin - shiftY[d]);
-                rim[y * rimWidth + x] = (byte)MathF.Round((1f - clear) * 255f);
+                int top = (y - margin + stepY + border) * paddedWidth - margin + stepX + border;
+                int bottom = top + paddedWidth;
+                for (int x = 0; x < rimWidth; x++)
+                {
+                    float upper = Lerp(padded[top + x], padded[top + x + 1], fx);
+                    float lower = Lerp(padded[bottom + x], padded[bottom + x + 1], fx);
+                    clear[y * rimWidth + x] *= 1f - Lerp(upper, lower, fy);
+                }
             }
         }
+        for (int t = 0; t < rim.Length; t++)
+            rim[t] = (byte)MathF.Round((1f - clear[t]) * 255f);
     }
-
-    /// <summary>Coverage 0..1 at a point between texel centres, filtered as the texture sampler filters it; nothing outside.</summary>
-    private static float Sample(ReadOnlySpan<byte> coverage, int width, int height, float x, float y)
-    {
-        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
-        float fx = x - x0, fy = y - y0;
-        float top = Lerp(At(coverage, width, height, x0, y0), At(coverage, width, height, x0 + 1, y0), fx);
-        float bottom = Lerp(At(coverage, width, height, x0, y0 + 1), At(coverage, width, height, x0 + 1, y0 + 1), fx);
-        return Lerp(top, bottom, fy) / 255f;
-    }
-
-    private static float At(ReadOnlySpan<byte> coverage, int width, int height, int x, int y) =>
-        (uint)x < (uint)width && (uint)y < (uint)height ? coverage[y * width + x] : 0f;
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }
