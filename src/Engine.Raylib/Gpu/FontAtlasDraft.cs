@@ -43,7 +43,8 @@ public sealed unsafe class FontAtlasDraft : IDisposable
     /// <summary>
     /// Renders the glyph set of <paramref name="path"/> (the best system font when null) packed as raylib packs
     /// it, keeping only what drawing and measuring read: the atlas is cut below its last row of glyphs (the packer
-    /// rounds it up to a square, about half of it empty at this glyph count) and no per-glyph image is kept.
+    /// rounds it up to a square, about half of it empty at this glyph count), the rims of the ASCII letters are laid
+    /// under it (see <see cref="RenderRims"/>) and no per-glyph image is kept.
     /// Touches no window or GPU state, so any thread may call it.
     /// </summary>
     public static FontAtlasDraft Render(string? path = null)
