@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace DollParade.Engine.Raylib.Gpu;
@@ -34,15 +35,17 @@ internal static class GlyphRim
             return;
         // The glyph on a clear border wide enough for every shifted sample, so no sample needs a bounds test.
         int border = margin + (int)MathF.Ceiling(radius) + 2;
-        int paddedWidth = width + 2 * border;
-        var padded = new float[paddedWidth * (height + 2 * border)];
+        int paddedWidth = width + 2 * border, paddedLength = paddedWidth * (height + 2 * border);
+        // Rented, so the glyphs of a whole font reuse the same few buffers instead of leaving each its own garbage.
+        float[] padded = ArrayPool<float>.Shared.Rent(paddedLength);
+        float[] clear = ArrayPool<float>.Shared.Rent(rim.Length);
+        Array.Clear(padded, 0, paddedLength);
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)
                 padded[(y + border) * paddedWidth + x + border] = coverage[y * width + x] / 255f;
         }
-        var clear = new float[rimWidth * rimHeight];
-        Array.Fill(clear, 1f);
+        Array.Fill(clear, 1f, 0, rim.Length);
         foreach (Vector2 direction in Directions)
         {
             // A shifted copy is filtered the same way at every texel: one pair of whole-texel steps, one pair of weights.
@@ -63,6 +66,8 @@ internal static class GlyphRim
         }
         for (int t = 0; t < rim.Length; t++)
             rim[t] = (byte)MathF.Round((1f - clear[t]) * 255f);
+        ArrayPool<float>.Shared.Return(padded);
+        ArrayPool<float>.Shared.Return(clear);
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
