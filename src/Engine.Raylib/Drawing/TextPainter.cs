@@ -6,13 +6,6 @@ namespace DollParade.Engine.Raylib.Drawing;
 /// <summary>Draws one line of text with its shadow, rim and weight, in the order that keeps the letters on top.</summary>
 internal static class TextPainter
 {
-    // Eight directions around the letters; fewer leave gaps at the diagonals of a thick rim.
-    private static readonly Vector2[] RimDirections =
-    [
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
-
     /// <summary>Extra horizontal stroke of bold text, as a share of the text size.</summary>
     public const float BoldStroke = 0.035f;
 
@@ -24,10 +17,23 @@ internal static class TextPainter
             DrawWeighted(font, text, topLeft + style.ShadowOffset, size, style.ShadowColor, bold);
         if (style.HasOutline)
         {
-            foreach (Vector2 direction in RimDirections)
-                DrawWeighted(font, text, topLeft + direction * style.OutlineWidth, size, style.OutlineColor, bold);
+            if (font.CanDrawRim(text, style.OutlineWidth, size))
+                DrawRimWeighted(font, text, topLeft, size, style.OutlineColor, bold);
+            else
+            {
+                foreach (Vector2 direction in GlyphRim.Directions)
+                    DrawWeighted(font, text, topLeft + direction * style.OutlineWidth, size, style.OutlineColor, bold);
+            }
         }
         DrawWeighted(font, text, topLeft, size, style.Color, bold);
+    }
+
+    // The font's rim glyphs are the eight passes below made once at the atlas's size; the bold stroke widens them alike.
+    private static void DrawRimWeighted(FontLibrary font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color, float bold)
+    {
+        font.DrawRim(text, topLeft, size, color);
+        if (bold > 0f)
+            font.DrawRim(text, topLeft + new Vector2(bold, 0f), size, color);
     }
 
     private static void DrawWeighted(FontLibrary font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color, float bold)

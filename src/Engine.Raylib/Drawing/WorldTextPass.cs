@@ -14,8 +14,8 @@ internal sealed class WorldTextPass
     /// <summary>Labels smaller than this many pixels are not drawn: nobody could read them.</summary>
     public const float SmallestPixels = 3f;
 
-    /// <summary>Rim width of an outlined label, as a share of its size.</summary>
-    public const float OutlineShare = 0.06f;
+    /// <summary>Rim width of an outlined label, as a share of its size: the font's own rims, drawn in one pass.</summary>
+    public const float OutlineShare = FontLibrary.RimShare;
 
     private WorldText[] texts = new WorldText[16];
     private float[] sortKeys = new float[16];

@@ -12,20 +12,33 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Pixel size the glyph atlas is rendered at; drawing at other sizes scales it.</summary>
     public const int LoadSize = 64;
 
+    /// <summary>Width of the rim drawn in one pass (<see cref="DrawRim"/>), as a share of the text size: the world labels' rim.</summary>
+    public const float RimShare = 0.06f;
+
+    /// <summary>The glyphs that have a rim of their own: the first of <see cref="GlyphSet"/>, printable ASCII.</summary>
+    public const int RimGlyphCount = 95;
+
+    // The rim is made at the atlas's size and scales with the text; below this it would be thinner than the one-pixel rim labels keep.
+    private const float SmallestRimSize = 1f / RimShare;
+
     private static int fallbackWarned;
 
     private byte[] utf8 = new byte[256];
     private bool disposed;
 
-    private FontLibrary(Font font, bool isFallback, string? sourcePath)
+    private FontLibrary(Font font, bool isFallback, string? sourcePath, Font rimFont = default)
     {
         Font = font;
         IsFallback = isFallback;
         SourcePath = sourcePath;
+        RimFont = rimFont;
     }
 
     /// <summary>The loaded raylib font.</summary>
     public Font Font { get; }
+
+    /// <summary>The rims of the first <see cref="RimGlyphCount"/> glyphs, on the same texture, or no glyphs at all when there are none.</summary>
+    public Font RimFont { get; }
 
     /// <summary>True when no TrueType face could be loaded and raylib's built-in font is used.</summary>
     public bool IsFallback { get; }
@@ -46,10 +59,10 @@ public sealed class FontLibrary : IDisposable
     public static FontLibrary Load(FontAtlasDraft draft)
     {
         ArgumentNullException.ThrowIfNull(draft);
-        if (draft.TryUpload(out Font font))
+        if (draft.TryUpload(out Font font, out Font rimFont))
         {
             RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            return new FontLibrary(font, isFallback: false, draft.SourcePath);
+            return new FontLibrary(font, isFallback: false, draft.SourcePath, rimFont);
         }
 
         if (Interlocked.Exchange(ref fallbackWarned, 1) == 0)
@@ -77,6 +90,29 @@ public sealed class FontLibrary : IDisposable
             RL.DrawTextEx(Font, (sbyte*)utf8, position, size, Spacing(size), color);
     }
 
+    /// <summary>
+    /// True when a rim <paramref name="width"/> pixels wide round <paramref name="text"/> at <paramref name="size"/>
+    /// px can be drawn in one pass: the width is the rim's share of the size, and every letter has a rim glyph.
+    /// </summary>
+    public bool CanDrawRim(ReadOnlySpan<char> text, float width, float size)
+    {
+        if (RimFont.GlyphCount == 0 || size < SmallestRimSize || MathF.Abs(width - size * RimShare) > size * RimShare * 0.001f)
+            return false;
+        foreach (char c in text)
+        {
+            if (c < ' ' || c >= ' ' + RimGlyphCount)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Draws the rim round <paramref name="text"/> laid at <paramref name="position"/>, in one pass (see <see cref="CanDrawRim"/>).</summary>
+    public unsafe void DrawRim(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        fixed (byte* utf8 = EncodeToBuffer(text))
+            RL.DrawTextEx(RimFont, (sbyte*)utf8, position, size, Spacing(size), color);
+    }
+
     private byte[] EncodeToBuffer(ReadOnlySpan<char> text)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
@@ -100,7 +136,7 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>Frees the font atlas (never raylib's built-in font); nothing to do once the window has closed.</summary>
-    public void Dispose()
+    public unsafe void Dispose()
     {
         if (disposed)
             return;
@@ -110,5 +146,11 @@ public sealed class FontLibrary : IDisposable
             return;
         if (!IsFallback)
             RL.UnloadFont(Font);
+        // The rims share the letters' texture, which went with them.
+        if (RimFont.GlyphCount > 0)
+        {
+            RL.UnloadFontData(RimFont.Glyphs, RimFont.GlyphCount);
+            RL.MemFree(RimFont.Recs);
+        }
     }
 }

@@ -48,11 +48,46 @@ public static class FontScenario
             byte[] drawnOurs = Draw(size => ours.DrawText(Sample, new Vector2(7.25f, 3f + size), size, Color.White));
             stats.Set("same_pixels", drawnFull.AsSpan().SequenceEqual(drawnOurs) ? 1 : 0);
             stats.Set("lit_pixels", drawnOurs.Count(b => b != 0));
+            CompareRims(ours, stats);
             RL.UnloadFont(full);
         }
         RL.CloseWindow();
         stats.Save(arguments.Text("stats"));
         return 0;
+    }
+
+    private const string RimSample = "FINISH x5 2595$ Toy Kiosk {gj|Q@}";
+
+    /// <summary>
+    /// The one-pass rim against the eight passes it stands for, on their own (white on black) at sizes the world
+    /// labels are drawn at: how many pixels are lit by either and how many of those differ by more than a quarter.
+    /// </summary>
+    private static void CompareRims(FontLibrary font, StatsFile stats)
+    {
+        float[] sizes = [18f, 31f, 64f, 97f];
+        bool allowed = true;
+        foreach (float size in sizes)
+            allowed &= font.CanDrawRim(RimSample, size * FontLibrary.RimShare, size);
+        stats.Set("rim.allowed", allowed ? 1 : 0);
+        stats.Set("rim.allowed_beyond_ascii", font.CanDrawRim("caf\u00e9", 31f * FontLibrary.RimShare, 31f) ? 1 : 0);
+        stats.Set("rim.allowed_other_width", font.CanDrawRim(RimSample, 31f * FontLibrary.RimShare * 1.5f, 31f) ? 1 : 0);
+        byte[] passes = Draw(size =>
+        {
+            foreach (Vector2 direction in GlyphRim.Directions)
+                font.DrawText(RimSample, new Vector2(9.5f, 3f + size) + direction * (size * FontLibrary.RimShare), size, Color.White);
+        }, sizes);
+        byte[] onePass = Draw(size => font.DrawRim(RimSample, new Vector2(9.5f, 3f + size), size, Color.White), sizes);
+        int lit = 0, apart = 0;
+        for (int i = 0; i < passes.Length; i += 4)
+        {
+            if (passes[i] == 0 && onePass[i] == 0)
+                continue;
+            lit++;
+            if (Math.Abs(passes[i] - onePass[i]) > 64)
+                apart++;
+        }
+        stats.Set("rim.lit_pixels", lit);
+        stats.Set("rim.apart_pixels", apart);
     }
 
     private static unsafe int KeptImages(Font font)
@@ -67,13 +102,13 @@ public static class FontScenario
     }
 
     /// <summary>The sample drawn at every size on a black offscreen picture, as its RGBA bytes.</summary>
-    private static unsafe byte[] Draw(Action<float> drawAtSize)
+    private static unsafe byte[] Draw(Action<float> drawAtSize, float[]? sizes = null)
     {
         RenderTexture2D target = RL.LoadRenderTexture(1200, 520);
         RL.BeginTextureMode(target);
         RL.ClearBackground(Color.Black);
         float offset = 0f;
-        foreach (float size in Sizes)
+        foreach (float size in sizes ?? Sizes)
         {
             Rlgl.PushMatrix();
             Rlgl.Translatef(0f, offset, 0f);
