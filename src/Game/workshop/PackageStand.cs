@@ -37,13 +37,17 @@ public sealed class PackageStand : Component, IWorkstation
 
     // Dolls still rising when they reached the stand, boxed once their wait is over, in the order they came.
     private readonly List<(Doll Doll, float Due)> rising = new();
+    // The same dolls, so one that reaches the stand and then the runner's arrival while it rises waits once.
+    private readonly HashSet<Doll> risingDolls = new(ReferenceEqualityComparer.Instance);
 
     // Every doll of the level may be boxed, and the runner's arrival boxes all that are left in one go. One
     // routine for the stand boxes the risen dolls, so a doll's boxing starts no routine of its own.
     public override void Start()
     {
         GatePool.Prewarm(this, toyBox);
-        rising.EnsureCapacity(DollCount.In(GameObject.World!));
+        int dolls = DollCount.In(GameObject.World!);
+        rising.EnsureCapacity(dolls);
+        risingDolls.EnsureCapacity(dolls);
         // A box is taken under the stand before it moves onto its doll.
         Transform.EnsureChildCapacity(Transform.ChildCount + 1);
         StartRoutine(BoxRisen());
@@ -67,7 +71,7 @@ public sealed class PackageStand : Component, IWorkstation
         doll.Stand();
         if (!doll.stand)
         {
-            rising.Add((doll, GameObject.World!.Clock.Time + RiseWait));
+            if (risingDolls.Add(doll)) rising.Add((doll, GameObject.World!.Clock.Time + RiseWait));
             return;
         }
         if (!doll.box) MakeBox(doll);
@@ -91,6 +95,7 @@ public sealed class PackageStand : Component, IWorkstation
                     rising[kept++] = rising[i];
                     continue;
                 }
+                risingDolls.Remove(doll);
                 MakeBox(doll);
                 doll.box = true;
             }
