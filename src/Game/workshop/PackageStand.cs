@@ -23,6 +23,9 @@ public sealed class PackageStand : Component, IWorkstation
     private const float RiseWait = 0.3f;
     private const float SlideTime = 0.5f;
     private const float LidTime = 0.5f;
+    // Two moves and three turns a doll, one more of each for the rest of the line's tweens running then.
+    private const int BurstMovesPerDoll = 3;
+    private const int BurstRotationsPerDoll = 4;
 
     public static PackageStand instance = null!;
 
@@ -48,6 +51,9 @@ public sealed class PackageStand : Component, IWorkstation
         int dolls = DollCount.In(GameObject.World!);
         rising.EnsureCapacity(dolls);
         risingDolls.EnsureCapacity(dolls);
+        // Boxing a doll moves it up and slides its box down, and turns it and its legs: for the whole line at
+        // once when the runner arrives, so the cores are made with the level, not in that frame.
+        GameObject.World!.Tweens.Reserve(moves: BurstMovesPerDoll * dolls, rotations: BurstRotationsPerDoll * dolls, jumps: 0, values: 0, sequences: 0);
         // A box is taken under the stand before it moves onto its doll.
         Transform.EnsureChildCapacity(Transform.ChildCount + 1);
         StartRoutine(BoxRisen());
