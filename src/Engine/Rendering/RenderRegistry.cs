@@ -48,6 +48,7 @@ public sealed class RenderRegistry
     }
 
     private int meshRenderersMade;
+    private int renderersMade;
 
     /// <summary>
     /// Any renderer made may be switched on during play (a pedestal shown, a pooled copy taken), and the list holds
@@ -55,6 +56,9 @@ public sealed class RenderRegistry
     /// </summary>
     internal void OnAdded(MeshRenderer r)
     {
+        // Any of them may change group in one frame (a box put over every doll of a long line): the queue holds
+        // them all, so the draw files those that changed rather than every renderer of the scene.
+        refileQueue.EnsureCapacity(++renderersMade);
         if (r is SkinnedMeshRenderer) return;
         meshRenderersMade++;
         MeshRenderers.Reserve(2 * meshRenderersMade + 2);
@@ -62,6 +66,7 @@ public sealed class RenderRegistry
 
     internal void OnRemoved(MeshRenderer r)
     {
+        renderersMade--;
         if (r is not SkinnedMeshRenderer) meshRenderersMade--;
     }
 
@@ -90,7 +95,10 @@ public sealed class RenderRegistry
     private readonly List<MeshRenderer> refileQueue = new(RefileQueueSize);
     private bool refileAll;
 
-    /// <summary>Changes of group noted one by one before the next draw files every renderer again instead.</summary>
+    /// <summary>
+    /// Changes of group noted one by one, at the least, before the next draw files every renderer again instead;
+    /// the queue grows to the renderers made.
+    /// </summary>
     private const int RefileQueueSize = 1024;
 
     /// <summary>Enabled renderers under no cull group, each to be tested on its own; read through <see cref="FileRenderers"/>.</summary>

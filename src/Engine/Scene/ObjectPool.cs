@@ -89,6 +89,8 @@ public sealed class ObjectPool
             inUse.Add(made);
             Release(made);
         }
+        // Every copy made may be in use at once (a box on each doll of a long line): taking them grows no table.
+        inUse.EnsureCapacity(templateOf.Count);
     }
 
     /// <summary>Puts <paramref name="copy"/> back for reuse (its tweens end); a copy that did not come from <see cref="Take"/> is destroyed.</summary>

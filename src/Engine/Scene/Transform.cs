@@ -169,17 +169,18 @@ public sealed class Transform : Component
     }
 
     /// <summary>The nearest enabled cull group on this object or above it, or null; looked up again only after the hierarchy changed.</summary>
+    /// <remarks>
+    /// Above this object the parent's own answer is taken (and kept by it): the parts of a box put over a doll ask
+    /// the box and the doll once, not once each. Forgetting always reaches a whole subtree, so a kept answer above
+    /// is never older than one below.
+    /// </remarks>
     internal Rendering.CullGroup? CullGroup
     {
         get
         {
             if (cullGroupKnown) return cullGroup;
-            cullGroup = null;
-            for (var t = this; t != null && cullGroup == null; t = t.parent)
-            {
-                var group = t.GameObject.GetComponent<Rendering.CullGroup>();
-                if (group != null && group.Enabled && !group.destroyed) cullGroup = group;
-            }
+            var own = GameObject.GetComponent<Rendering.CullGroup>();
+            cullGroup = own != null && own.Enabled && !own.destroyed ? own : parent?.CullGroup;
             cullGroupKnown = true;
             return cullGroup;
         }

@@ -37,14 +37,22 @@ public sealed class TweenRunner
     /// Makes tween storage ahead for a scene's busiest moment (<paramref name="tweens"/> tweens of each kind and
     /// <paramref name="sequences"/> sequences at once, with room in the runner's lists), so reaching it makes none.
     /// </summary>
-    public void Reserve(int tweens, int sequences)
+    public void Reserve(int tweens, int sequences) => Reserve(tweens, tweens, tweens, tweens, sequences);
+
+    /// <summary>
+    /// Makes tween storage ahead kind by kind: free cores until <paramref name="moves"/> moves,
+    /// <paramref name="rotations"/> rotations, <paramref name="jumps"/> jumps, <paramref name="values"/> value
+    /// tweens and <paramref name="sequences"/> sequences wait, and room in the runner's lists for all of them
+    /// running at once. What is already free counts; nothing is let go.
+    /// </summary>
+    public void Reserve(int moves, int rotations, int jumps, int values, int sequences)
     {
-        Moves.Reserve(tweens);
-        Rotations.Reserve(tweens);
-        Jumps.Reserve(tweens);
-        Values.Reserve(tweens);
+        Moves.Reserve(moves);
+        Rotations.Reserve(rotations);
+        Jumps.Reserve(jumps);
+        Values.Reserve(values);
         Sequences.Reserve(sequences);
-        int all = tweens * 4 + sequences;
+        int all = moves + rotations + jumps + values + sequences;
         pending.EnsureCapacity(all);
         frameTweens.EnsureCapacity(all);
         physicsTweens.EnsureCapacity(all);

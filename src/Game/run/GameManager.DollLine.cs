@@ -64,21 +64,17 @@ public partial class GameManager
 
     /// <summary>
     /// The active dolls of the line and the hand, in creation order, as <see cref="GetAllDolls"/> would list them
-    /// before keeping the line's: the tag is looked at first, so a line of thousands is not a look into every part.
+    /// before keeping the line's: read from the world's list of dolls, so a line of thousands is not a walk over
+    /// every object of the scene (each doll's parts, boxes and dresses) in the frame that boxes them all.
     /// </summary>
     private void LineDolls(List<Doll> results)
     {
         results.Clear();
         // The line and the hand: room for all of them at once rather than growing doll by doll.
         results.EnsureCapacity(objList.Count + 1);
-        var objects = GameObject.World!.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (!obj.IsAlive || obj.Tag != DollTags.Body || !obj.ActiveInHierarchy) continue;
-            var components = obj.Components;
-            for (int c = 0; c < components.Count; c++)
-                if (components[c].IsAlive && components[c] is Doll doll) results.Add(doll);
-        }
+        var dolls = AllDolls();
+        for (int i = 0; i < dolls.Count; i++)
+            if (dolls[i].GameObject.Tag == DollTags.Body) results.Add(dolls[i]);
+        dolls.Clear();
     }
 }

@@ -23,6 +23,9 @@ public sealed class PackageStand : Component, IWorkstation
     private const float RiseWait = 0.3f;
     private const float SlideTime = 0.5f;
     private const float LidTime = 0.5f;
+    // Two moves and three turns a doll, one more of each for the rest of the line's tweens running then.
+    private const int BurstMovesPerDoll = 3;
+    private const int BurstRotationsPerDoll = 4;
 
     public static PackageStand instance = null!;
 
@@ -37,13 +40,20 @@ public sealed class PackageStand : Component, IWorkstation
 
     // Dolls still rising when they reached the stand, boxed once their wait is over, in the order they came.
     private readonly List<(Doll Doll, float Due)> rising = new();
+    // The same dolls, so one that reaches the stand and then the runner's arrival while it rises waits once.
+    private readonly HashSet<Doll> risingDolls = new(ReferenceEqualityComparer.Instance);
 
     // Every doll of the level may be boxed, and the runner's arrival boxes all that are left in one go. One
     // routine for the stand boxes the risen dolls, so a doll's boxing starts no routine of its own.
     public override void Start()
     {
         GatePool.Prewarm(this, toyBox);
-        rising.EnsureCapacity(DollCount.In(GameObject.World!));
+        int dolls = DollCount.In(GameObject.World!);
+        rising.EnsureCapacity(dolls);
+        risingDolls.EnsureCapacity(dolls);
+        // Boxing a doll moves it up and slides its box down, and turns it and its legs: for the whole line at
+        // once when the runner arrives, so the cores are made with the level, not in that frame.
+        GameObject.World!.Tweens.Reserve(moves: BurstMovesPerDoll * dolls, rotations: BurstRotationsPerDoll * dolls, jumps: 0, values: 0, sequences: 0);
         // A box is taken under the stand before it moves onto its doll.
         Transform.EnsureChildCapacity(Transform.ChildCount + 1);
         StartRoutine(BoxRisen());
@@ -67,7 +77,7 @@ public sealed class PackageStand : Component, IWorkstation
         doll.Stand();
         if (!doll.stand)
         {
-            rising.Add((doll, GameObject.World!.Clock.Time + RiseWait));
+            if (risingDolls.Add(doll)) rising.Add((doll, GameObject.World!.Clock.Time + RiseWait));
             return;
         }
         if (!doll.box) MakeBox(doll);
@@ -91,6 +101,7 @@ public sealed class PackageStand : Component, IWorkstation
                     rising[kept++] = rising[i];
                     continue;
                 }
+                risingDolls.Remove(doll);
                 MakeBox(doll);
                 doll.box = true;
             }

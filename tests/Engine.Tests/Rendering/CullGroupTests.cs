@@ -33,8 +33,8 @@ public class CullGroupTests
 
     /// <summary>
     /// Two dolls with their own groups and a loose renderer; every change a doll's parts go through in play, each
-    /// followed by a look at how the registry filed them. With many parts, one change moves more renderers than the
-    /// registry notes one by one, so the draw files them all again.
+    /// followed by a look at how the registry filed them. With many parts, one change moves more than a thousand
+    /// renderers at once (a box put over every doll of a long line), which the registry still notes one by one.
     /// </summary>
     [Theory]
     [InlineData(3)]

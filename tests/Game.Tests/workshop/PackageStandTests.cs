@@ -133,6 +133,25 @@ public class PackageStandTests
     }
 
     [Fact]
+    public void A_doll_still_rising_when_the_runner_arrives_gets_one_box()
+    {
+        var scene = new WorkshopScene();
+        var stand = Stand(scene);
+        var doll = scene.LineDoll();
+
+        scene.Touch(stand, doll);
+        scene.Host.StepSeconds(0.1f);
+        scene.Touch(scene.Runner, stand);
+        scene.Host.StepSeconds(0.4f);
+
+        int boxes = 0;
+        for (int i = 0; i < doll.Transform.ChildCount; i++)
+            if (doll.Transform.GetChild(i).Name == "ToyBox") boxes++;
+        Assert.Equal(1, boxes);
+        Assert.True(doll.box);
+    }
+
+    [Fact]
     public void The_boxes_of_every_doll_of_the_level_are_made_with_the_level_not_when_the_runner_boxes_them_all()
     {
         var scene = new WorkshopScene();
