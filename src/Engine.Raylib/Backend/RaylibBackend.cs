@@ -172,11 +172,15 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public void Draw(World world)
     {
+        FramePhaseTimes.Mark(FramePhase.Update);
         RL.BeginDrawing();
+        FramePhaseTimes.Mark(FramePhase.BeginDrawing);
         DrawScene(world);
         framesDrawn++;
         SaveScreenshotsDue(world);
         RL.EndDrawing();
+        FramePhaseTimes.Mark(FramePhase.Swap);
+        FramePhaseTimes.NextFrame();
         input.AfterPoll(world);
     }
 
@@ -202,6 +206,7 @@ public sealed class RaylibBackend : IPlatformBackend
             audio.Dispose();
             audio = null;
         }
+        FramePhaseTimes.Write();
         worldPass?.Dispose();
         font?.Dispose();
         shader?.Dispose();
@@ -279,15 +284,18 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             // The world pass paints the sky where no opaque surface lies; the clear is for depth.
             DepthClear.ForWorld(ColorConvert.ToColor(sky.BottomColor));
+            FramePhaseTimes.Mark(FramePhase.Clear);
             var view = new WorldView(CameraView.Of(camera), width, height);
             worldPass!.Draw(world, view, world.Clock.FrameCount);
             worldTexts.Draw(world, view, font!);
+            FramePhaseTimes.Mark(FramePhase.WorldTexts);
         }
         else
         {
             SkyGradient.Draw(ColorConvert.ToColor(sky.TopColor), ColorConvert.ToColor(sky.BottomColor));
         }
         ui.Draw(world, font!);
+        FramePhaseTimes.Mark(FramePhase.Ui);
     }
 
     private void SaveScreenshotsDue(World world)
