@@ -15,6 +15,8 @@ internal static class FramePhaseTimes
     private const int Frames = 1 << 14;
     private static readonly string? Path = Environment.GetEnvironmentVariable(VariableName);
     private static readonly long[][]? Ticks = Path == null ? null : NewTable();
+    private static readonly int[]? DrawCalls = Path == null ? null : new int[Frames];
+    private static readonly int[]? Objects = Path == null ? null : new int[Frames];
     private static long last;
     private static int frame;
 
@@ -31,11 +33,17 @@ internal static class FramePhaseTimes
         last = now;
     }
 
-    /// <summary>Ends a frame: the next marks count to the next one.</summary>
-    public static void NextFrame()
+    /// <summary>Ends a frame, whose world pass made <paramref name="drawCalls"/> draw calls for <paramref name="objects"/> objects.</summary>
+    public static void NextFrame(int drawCalls, int objects)
     {
-        if (Ticks != null && last != 0)
-            frame++;
+        if (Ticks == null || last == 0)
+            return;
+        if (frame < Frames)
+        {
+            DrawCalls![frame] = drawCalls;
+            Objects![frame] = objects;
+        }
+        frame++;
     }
 
     public static void Write()
@@ -45,6 +53,7 @@ internal static class FramePhaseTimes
         int frames = Math.Min(frame, Frames);
         using var writer = new StreamWriter(Path);
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {frames}"));
+        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"world draw calls p50 {Median(DrawCalls!, frames)}, objects p50 {Median(Objects!, frames)}"));
         for (int p = 0; p < Ticks.Length; p++)
         {
             long[] values = Ticks[p].AsSpan(0, frames).ToArray();
@@ -57,6 +66,15 @@ internal static class FramePhaseTimes
             writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{(FramePhase)p,-16} p50 {median,7:0.000} ms  mean {mean,7:0.000} ms"));
         }
+    }
+
+    private static int Median(int[] values, int count)
+    {
+        if (count == 0)
+            return 0;
+        int[] sorted = values.AsSpan(0, count).ToArray();
+        Array.Sort(sorted);
+        return sorted[count / 2];
     }
 
     private static long[][] NewTable()

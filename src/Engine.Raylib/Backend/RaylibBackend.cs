@@ -180,7 +180,7 @@ public sealed class RaylibBackend : IPlatformBackend
         SaveScreenshotsDue(world);
         RL.EndDrawing();
         FramePhaseTimes.Mark(FramePhase.Swap);
-        FramePhaseTimes.NextFrame();
+        FramePhaseTimes.NextFrame(LastWorldDrawCalls, LastWorldObjects);
         input.AfterPoll(world);
     }
 
