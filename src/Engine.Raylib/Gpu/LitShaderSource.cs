@@ -20,7 +20,7 @@ namespace DollParade.Engine.Raylib.Gpu;
 /// </remarks>
 public static class LitShaderSource
 {
-    /// <summary>The light, shared by both vertex stages.</summary>
+    /// <summary>The light, shared by every vertex stage.</summary>
     private const string VertexCommon = """
         #version 330
         uniform vec3 lightDirection;   // the way the light travels, normalised
@@ -143,7 +143,7 @@ public static class LitShaderSource
         }
         """;
 
-    /// <summary>Fragment stage of the few patterned or unlit surfaces, drawn one by one with the plain vertex stage.</summary>
+    /// <summary>Fragment stage of the few patterned or unlit surfaces, drawn one by one with <see cref="PatternedVertex"/>.</summary>
     public const string PatternedFragment = FragmentCommon + """
         in vec3 fragLight;
         in vec2 fragTexCoord;
