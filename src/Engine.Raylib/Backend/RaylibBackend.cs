@@ -127,6 +127,8 @@ public sealed class RaylibBackend : IPlatformBackend
         using (FontAtlasDraft draft = fontRendering.GetAwaiter().GetResult())
             font = FontLibrary.Load(draft);
         worldPass = new WorldPass(shader);
+        // Reads its switch now, so nothing of it is made during play.
+        _ = FramePhaseTimes.Enabled;
     }
 
     /// <summary>Opens the window (unless <see cref="Open"/> did) and loads the meshes and sound for <paramref name="world"/>.</summary>
