@@ -127,6 +127,8 @@ public sealed class RaylibBackend : IPlatformBackend
         using (FontAtlasDraft draft = fontRendering.GetAwaiter().GetResult())
             font = FontLibrary.Load(draft);
         worldPass = new WorldPass(shader);
+        // Reads its switch now, so nothing of it is made during play.
+        _ = FramePhaseTimes.Enabled;
     }
 
     /// <summary>Opens the window (unless <see cref="Open"/> did) and loads the meshes and sound for <paramref name="world"/>.</summary>
@@ -172,11 +174,15 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public void Draw(World world)
     {
+        FramePhaseTimes.Mark(FramePhase.Update);
         RL.BeginDrawing();
+        FramePhaseTimes.Mark(FramePhase.BeginDrawing);
         DrawScene(world);
         framesDrawn++;
         SaveScreenshotsDue(world);
         RL.EndDrawing();
+        FramePhaseTimes.Mark(FramePhase.Swap);
+        FramePhaseTimes.NextFrame(LastWorldDrawCalls, LastWorldObjects);
         input.AfterPoll(world);
     }
 
@@ -202,6 +208,7 @@ public sealed class RaylibBackend : IPlatformBackend
             audio.Dispose();
             audio = null;
         }
+        FramePhaseTimes.Write();
         worldPass?.Dispose();
         font?.Dispose();
         shader?.Dispose();
@@ -279,15 +286,18 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             // The world pass paints the sky where no opaque surface lies; the clear is for depth.
             DepthClear.ForWorld(ColorConvert.ToColor(sky.BottomColor));
+            FramePhaseTimes.Mark(FramePhase.Clear);
             var view = new WorldView(CameraView.Of(camera), width, height);
             worldPass!.Draw(world, view, world.Clock.FrameCount);
             worldTexts.Draw(world, view, font!);
+            FramePhaseTimes.Mark(FramePhase.WorldTexts);
         }
         else
         {
             SkyGradient.Draw(ColorConvert.ToColor(sky.TopColor), ColorConvert.ToColor(sky.BottomColor));
         }
         ui.Draw(world, font!);
+        FramePhaseTimes.Mark(FramePhase.Ui);
     }
 
     private void SaveScreenshotsDue(World world)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using DollParade.Engine.Raylib.Backend;
 using DollParade.Engine.Raylib.Gpu;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
@@ -64,10 +65,12 @@ internal sealed class WorldPass : IDisposable
             if (burst.IsAlive)
                 QueueParticles(burst, view);
         }
+        FramePhaseTimes.Mark(FramePhase.WorldQueue);
         DrawOpaqueAndSky(rendering.Sky);
         batch.DrawTranslucent();
         patterned.DrawTranslucent();
         WorldToRaylib.EndWorld();
+        FramePhaseTimes.Mark(FramePhase.WorldTranslucent);
         LastObjects = batch.LastInstances + patterned.LastDrawCalls;
 
     }
@@ -87,9 +90,11 @@ internal sealed class WorldPass : IDisposable
         Rlgl.DisableColorBlend();
         batch.DrawOpaque();
         patterned.DrawOpaque();
+        FramePhaseTimes.Mark(FramePhase.WorldOpaque);
         SkyGradient.DrawBehindOpaque(ColorConvert.ToColor(sky.TopColor), ColorConvert.ToColor(sky.BottomColor), skyShader.Program);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        FramePhaseTimes.Mark(FramePhase.WorldSky);
     }
 
     /// <summary>

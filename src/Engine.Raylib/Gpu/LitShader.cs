@@ -56,7 +56,7 @@ public sealed class LitShader : IDisposable
     {
         Shader plain = RL.LoadShaderFromMemory(LitShaderSource.PlainVertex, LitShaderSource.SolidFragment);
         Shader instanced = RL.LoadShaderFromMemory(LitShaderSource.InstancedVertex, LitShaderSource.SolidFragment);
-        Shader patterned = RL.LoadShaderFromMemory(LitShaderSource.PlainVertex, LitShaderSource.PatternedFragment);
+        Shader patterned = RL.LoadShaderFromMemory(LitShaderSource.PatternedVertex, LitShaderSource.PatternedFragment);
         int transformLocation = Compiled(instanced) ? RL.GetShaderLocationAttrib(instanced, "instanceTransform") : -1;
         int colorLocation = Compiled(instanced) ? RL.GetShaderLocationAttrib(instanced, "instanceColor") : -1;
         if (!Compiled(plain) || !Compiled(patterned) || transformLocation < 0 || colorLocation < 0)

@@ -7,17 +7,20 @@ namespace DollParade.Engine.Raylib.Gpu;
 /// Light is worked out per vertex and blended across each triangle: flat faces (boxes, the track) come out
 /// exactly as lit per pixel and the round low-poly parts differ by less than a shade, while the software
 /// rasteriser, whose cost is pixels, is spared a normalisation and the light sums at every one of them.
-/// Fog uses the depth along the view direction (clip w): it is affine in position, so interpolating it per
-/// vertex is exact even across the long track plane, where a per-vertex radial distance would smear.
+/// Fog uses the depth along the view direction (clip w, read back from gl_FragCoord): it is exact at every
+/// pixel even across the long track plane, where a per-vertex radial distance would smear.
+/// Plain surfaces are lit and coloured per vertex into one value: the colour is the same at every vertex of a
+/// draw, so the product interpolates to what the light alone would, times the colour. Each value handed from
+/// vertex to pixel costs the software rasteriser set-up per triangle and work per pixel, so fewer is faster.
 /// A mesh may carry an opacity per vertex in its colour attribute (a soft-edged shadow disc); meshes without one
 /// read raylib's default vertex colour, white, so their alpha stays the material's.
-/// A third program, the plain vertex stage with its own fragment stage, draws the few patterned or unlit surfaces
+/// A third program, with vertex and fragment stages of its own, draws the few patterned or unlit surfaces
 /// (a belt's stripes, a checkered line): the pattern is computed from texture coordinates, so no texture memory
 /// is read.
 /// </remarks>
 public static class LitShaderSource
 {
-    /// <summary>The light, shared by both vertex stages.</summary>
+    /// <summary>The light, shared by every vertex stage.</summary>
     private const string VertexCommon = """
         #version 330
         uniform vec3 lightDirection;   // the way the light travels, normalised
@@ -35,30 +38,25 @@ public static class LitShaderSource
 
         """;
 
-    /// <summary>Vertex stage for ordinary draws: raylib fills mvp, matNormal and colDiffuse.</summary>
+    /// <summary>
+    /// Vertex stage for lone plain-coloured draws: raylib fills mvp, matNormal and colDiffuse. The colour is lit
+    /// here, so the fragment stage reads one value per pixel.
+    /// </summary>
     public const string PlainVertex = VertexCommon + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in vec2 vertexTexCoord;
         in vec4 vertexColor;
 
         uniform mat4 mvp;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
-        out vec3 fragLight;            // ambient plus diffuse light reaching this vertex
-        out float fragViewDepth;
-        out vec2 fragTexCoord;
-        out float fragAlpha;
-        flat out vec4 fragColor;
+        out vec4 fragShade;            // the lit colour and its opacity at this vertex
 
         void main()
         {
-            fragColor = colDiffuse;
-            fragAlpha = vertexColor.a;
-            fragTexCoord = vertexTexCoord;
-            fragLight = lightAt(mat3(matNormal) * vertexNormal);
+            vec3 light = lightAt(mat3(matNormal) * vertexNormal);
+            fragShade = vec4(colDiffuse.rgb * light, colDiffuse.a * vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-            fragViewDepth = gl_Position.w;
         }
         """;
 
@@ -74,44 +72,60 @@ public static class LitShaderSource
 
         // View * projection only: the model part comes with each instance.
         uniform mat4 mvp;
-        out vec3 fragLight;            // ambient plus diffuse light reaching this vertex
-        out float fragViewDepth;
-        out float fragAlpha;
-        flat out vec4 fragColor;
+        out vec4 fragShade;            // the lit colour and its opacity at this vertex
 
         void main()
         {
-            fragColor = instanceColor;
-            fragAlpha = vertexColor.a;
             mat3 basis = mat3(instanceTransform);
             // The cofactor matrix is det * inverse-transpose: right under non-uniform scale and far cheaper than
             // inverse() per vertex; the sign keeps normals outward under a mirroring scale.
             mat3 cofactor = mat3(cross(basis[1], basis[2]), cross(basis[2], basis[0]), cross(basis[0], basis[1]));
             float handedness = dot(basis[0], cofactor[0]) < 0.0 ? -1.0 : 1.0;
-            fragLight = lightAt(handedness * (cofactor * vertexNormal));
+            vec3 light = lightAt(handedness * (cofactor * vertexNormal));
+            fragShade = vec4(instanceColor.rgb * light, instanceColor.a * vertexColor.a);
             gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
-            fragViewDepth = gl_Position.w;
         }
         """;
 
-    /// <summary>Inputs and fog, shared by both fragment stages.</summary>
+    /// <summary>Vertex stage of the patterned or unlit surfaces: the pattern mixes two colours before the light.</summary>
+    public const string PatternedVertex = VertexCommon + """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        out vec3 fragLight;            // ambient plus diffuse light reaching this vertex
+        out vec2 fragTexCoord;
+        out float fragAlpha;
+        flat out vec4 fragColor;
+
+        void main()
+        {
+            fragColor = colDiffuse;
+            fragAlpha = vertexColor.a;
+            fragTexCoord = vertexTexCoord;
+            fragLight = lightAt(mat3(matNormal) * vertexNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Fog, shared by both fragment stages.</summary>
     private const string FragmentCommon = """
         #version 330
-        in vec3 fragLight;
-        in float fragViewDepth;
-        in float fragAlpha;            // the mesh's own opacity at this point (1 for most meshes)
-        flat in vec4 fragColor;
-
         uniform vec3 fogColor;
         uniform float fogStart;
         uniform float fogEnd;
 
         out vec4 finalColor;
 
+        // gl_FragCoord.w is one over clip w, the depth along the view direction, so it needs no value of its own.
         vec4 fogged(vec3 color, float alpha)
         {
-            float fog = smoothstep(fogStart, fogEnd, fragViewDepth);
-            return vec4(mix(color, fogColor, fog), alpha * fragAlpha);
+            float fog = smoothstep(fogStart, fogEnd, 1.0 / gl_FragCoord.w);
+            return vec4(mix(color, fogColor, fog), alpha);
         }
 
         """;
@@ -121,15 +135,20 @@ public static class LitShaderSource
     /// the dolls and props, most of the lit pixels, do not pay for the pattern's switch and uniforms.
     /// </summary>
     public const string SolidFragment = FragmentCommon + """
+        in vec4 fragShade;
+
         void main()
         {
-            finalColor = fogged(fragColor.rgb * fragLight, fragColor.a);
+            finalColor = fogged(fragShade.rgb, fragShade.a);
         }
         """;
 
-    /// <summary>Fragment stage of the few patterned or unlit surfaces, drawn one by one with the plain vertex stage.</summary>
+    /// <summary>Fragment stage of the few patterned or unlit surfaces, drawn one by one with <see cref="PatternedVertex"/>.</summary>
     public const string PatternedFragment = FragmentCommon + """
+        in vec3 fragLight;
         in vec2 fragTexCoord;
+        in float fragAlpha;            // the mesh's own opacity at this point (1 for most meshes)
+        flat in vec4 fragColor;
 
         uniform int patternKind;       // 0 plain, 1 stripes across v, 2 checker
         uniform vec4 patternColor;
@@ -163,7 +182,7 @@ public static class LitShaderSource
                 surface = mix(fragColor, patternColor, amount);
             }
             vec3 lit = unlit != 0 ? surface.rgb : surface.rgb * fragLight;
-            finalColor = fogged(lit, surface.a);
+            finalColor = fogged(lit, surface.a * fragAlpha);
         }
         """;
 }
