@@ -84,10 +84,10 @@ public sealed class ObjectPool
         if (free.TryGetValue(template, out var stack)) have += stack.Count;
         for (; have < count; have++)
         {
+            // Made on the switched-off shelf, the copy never woke: nothing of it runs or tweens, so it is kept back as it is.
             var made = world.Instantiate(template, Shelf());
             templateOf[made] = template;
-            MarkInUse(made, template);
-            Release(made);
+            FreeOf(template).Push(made);
         }
     }
 
@@ -105,8 +105,13 @@ public sealed class ObjectPool
         inUseOf[template]--;
         KillTweens(copy.Transform);
         copy.Transform.SetParent(Shelf(), keepWorld: false);
+        FreeOf(template).Push(copy);
+    }
+
+    private Stack<GameObject> FreeOf(GameObject template)
+    {
         if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<GameObject>();
-        stack.Push(copy);
+        return stack;
     }
 
     /// <summary>Puts <paramref name="copy"/> back <paramref name="delay"/> seconds from now, as <see cref="Component.Destroy(GameObject?, float)"/> would destroy it.</summary>
