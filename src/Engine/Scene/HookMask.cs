@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace DollParade.Engine.Scene;
 
-/// <summary>Which frame hooks a component type overrides, so idle components cost nothing per frame.</summary>
+/// <summary>Which frame hooks (and Start) a component type overrides, so idle components cost nothing per frame.</summary>
 [Flags]
 internal enum HookMask
 {
@@ -11,6 +11,10 @@ internal enum HookMask
     Update = 1,
     FixedUpdate = 2,
     LateUpdate = 4,
+    /// <summary>Start, which runs before the first of the frame hooks.</summary>
+    Start = 8,
+    /// <summary>Any hook that waits for the component's start: Start itself and the frame hooks.</summary>
+    StartOrFrame = Update | FixedUpdate | LateUpdate | Start,
 }
 
 internal static class HookMaskCache
@@ -25,6 +29,7 @@ internal static class HookMaskCache
         if (Overrides(t, nameof(Component.Update))) mask |= HookMask.Update;
         if (Overrides(t, nameof(Component.FixedUpdate))) mask |= HookMask.FixedUpdate;
         if (Overrides(t, nameof(Component.LateUpdate))) mask |= HookMask.LateUpdate;
+        if (Overrides(t, nameof(Component.Start))) mask |= HookMask.Start;
         return mask;
     }
 

@@ -23,6 +23,8 @@ public sealed class ObjectPool
     private readonly Dictionary<GameObject, GameObject> templateOf = new(ExpectedCopies, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GameObject, bool> reusable = new(ExpectedTemplates, ReferenceEqualityComparer.Instance);
     private readonly HashSet<GameObject> inUse = new(ExpectedCopies, ReferenceEqualityComparer.Instance);
+    // Per template, how many of its copies are in use: what a prewarm has without walking every copy in use.
+    private readonly Dictionary<GameObject, int> inUseOf = new(ExpectedTemplates, ReferenceEqualityComparer.Instance);
     private readonly List<GameObject> reclaimBuffer = new(ExpectedCopies);
     private GameObject? shelf;
 
@@ -61,13 +63,13 @@ public sealed class ObjectPool
                 if (!copy.IsAlive) { templateOf.Remove(copy); continue; }
                 ResetTree(template, copy);
                 copy.Transform.SetParent(parent, keepWorld: false);
-                inUse.Add(copy);
+                MarkInUse(copy, template);
                 return copy;
             }
         }
         var made = world.Instantiate(template, parent);
         templateOf[made] = template;
-        inUse.Add(made);
+        MarkInUse(made, template);
         return made;
     }
 
@@ -78,16 +80,14 @@ public sealed class ObjectPool
     public void Prewarm(GameObject template, int count)
     {
         if (!IsReusable(template)) return;
-        int have = 0;
-        if (free.TryGetValue(template, out var stack)) have = stack.Count;
-        foreach (var copy in inUse)
-            if (templateOf.TryGetValue(copy, out var of) && of == template) have++;
+        int have = inUseOf.GetValueOrDefault(template);
+        if (free.TryGetValue(template, out var stack)) have += stack.Count;
         for (; have < count; have++)
         {
+            // Made on the switched-off shelf, the copy never woke: nothing of it runs or tweens, so it is kept back as it is.
             var made = world.Instantiate(template, Shelf());
             templateOf[made] = template;
-            inUse.Add(made);
-            Release(made);
+            FreeOf(template).Push(made);
         }
         // Every copy made may be in use at once (a box on each doll of a long line): taking them grows no table.
         inUse.EnsureCapacity(templateOf.Count);
@@ -104,10 +104,16 @@ public sealed class ObjectPool
         }
         // A copy already back (taken back early with what held it, then released on time) goes back once.
         if (!inUse.Remove(copy)) return;
+        inUseOf[template]--;
         KillTweens(copy.Transform);
         copy.Transform.SetParent(Shelf(), keepWorld: false);
+        FreeOf(template).Push(copy);
+    }
+
+    private Stack<GameObject> FreeOf(GameObject template)
+    {
         if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<GameObject>();
-        stack.Push(copy);
+        return stack;
     }
 
     /// <summary>Puts <paramref name="copy"/> back <paramref name="delay"/> seconds from now, as <see cref="Component.Destroy(GameObject?, float)"/> would destroy it.</summary>
@@ -144,10 +150,16 @@ public sealed class ObjectPool
             else
             {
                 inUse.Remove(copy);
-                templateOf.Remove(copy);
+                if (templateOf.Remove(copy, out var template)) inUseOf[template]--;
             }
         }
         reclaimBuffer.Clear();
+    }
+
+    private void MarkInUse(GameObject copy, GameObject template)
+    {
+        inUse.Add(copy);
+        inUseOf[template] = inUseOf.GetValueOrDefault(template) + 1;
     }
 
     private Transform Shelf()

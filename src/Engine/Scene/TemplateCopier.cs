@@ -16,6 +16,9 @@ internal static class TemplateCopier
     /// <summary>Per component type, the fields whose value may need remapping; all other fields are shared by the whole copy.</summary>
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> RemapFieldCache = new();
 
+    /// <summary>Per list type met in a copied field, how to make an empty one of it.</summary>
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListFactories = new();
+
     /// <summary>The map and pair list of one copy, kept for the next so that a copy allocates only the copied objects.</summary>
     private sealed class Scratch
     {
@@ -119,14 +122,27 @@ internal static class TemplateCopier
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 // A list owned by the component: give the copy its own, with inner references remapped.
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(item is GameObject or Component ? Remap(item, map) : item);
+                var copy = NewListLike(value.GetType(), list.Count);
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var item = list[i];
+                    copy.Add(item is GameObject or Component ? Remap(item, map) : item);
+                }
                 return copy;
             }
             default:
                 return value;
         }
     }
+
+    /// <summary>An empty list of <paramref name="listType"/> with room for <paramref name="capacity"/>, made by a factory kept per type instead of a reflected constructor call.</summary>
+    private static IList NewListLike(Type listType, int capacity) =>
+        ListFactories.GetOrAdd(listType, static t =>
+            typeof(TemplateCopier).GetMethod(nameof(NewList), BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(t.GetGenericArguments()[0])
+                .CreateDelegate<Func<int, IList>>())(capacity);
+
+    private static IList NewList<TItem>(int capacity) => new List<TItem>(capacity);
 
     private static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
     {

@@ -73,8 +73,14 @@ public sealed partial class World
         if (c.destroyed || c.awoken || !c.GameObject.IsAlive || !c.GameObject.ActiveInHierarchy) return;
         c.awoken = true;
         Call(c, "Awake", static x => x.Awake());
-        pendingStart.Add(c);
-        startsMayBeDue = true;
+        // Most components (renderers, colliders, groups) have no Start and no frame hook: nothing waits for their
+        // start, so they start here instead of passing through the start list of a level's first frame.
+        if ((HookMaskCache.Of(c.GetType()) & HookMask.StartOrFrame) == 0) c.started = true;
+        else
+        {
+            pendingStart.Add(c);
+            startsMayBeDue = true;
+        }
         if (c.Enabled && c.GameObject.ActiveInHierarchy && !c.destroyed) CallEnable(c);
     }
 

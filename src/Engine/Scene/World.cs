@@ -189,6 +189,42 @@ public sealed partial class World
         }
     }
 
+    /// <summary>
+    /// How many live objects, active or not, carry a T (the pool's shelf included). A kind kept listed
+    /// (<see cref="ListComponents{T}"/>) is counted from its list; any other walks every object.
+    /// </summary>
+    public int CountAlive<T>() where T : class => CountAlive<T, object?>(null, null);
+
+    /// <summary>
+    /// How many live objects, active or not, carry a T whose first T <paramref name="match"/> takes (given
+    /// <paramref name="state"/>, so the test need capture nothing).
+    /// </summary>
+    public int CountAlive<T, TState>(TState state, Func<T, TState, bool>? match) where T : class
+    {
+        int n = 0;
+        var listed = componentIndex.Of(typeof(T));
+        if (listed != null)
+        {
+            // One object's entries stand together in the list, in its own order: the first live one is its first T.
+            GameObject? counted = null;
+            for (int i = 0; i < listed.Count; i++)
+            {
+                var c = listed[i];
+                var o = c.owner!;
+                if (c.destroyed || o == counted) continue;
+                counted = o;
+                if (o.IsAlive && (match == null || match((T)(object)c, state))) n++;
+            }
+            return n;
+        }
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsAlive && o.GetComponent<T>() is { } found && (match == null || match(found, state))) n++;
+        }
+        return n;
+    }
+
     /// <summary>The first live, active object with the tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {

@@ -6,6 +6,7 @@ using DollParade.Content.Pause;
 using DollParade.Engine.UI;
 using DollParade.Engine.Scene;
 using DollParade.Game.Economy;
+using DollParade.Game.Finish;
 using DollParade.Game.Run;
 using DollParade.Game.Services;
 using DollParade.Game.UI;
@@ -31,6 +32,9 @@ public static class MainScene
         // Searched during play (every doll at the finish, the interstitial after the sale): listed from the build on.
         World.Require.ListComponents<Doll>();
         World.Require.ListComponents<LocalInterstitialPanel>();
+        // Counted by every stand and hand as the level starts, to size what it makes ahead.
+        World.Require.ListComponents<LimbStand>();
+        World.Require.ListComponents<EndGameHand>();
         BuildServices(content);
         BuildHud(content.Prices);
         BuildRunner();

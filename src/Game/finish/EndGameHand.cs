@@ -37,10 +37,7 @@ public sealed class EndGameHand : Component
     {
         var world = GameObject.World;
         if (world == null || moneyParticle == null) return;
-        int hands = 0;
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
-            if (objects[i].IsAlive && objects[i].GetComponent<EndGameHand>() is { } hand && hand.moneyParticle == moneyParticle) hands++;
+        int hands = world.CountAlive(moneyParticle, static (EndGameHand hand, GameObject effect) => hand.moneyParticle == effect);
         world.Pool.Prewarm(moneyParticle, hands);
     }
 

@@ -69,15 +69,8 @@ public abstract class LimbStand : Component, IWorkstation
     {
         var world = GameObject.World;
         if (world == null) return;
-        int stands = 0, dolls = 0;
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (!obj.IsAlive) continue;
-            if (obj.GetComponent<Doll>() != null) dolls++;
-            else if (obj.GetComponent<LimbStand>() is { } stand && stand.PartTemplate == PartTemplate) stands++;
-        }
+        int dolls = DollCount.In(world);
+        int stands = world.CountAlive(PartTemplate, static (LimbStand stand, GameObject part) => stand.PartTemplate == part);
         world.Pool.Prewarm(PartTemplate, stands * (dolls + 1));
         // The parts are taken into the robot's hand, and one not fitted stays hanging there.
         Holder.EnsureChildCapacity(Holder.ChildCount + dolls + 1);

@@ -250,6 +250,11 @@ public class ComponentSearchCacheTests
         var walked = Walked<T>(world);
         Assert.True(walked.SequenceEqual(searched), $"{typeof(T).Name} after {after}: searched [{string.Join(", ", searched)}], walked [{string.Join(", ", walked)}]");
         Assert.Same(walked.FirstOrDefault(), world.FindFirst<T>());
+        // Counted over live objects, switched off or not, once each however many they carry.
+        int carrying = world.Objects.Count(o => o.IsAlive && o.GetComponent<T>() != null);
+        Assert.True(carrying == world.CountAlive<T>(), $"{typeof(T).Name} after {after}: counted {world.CountAlive<T>()}, walked {carrying}");
+        int switchedOn = world.Objects.Count(o => o.IsAlive && o.GetComponent<T>() is Component c && c.Enabled == o.ActiveSelf);
+        Assert.Equal(switchedOn, world.CountAlive(0, static (T t, int _) => t is Component c && c.Enabled == c.GameObject.ActiveSelf));
     }
 
     [Fact]

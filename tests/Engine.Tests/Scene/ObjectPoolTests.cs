@@ -182,4 +182,32 @@ public class ObjectPoolTests
         Assert.Equal(objects, host.World.Objects.Count);
         Assert.True(early.IsAlive);
     }
+
+    [Theory]
+    // taken, released again, destroyed while in use, a reload before the prewarm, prewarmed to, free after it
+    [InlineData(3, 1, 0, false, 5, 3)]
+    [InlineData(3, 1, 1, false, 5, 3)]
+    [InlineData(3, 3, 0, false, 2, 3)]
+    [InlineData(4, 0, 2, true, 5, 7)]
+    [InlineData(4, 2, 1, true, 3, 5)]
+    public void A_prewarm_counts_the_copies_of_its_own_template_that_exist(int taken, int released, int destroyed, bool reload, int prewarm, int freeAfter)
+    {
+        var template = BoxTemplate();
+        var other = BoxTemplate();
+        var host = new TestHost(_ => { });
+        var pool = host.World.Pool;
+        var copies = new List<GameObject>();
+        for (int i = 0; i < taken; i++) copies.Add(pool.Take(template));
+        pool.Take(other);
+        pool.Take(other);
+        for (int i = 0; i < released; i++) pool.Release(copies[i]);
+        for (int i = 0; i < destroyed; i++) Component.Destroy(copies[released + i]);
+        host.Step();
+        if (reload) host.World.LoadSceneNow(0);
+
+        pool.Prewarm(template, prewarm);
+
+        // Copies destroyed in use still count until a reload takes stock; the other template's copies come back only then.
+        Assert.Equal(freeAfter, pool.FreeCount);
+    }
 }
