@@ -15,7 +15,8 @@ internal sealed class ContactTracker
     private readonly List<(Collider First, Collider Second)> pending = new();
     // The current overlaps, each with the last step it was seen in: a pair that stays overlapping costs one
     // look-up a step, and only a step in which some pair ended walks the map to drop them.
-    private readonly Dictionary<long, int> lastSeen = new();
+    // Naming the default comparer makes it here, with the world, rather than at the first contact of a level.
+    private readonly Dictionary<long, int> lastSeen = new(EqualityComparer<long>.Default);
     private readonly List<long> ended = new();
     private int step;
     private int reserved;
