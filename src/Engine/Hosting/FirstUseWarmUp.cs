@@ -18,8 +18,8 @@ namespace DollParade.Engine.Hosting;
 /// twice as large on the casting thread, 49,200 B at 2,048 entries, at a moment that differs from run to run.
 /// Casting between the game's own types takes it to its largest size here.</item>
 /// </list>
-/// The engine's and the game's assemblies are walked; of the content assembly, whose classes build meshes and
-/// sounds with their statics, only the lambda caches.
+/// The engine's and the game's assemblies are walked whole; the content, the window backend and the executable
+/// for their lambda caches only.
 /// </summary>
 public static class FirstUseWarmUp
 {
@@ -31,8 +31,10 @@ public static class FirstUseWarmUp
     private const BindingFlags AnyStatic = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private const string ContentAssembly = "DollParade.Game.Content";
-    private static readonly string[] Walked = ["DollParade.Engine", "DollParade.Game", ContentAssembly];
+    // Walked whole; of the others (content that builds meshes and sounds with its statics, the window backend
+    // whose statics may reach the native library) only the lambda caches.
+    private static readonly string[] WithStatics = ["DollParade.Engine", "DollParade.Game"];
+    private static readonly string[] Walked = [.. WithStatics, "DollParade.Game.Content", "DollParade.Engine.Raylib", "DollParade"];
 
     private static bool done;
 
@@ -47,7 +49,7 @@ public static class FirstUseWarmUp
         {
             if (type.ContainsGenericParameters) continue;
             bool lambdas = type.Name == "<>c" && type.IsDefined(typeof(CompilerGeneratedAttribute), false);
-            if (!lambdas && type.Assembly.GetName().Name == ContentAssembly) continue;
+            if (!lambdas && Array.IndexOf(WithStatics, type.Assembly.GetName().Name) < 0) continue;
             RuntimeHelpers.RunClassConstructor(type.TypeHandle);
             if (lambdas) FillLambdaCache(type);
             CollectElementTypes(type, elementTypes);
