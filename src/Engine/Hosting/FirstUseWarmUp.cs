@@ -18,8 +18,8 @@ namespace DollParade.Engine.Hosting;
 /// twice as large on the casting thread, 49,200 B at 2,048 entries, at a moment that differs from run to run.
 /// Casting between the game's own types takes it to its largest size here.</item>
 /// </list>
-/// The engine's and the game's assemblies are walked whole; the content, the window backend and the executable
-/// for their lambda caches only.
+/// The engine's, the window backend's, the game's and the content's assemblies are walked, and the executable's
+/// lambda caches.
 /// </summary>
 public static class FirstUseWarmUp
 {
@@ -31,10 +31,9 @@ public static class FirstUseWarmUp
     private const BindingFlags AnyStatic = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    // Walked whole; of the others (content that builds meshes and sounds with its statics, the window backend
-    // whose statics may reach the native library) only the lambda caches.
-    private static readonly string[] WithStatics = ["DollParade.Engine", "DollParade.Game"];
-    private static readonly string[] Walked = [.. WithStatics, "DollParade.Game.Content", "DollParade.Engine.Raylib", "DollParade"];
+    // Walked whole; of the executable (its statics are the command line's) only the lambda caches.
+    private static readonly string[] WithStatics = ["DollParade.Engine", "DollParade.Engine.Raylib", "DollParade.Game", "DollParade.Game.Content"];
+    private static readonly string[] Walked = [.. WithStatics, "DollParade"];
 
     private static bool done;
 

@@ -70,7 +70,9 @@ public sealed class CompletePanel : Component
     public override void Awake()
     {
         instance = this;
-        preparedBurst = BurstSteps();
+        // Taken as an enumerator here: the scene may be built on another thread than the one that plays it, and
+        // asked for its enumerator there, a sequence of steps would make a second one.
+        preparedBurst = BurstSteps().GetEnumerator();
     }
 
     // The most coins a burst makes wait in the pool from the level's start, so the burst makes none.
@@ -149,7 +151,7 @@ public sealed class CompletePanel : Component
     }
 
     // The coin burst's steps, made with the level so the payment makes none; they read the pressed button.
-    private IEnumerable? preparedBurst;
+    private IEnumerator? preparedBurst;
     private Transform? pressedButton;
 
     // The coin burst's waits, made once rather than at every payment.
@@ -164,9 +166,9 @@ public sealed class CompletePanel : Component
     public IEnumerator MoneyAnimation(Transform givenMoney)
     {
         pressedButton = givenMoney;
-        var steps = preparedBurst ?? BurstSteps();
+        var steps = preparedBurst ?? BurstSteps().GetEnumerator();
         preparedBurst = null;
-        return steps.GetEnumerator();
+        return steps;
     }
 
     private IEnumerable BurstSteps()
