@@ -1,6 +1,7 @@
 using System.Globalization;
 using DollParade.Bench;
 using DollParade.Content.Setup;
+using DollParade.Tests.Window;
 using DollParade.Tests.Window.Child;
 
 namespace DollParade.Tests.Perf;
@@ -27,11 +28,22 @@ public class FreshProcessAllocationTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_level_in_a_new_process_allocates_nothing_after_its_first_frame(int level, string? style)
+    public void A_level_in_a_new_process_allocates_nothing_after_its_first_frame(int level, string? style) =>
+        AssertNothingAllocated(["--headless"], level, style);
+
+    /// <summary>
+    /// The window adds what only it does: the scene is built on another thread while the window opens, and the
+    /// drawing calls into raylib, whose entry points the runtime binds at their first call.
+    /// </summary>
+    [WindowFact]
+    public void The_first_level_in_a_new_window_allocates_nothing_after_its_first_frame() =>
+        AssertNothingAllocated(["--window", "540x960"], 0, null);
+
+    private static void AssertNothingAllocated(string[] mode, int level, string? style)
     {
         using var folder = new TempFolder("fresh-alloc");
         string figures = folder.File("perf.txt");
-        var arguments = new List<string> { "--headless", "--autoplay" };
+        var arguments = new List<string>(mode) { "--autoplay" };
         if (style != null) arguments.Add(style);
         arguments.AddRange(["--level", Text(level), "--frames", Text(FrameCap), "--data-dir", folder.File("data"),
             "--reset-progress", "--mute", "--perf-out", figures]);
@@ -41,7 +53,7 @@ public class FreshProcessAllocationTests
         Assert.True(result.ExitCode == 0, result.ToString());
         var read = PerfFile.Read(figures);
         Assert.Equal(1, read["level_ended"]);
-        Assert.True(read["alloc_bytes"] == 0, $"level {level + 1} ({style ?? "careful"}): {read["alloc_bytes"]} B over {read["alloc_frames"]} frames");
+        Assert.True(read["alloc_bytes"] == 0, $"level {level + 1} ({string.Join(' ', mode)}, {style ?? "careful"}): {read["alloc_bytes"]} B over {read["alloc_frames"]} frames");
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
