@@ -17,10 +17,6 @@ public sealed class UiEventSystem
     private readonly UiRegistry ui;
     private readonly List<Graphic> hits = new(32);
     private readonly PointerEventData data = new();
-    // Made with the event system, not at a level's first press, so no press ever allocates.
-    private readonly Action<IPointerDownHandler, PointerEventData> pointerDown = static (h, e) => h.OnPointerDown(e);
-    private readonly Action<IPointerUpHandler, PointerEventData> pointerUp = static (h, e) => h.OnPointerUp(e);
-    private readonly Action<IPointerClickHandler, PointerEventData> pointerClick = static (h, e) => h.OnPointerClick(e);
 
     internal UiEventSystem(World world, UiRegistry ui)
     {
@@ -49,7 +45,7 @@ public sealed class UiEventSystem
         data.PressPosition = point;
         data.HitGraphic = hit;
         data.PressedObject = PressedObject;
-        if (downTarget != null) Send(downTarget, pointerDown, "OnPointerDown");
+        if (downTarget != null) Send<IPointerDownHandler>(downTarget, static (h, e) => h.OnPointerDown(e), "OnPointerDown");
     }
 
     private void Release(Vector2 point, bool clickAllowed)
@@ -61,10 +57,10 @@ public sealed class UiEventSystem
         data.Position = point;
         data.HitGraphic = hit;
         data.PressedObject = pressed;
-        Send(pressed, pointerUp, "OnPointerUp");
+        Send<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e), "OnPointerUp");
         var clickTarget = hit != null ? FindHandler<IPointerClickHandler>(hit.GameObject) : null;
         if (clickAllowed && clickTarget == pressed && pressed.IsAlive)
-            Send(pressed, pointerClick, "OnPointerClick");
+            Send<IPointerClickHandler>(pressed, static (h, e) => h.OnPointerClick(e), "OnPointerClick");
     }
 
     private Graphic? FrontMost(Vector2 point)

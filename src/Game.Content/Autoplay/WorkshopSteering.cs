@@ -391,10 +391,6 @@ public sealed class WorkshopSteering
     }
 
     /// <summary>
-    /// Where an obstacle stood when its level was built, read from the untouched level template (same place
-    /// among the level's children); its position now when that cannot be matched.
-    /// </summary>
-    /// <summary>
     /// An insertion sort of a level's few ground borders: the library's sort makes its sorter for the element type
     /// at its first use, which would be the first level of a new game.
     /// </summary>
@@ -409,6 +405,10 @@ public sealed class WorkshopSteering
         }
     }
 
+    /// <summary>
+    /// Where an obstacle stood when its level was built, read from the untouched level template (same place
+    /// among the level's children); its position now when that cannot be matched.
+    /// </summary>
     private static Vector3 BuiltPosition(Transform obstacle)
     {
         var manager = LevelManager.instance;

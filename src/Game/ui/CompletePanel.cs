@@ -70,8 +70,8 @@ public sealed class CompletePanel : Component
     public override void Awake()
     {
         instance = this;
-        // Taken as an enumerator here: the scene may be built on another thread than the one that plays it, and
-        // asked for its enumerator there, a sequence of steps would make a second one.
+        // The enumerator is taken here: the window builds the scene on another thread than the one that plays it,
+        // and steps asked for their enumerator on a thread other than their own make a new one.
         preparedBurst = BurstSteps().GetEnumerator();
     }
 

@@ -23,7 +23,10 @@ public class FreshProcessAllocationTests
         int heaviest = 0;
         for (int i = 1; i < levels.Count; i++)
             if (levels.Levels[i].Items.Count >= levels.Levels[heaviest].Items.Count) heaviest = i;
-        return new TheoryData<int, string?> { { 0, null }, { heaviest, null }, { heaviest, "reckless" } };
+        var data = new TheoryData<int, string?>();
+        for (int i = 0; i < levels.Count; i++) data.Add(i, null);
+        data.Add(heaviest, "reckless");
+        return data;
     }
 
     [Theory]
