@@ -35,13 +35,12 @@ public static class FirstUseWarmUp
     private static readonly string[] WithStatics = ["DollParade.Engine", "DollParade.Engine.Raylib", "DollParade.Game", "DollParade.Game.Content"];
     private static readonly string[] Walked = [.. WithStatics, "DollParade"];
 
-    private static bool done;
+    private static int started;
 
-    /// <summary>Runs once per process; later calls return at once.</summary>
+    /// <summary>Runs once per process (hosts made at once on several threads, as tests do, leave it to the first); later calls return at once.</summary>
     public static void Run()
     {
-        if (done) return;
-        done = true;
+        if (Interlocked.Exchange(ref started, 1) != 0) return;
         var types = GameTypes();
         var elementTypes = new HashSet<Type>();
         foreach (var type in types)
