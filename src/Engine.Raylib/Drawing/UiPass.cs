@@ -14,11 +14,33 @@ namespace DollParade.Engine.Raylib.Drawing;
 /// </summary>
 internal sealed class UiPass
 {
+    private bool shapesBound;
+
     /// <summary>Graphics drawn in the last frame.</summary>
     public int LastDrawn { get; private set; }
 
+    /// <summary>
+    /// The runtime binds each of raylib's entry points at its first call, and binding makes a small string on the
+    /// calling thread: the shapes the interface may first draw late in a level (a bar's clipped fill, the panel's
+    /// dimming, a round badge, the focus ring) are called once in the first frame with nothing to draw.
+    /// </summary>
+    private void BindShapeCalls()
+    {
+        shapesBound = true;
+        var none = new Rectangle(0f, 0f, 0f, 0f);
+        var clear = new Color(0, 0, 0, 0);
+        RL.DrawRectangleRec(none, clear);
+        RL.DrawRectangleRounded(none, 0f, 0, clear);
+        RL.DrawRectangleRoundedLinesEx(none, 0f, 0, 0f, clear);
+        RL.DrawCircleV(Vector2.Zero, 0f, clear);
+        RL.DrawEllipse(0, 0, 0f, 0f, clear);
+        RL.BeginScissorMode(0, 0, 0, 0);
+        RL.EndScissorMode();
+    }
+
     public void Draw(World world, FontLibrary font)
     {
+        if (!shapesBound) BindShapeCalls();
         LastDrawn = 0;
         foreach (Graphic graphic in world.Ui.DrawList.AsSpan())
         {

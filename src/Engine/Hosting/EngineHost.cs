@@ -10,6 +10,7 @@ public sealed class EngineHost
     {
         World = world;
         Backend = backend;
+        FirstUseWarmUp.Run();
         world.MakeCurrent();
         backend.Attach(world);
     }

@@ -10,13 +10,19 @@ namespace DollParade.Engine.Rendering;
 /// </summary>
 public sealed class Material : IColorTarget
 {
-    public Material(string name = "Material") => Name = name;
+    // A material made by name is an asset: its copies' name is made with it, so that a renderer first copying it
+    // during play makes none.
+    public Material(string name = "Material") : this(name, copy: false) { }
 
-    public Material(string name, Vector4 color)
+    public Material(string name, Vector4 color) : this(name, copy: false) => Color = color;
+
+    private Material(string name, bool copy)
     {
         Name = name;
-        Color = color;
+        if (!copy) copyName = new CopyName(name, name + InstanceSuffix);
     }
+
+    private const string InstanceSuffix = " (Instance)";
 
     public string Name { get; set; }
 
@@ -48,13 +54,13 @@ public sealed class Material : IColorTarget
         {
             var name = Name;
             var cached = copyName;
-            if (cached == null || !ReferenceEquals(cached.Source, name)) copyName = cached = new CopyName(name, name + " (Instance)");
+            if (cached == null || !ReferenceEquals(cached.Source, name)) copyName = cached = new CopyName(name, name + InstanceSuffix);
             return cached.Name;
         }
     }
 
     /// <summary>A new material with the same settings.</summary>
-    public Material Clone() => new(InstanceName)
+    public Material Clone() => new(InstanceName, copy: true)
     {
         Color = Color,
         Texture = Texture,

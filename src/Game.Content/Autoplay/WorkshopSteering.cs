@@ -391,6 +391,21 @@ public sealed class WorkshopSteering
     }
 
     /// <summary>
+    /// An insertion sort of a level's few ground borders: the library's sort makes its sorter for the element type
+    /// at its first use, which would be the first level of a new game.
+    /// </summary>
+    private static void SortAscending(List<float> values)
+    {
+        for (int i = 1; i < values.Count; i++)
+        {
+            float value = values[i];
+            int j = i - 1;
+            for (; j >= 0 && values[j] > value; j--) values[j + 1] = values[j];
+            values[j + 1] = value;
+        }
+    }
+
+    /// <summary>
     /// Where an obstacle stood when its level was built, read from the untouched level template (same place
     /// among the level's children); its position now when that cannot be matched.
     /// </summary>
@@ -423,7 +438,7 @@ public sealed class WorkshopSteering
             cuts.Add(r.MinZ);
             cuts.Add(r.MaxZ);
         }
-        cuts.Sort();
+        SortAscending(cuts);
         for (int i = 0; i + 1 < cuts.Count; i++)
         {
             float z0 = cuts[i], z1 = cuts[i + 1];

@@ -44,6 +44,8 @@ public sealed class GameSession : IDisposable
     public void BuildSceneAhead()
     {
         if (host != null || sceneBuilt) throw new InvalidOperationException("The scene has already been built.");
+        // Here, while the window opens, rather than when the host is made on the thread that waits for both.
+        FirstUseWarmUp.Run();
         World.LoadSceneNow(0);
         // The thread that builds ahead is not the one that runs the frames.
         if (World.Current == World) World.ClearCurrent();

@@ -70,7 +70,9 @@ public sealed class CompletePanel : Component
     public override void Awake()
     {
         instance = this;
-        preparedBurst = BurstSteps();
+        // The enumerator is taken here: the window builds the scene on another thread than the one that plays it,
+        // and steps asked for their enumerator on a thread other than their own make a new one.
+        preparedBurst = BurstSteps().GetEnumerator();
     }
 
     // The most coins a burst makes wait in the pool from the level's start, so the burst makes none.
@@ -149,7 +151,7 @@ public sealed class CompletePanel : Component
     }
 
     // The coin burst's steps, made with the level so the payment makes none; they read the pressed button.
-    private IEnumerable? preparedBurst;
+    private IEnumerator? preparedBurst;
     private Transform? pressedButton;
 
     // The coin burst's waits, made once rather than at every payment.
@@ -164,9 +166,9 @@ public sealed class CompletePanel : Component
     public IEnumerator MoneyAnimation(Transform givenMoney)
     {
         pressedButton = givenMoney;
-        var steps = preparedBurst ?? BurstSteps();
+        var steps = preparedBurst ?? BurstSteps().GetEnumerator();
         preparedBurst = null;
-        return steps.GetEnumerator();
+        return steps;
     }
 
     private IEnumerable BurstSteps()

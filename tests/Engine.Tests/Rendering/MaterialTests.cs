@@ -102,4 +102,28 @@ public class MaterialTests
         Assert.NotSame(belt, own);
         Assert.Equal(("belt (Instance)", Red, TextureKind.Stripes), (own.Name, own.Color, own.Texture));
     }
+
+    [Fact]
+    public void A_reserved_copy_takes_a_newly_shared_asset_without_allocating()
+    {
+        // A part given another asset while the level is built (a paint stand's skin) is painted later in play: the
+        // copy made at the build takes the new asset's settings and its copy name, made with the asset.
+        var plain = new Material("plain", Red);
+        var skin = new Material("skin", new Vector4(0.9f, 0.8f, 0.7f, 1f));
+        MeshRenderer? r = null;
+        new TestHost(_ =>
+        {
+            r = new GameObject("part").AddComponent<MeshRenderer>();
+            r.SharedMaterial = plain;
+            r.ReserveOwnMaterial();
+            r.SharedMaterial = skin;
+        });
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var own = r!.Material;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(("skin (Instance)", skin.Color), (own.Name, own.Color));
+    }
 }
