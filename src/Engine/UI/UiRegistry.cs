@@ -14,7 +14,6 @@ public sealed class UiRegistry
     private readonly World world;
     private readonly RenderList<Graphic> drawList = new();
     private readonly List<Graphic> probeHits = new(16);
-    private long canvasesFittedForFrame = -1;
     private bool dirty = true;
     // Numbers each rebuild; objects the last rebuild walked carry it (Transform.UiWalkStamp), so a change to
     // one of them, and only to one of them, asks for the next rebuild.
@@ -120,20 +119,12 @@ public sealed class UiRegistry
     // The list and the layout it syncs are rebuilt only when something the last rebuild read has changed:
     // the objects it walked report their changes (activity, parents, sibling order, components, rectangles,
     // positions written from outside), canvases report registering and sorting, and the window's size is
-    // compared here. Canvases are fitted to the window at the frame's first query as they always were.
+    // compared here.
     private void EnsureDrawList()
     {
-        long frame = world.Clock.FrameCount;
-        if (canvasesFittedForFrame != frame)
-        {
-            canvasesFittedForFrame = frame;
-            var screen = world.Screen;
-            if (screen.Width != builtForWidth || screen.Height != builtForHeight) dirty = true;
-            for (int i = 0; i < Canvases.Count; i++)
-                if (Canvases[i].IsAlive) Canvases[i].SyncToScreen();
-        }
-        if (!dirty) return;
-        Rebuild();
+        var screen = world.Screen;
+        if (screen.Width != builtForWidth || screen.Height != builtForHeight) dirty = true;
+        if (dirty) Rebuild();
     }
 
     private void Rebuild()

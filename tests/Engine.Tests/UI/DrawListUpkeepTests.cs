@@ -12,7 +12,7 @@ namespace DollParade.Engine.Tests.UI;
 /// </summary>
 public class DrawListUpkeepTests
 {
-    private const int Steps = 400;
+    private const int Steps = 800;
 
     [Theory]
     [InlineData(1)]
@@ -36,20 +36,28 @@ public class DrawListUpkeepTests
         int made = nodes.Count;
         for (int step = 0; step < Steps; step++)
         {
-            string change = Change(host, random, canvases, nodes, ref made);
+            // A destroyed object takes its children with it: keep some to work on.
+            while (nodes.Count < 4) nodes.Add(MakeNode(random, ParentFor(random, canvases, nodes), made++));
+            string change = Change(host, random, canvases, nodes, ref made, () => AssertKeptIsFresh(ui, nodes, seed, step, "mid-build"));
             nodes.RemoveAll(static t => !t.GameObject.IsAlive);
-            var kept = Snapshot(ui, nodes);
-            ui.MarkDirty();
-            var fresh = Snapshot(ui, nodes);
-            Assert.True(kept == fresh, $"seed {seed}, step {step} ({change}):\nkept  {kept}\nfresh {fresh}");
+            canvases.RemoveAll(static c => !c.IsAlive);
+            AssertKeptIsFresh(ui, nodes, seed, step, change);
         }
     }
 
-    private static string Change(TestHost host, Random random, List<Canvas> canvases, List<Transform> nodes, ref int made)
+    private static void AssertKeptIsFresh(UiRegistry ui, List<Transform> nodes, int seed, int step, string change)
+    {
+        var kept = Snapshot(ui, nodes);
+        ui.MarkDirty();
+        var fresh = Snapshot(ui, nodes);
+        Assert.True(kept == fresh, $"seed {seed}, step {step} ({change}):\nkept  {kept}\nfresh {fresh}");
+    }
+
+    private static string Change(TestHost host, Random random, List<Canvas> canvases, List<Transform> nodes, ref int made, Action check)
     {
         var node = nodes[random.Next(nodes.Count)];
         var rect = node.GameObject.GetComponent<RectTransform>();
-        switch (random.Next(19))
+        switch (random.Next(24))
         {
             case 0:
                 node.GameObject.SetActive(!node.GameObject.ActiveSelf);
@@ -60,8 +68,9 @@ public class DrawListUpkeepTests
                 return "switched a graphic";
             case 2:
             {
-                var parent = ParentFor(random, canvases, nodes);
-                if (parent.IsChildOf(node)) return "nothing";
+                // Now and then out of every canvas, to the scene's root.
+                var parent = random.Next(4) == 0 ? null : ParentFor(random, canvases, nodes);
+                if (parent != null && parent.IsChildOf(node)) return "nothing";
                 node.SetParent(parent, keepWorld: random.Next(2) == 0);
                 return "reparented";
             }
@@ -77,18 +86,41 @@ public class DrawListUpkeepTests
                 rect.SizeDelta = RandomVector(random, 300f) + new Vector2(300f);
                 return "resized";
             case 6:
+                // Mostly a rectangle with children, whose layout this moves.
+                rect = WithChildren(node) ?? rect;
                 if (rect == null) return "nothing";
-                rect.AnchorMin = RandomUnit(random);
-                rect.AnchorMax = Vector2.Max(rect.AnchorMin, RandomUnit(random));
+                // Pivoted on the corner that stays, the rectangle keeps its place and only its children move.
+                if (random.Next(2) == 0)
+                {
+                    rect.Pivot = Vector2.One;
+                    check();
+                    rect.AnchorMin = Vector2.Min(rect.AnchorMax, RandomUnit(random));
+                }
+                else
+                {
+                    rect.Pivot = Vector2.Zero;
+                    check();
+                    rect.AnchorMax = Vector2.Max(rect.AnchorMin, RandomUnit(random));
+                }
                 return "stretched";
             case 7:
                 if (rect == null) return "nothing";
                 rect.Pivot = RandomUnit(random);
                 return "re-pivoted";
             case 8:
+                rect = WithChildren(node) ?? rect;
                 if (rect == null) return "nothing";
-                rect.SetAnchors(RandomUnit(random), RandomUnit(random));
+            {
+                // The same anchor with a new pivot keeps the rectangle's place and moves its children.
+                var anchor = random.Next(2) == 0 ? rect.AnchorMin : RandomUnit(random);
+                if (anchor != rect.AnchorMax)
+                {
+                    rect.SetAnchors(anchor, rect.Pivot);
+                    check();
+                }
+                rect.SetAnchors(anchor, RandomUnit(random));
                 return "re-anchored";
+            }
             case 9:
                 if (rect == null) return "nothing";
                 rect.AnchoredPosition = RandomVector(random, 200f);
@@ -105,20 +137,19 @@ public class DrawListUpkeepTests
             case 12:
                 host.World.Screen.Width = random.Next(2) == 0 ? 540 : 1280;
                 host.World.Screen.Height = random.Next(2) == 0 ? 960 : 720;
-                host.Step();
                 return "resized the window";
             case 13:
                 if (node.GameObject.GetComponent<Graphic>() != null) return "nothing";
                 node.GameObject.AddComponent<Image>();
                 return "added a graphic";
             case 14:
-                if (nodes.Count < 6) return "nothing";
                 Component.Destroy(node.GameObject);
                 return "destroyed an object";
             case 15:
                 if (node.GameObject.GetComponent<Graphic>() is { } doomed) Component.Destroy(doomed);
+                else if (rect != null) Component.Destroy(rect);
                 host.Step();
-                return "destroyed a graphic";
+                return "destroyed a graphic or a rectangle";
             case 16:
             {
                 var parent = ParentFor(random, canvases, nodes);
@@ -132,16 +163,40 @@ public class DrawListUpkeepTests
                 if (node.GameObject.GetComponent<Graphic>() != null) return "nothing";
                 host.World.BeginDeferredAwake();
                 var late = node.GameObject.AddComponent<Image>();
-                _ = host.World.Ui.DrawList;
-                late.Enabled = false;
+                check();
+                if (random.Next(2) == 0) late.Enabled = false;
+                check();
                 host.World.EndDeferredAwake();
-                return "added a graphic switched off before it woke";
+                return "added a graphic before it woke";
             }
+            case 18:
+                if (rect != null || node.GameObject.GetComponent<Canvas>() != null) return "nothing";
+                node.GameObject.AddComponent<RectTransform>();
+                return "gave a plain object a rectangle";
+            case 19:
+                // A canvas further down the hierarchy, drawn in its own turn.
+                if (node.GameObject.GetComponent<Canvas>() != null) return "nothing";
+                canvases.Add(node.GameObject.AddComponent<Canvas>());
+                return "made a nested canvas";
+            case 20:
+            {
+                var canvas = canvases[random.Next(canvases.Count)];
+                if (canvas.Transform.Parent == null) return "nothing";
+                Component.Destroy(canvas);
+                host.Step();
+                return "destroyed a nested canvas";
+            }
+            case 21:
+                canvases[random.Next(canvases.Count)].Transform.LocalPosition += new Vector3(RandomVector(random, 40f), 0f);
+                return "moved a canvas";
             default:
                 host.Step();
                 return "stepped a frame";
         }
     }
+
+    private static RectTransform? WithChildren(Transform node) =>
+        node.Parent is { } parent && parent.GameObject.GetComponent<Canvas>() == null ? parent.GameObject.GetComponent<RectTransform>() : null;
 
     private static Transform ParentFor(Random random, List<Canvas> canvases, List<Transform> nodes)
     {
