@@ -80,6 +80,7 @@ public sealed class UiRegistry
         return any;
     }
 
+    /// <summary>Has the next query rebuild the list and layout whatever changed (a check compares the kept ones against it).</summary>
     internal void MarkDirty() => dirty = true;
 
     /// <summary>Something changed on an object that carries <paramref name="stamp"/>: when the last rebuild walked it, the list and layout are stale.</summary>
