@@ -89,6 +89,8 @@ public abstract class Component
             if (enabledFlag == value) return;
             enabledFlag = value;
             if (this is Rigidbody) owner?.Transform.ForgetAttachedBody();
+            // The UI lists an enabled graphic even before its object has woken it.
+            else if (this is UI.Graphic && owner != null) owner.Transform.NoteUiChange(owner.Transform.UiWalkStamp);
             owner?.World?.OnComponentEnabledChanged(this);
         }
     }

@@ -87,6 +87,7 @@ public sealed class GameObject
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
+        Transform.NoteUiChange(Transform.UiWalkStamp);
         bool before = activeInHierarchy;
         activeSelf = value;
         RefreshActiveInHierarchy();
@@ -102,6 +103,7 @@ public sealed class GameObject
         if (component is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         component.owner = this;
         components.Add(component);
+        if (component is UI.RectTransform or UI.Graphic or UI.Canvas) Transform.NoteUiChange(Transform.UiWalkStamp);
         if (component is Physics.Rigidbody) Transform.ForgetAttachedBody();
         World?.OnComponentAttached(component);
         World?.OnComponentAdded(component);

@@ -32,6 +32,12 @@ public sealed class Transform : Component
     private Physics.Rigidbody? attachedBody;
     private bool attachedBodyKnown;
 
+    /// <summary>The screen UI rebuild that last walked this object (0: none); a change here tells that UI.</summary>
+    internal int UiWalkStamp;
+
+    /// <summary>The screen UI rebuild that last laid this object's rectangle out (0: none); a position written here tells that UI.</summary>
+    internal int UiLayoutStamp;
+
     public Transform? Parent => parent;
     public int ChildCount => Children.Count;
     public Transform GetChild(int index) => Children[index];
@@ -63,7 +69,12 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            localPosition = value;
+            MarkDirty();
+            if (UiLayoutStamp != 0) NoteUiChange(UiLayoutStamp);
+        }
     }
 
     public Quaternion LocalRotation
@@ -152,6 +163,8 @@ public sealed class Transform : Component
         var worldRot = Rotation;
         var worldScale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
+        NoteUiChange(UiWalkStamp);
+        if (newParent != null) NoteUiChange(newParent.UiWalkStamp);
         parent?.RemoveChild(this);
         parent = newParent;
         newParent?.AppendChild(this);
@@ -237,6 +250,7 @@ public sealed class Transform : Component
     public void SetSiblingIndex(int index)
     {
         if (parent == null) return;
+        NoteUiChange(UiWalkStamp);
         var list = parent.Children;
         int from = slotInParent;
         list.RemoveAt(from);
@@ -309,11 +323,18 @@ public sealed class Transform : Component
 
     internal void AttachChildForCopy(Transform child)
     {
+        NoteUiChange(UiWalkStamp);
         child.parent = this;
         AppendChild(child);
         child.GameObject.RefreshActiveInHierarchy();
         child.ForgetAttachedBody();
         child.MarkDirty();
+    }
+
+    /// <summary>Tells the screen UI of this object's world that something it read may have changed.</summary>
+    internal void NoteUiChange(int stamp)
+    {
+        if (stamp != 0) owner?.World?.Ui.NoteChange(stamp);
     }
 
     private void MarkDirty()

@@ -166,6 +166,7 @@ public sealed partial class World
     private static void MarkGone(GameObject obj)
     {
         obj.IsAlive = false;
+        obj.Transform.NoteUiChange(obj.Transform.UiWalkStamp);
         for (int i = 0; i < obj.Transform.ChildCount; i++) MarkGone(obj.Transform.GetChild(i).GameObject);
     }
 
@@ -208,6 +209,7 @@ public sealed partial class World
             Call(c, "OnDestroy", static x => x.OnDestroy());
         }
         c.destroyed = true;
+        if (c is RectTransform or Graphic or Canvas && c.owner is { } owner) owner.Transform.NoteUiChange(owner.Transform.UiWalkStamp);
         componentIndex.OnRemoved();
         if (c is Physics.Rigidbody) c.owner?.Transform.ForgetAttachedBody();
         Physics.OnComponentRemoved(c);

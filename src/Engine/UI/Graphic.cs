@@ -52,13 +52,11 @@ public abstract class Graphic : Component, IColorTarget, IPoolReset
 
     internal Canvas? DrawCanvas { get; set; }
 
-    public sealed override void OnEnable() => GameObject.World?.Ui.MarkDirty();
-
+    // Switching a graphic (or what holds it) on or off reaches the UI through the object it sits on.
     public sealed override void OnDisable()
     {
         DrawOrder = -1;
         DrawCanvas = null;
-        GameObject.World?.Ui.MarkDirty();
     }
 
     void IPoolReset.ResetFrom(Component template)

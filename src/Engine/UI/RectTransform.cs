@@ -25,20 +25,41 @@ public sealed class RectTransform : Component, IPoolReset
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set { Sync(); anchorMin = value; Write(); }
+        set
+        {
+            bool changed = value != anchorMin;
+            Sync();
+            anchorMin = value;
+            Write();
+            if (changed) NoteFrameChanged();
+        }
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set { Sync(); anchorMax = value; Write(); }
+        set
+        {
+            bool changed = value != anchorMax;
+            Sync();
+            anchorMax = value;
+            Write();
+            if (changed) NoteFrameChanged();
+        }
     }
 
     /// <summary>Point of this rectangle (0..1 of its size) that is placed, scaled and rotated about.</summary>
     public Vector2 Pivot
     {
         get => pivot;
-        set { Sync(); pivot = value; Write(); }
+        set
+        {
+            bool changed = value != pivot;
+            Sync();
+            pivot = value;
+            Write();
+            if (changed) NoteFrameChanged();
+        }
     }
 
     /// <summary>Position of the pivot relative to the anchor point, in reference pixels, y up.</summary>
@@ -52,8 +73,16 @@ public sealed class RectTransform : Component, IPoolReset
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set => sizeDelta = value;
+        set
+        {
+            if (value == sizeDelta) return;
+            sizeDelta = value;
+            NoteFrameChanged();
+        }
     }
+
+    /// <summary>The anchored position as the last sync left it, read without syncing (for checks).</summary>
+    internal Vector2 KeptAnchoredPosition => anchoredPosition;
 
     /// <summary>Width and height in reference pixels (before the transform's scale).</summary>
     public Vector2 Size
@@ -73,6 +102,7 @@ public sealed class RectTransform : Component, IPoolReset
         anchorMin = anchorMax = anchor;
         pivot = pivotPoint;
         Write();
+        NoteFrameChanged();
     }
 
     /// <summary>The canvas this element is drawn on (the nearest one up the hierarchy), or null.</summary>
@@ -202,8 +232,12 @@ public sealed class RectTransform : Component, IPoolReset
         if (!inSync || local != lastWrittenLocal)
         {
             anchoredPosition = local - anchorPoint;
-            lastWrittenLocal = local;
             inSync = true;
+            // Rounding can leave anchor plus anchored position a hair off what was written: settle on the sum now,
+            // so syncing again changes nothing and the UI need not lay out again until something moves.
+            var settled = anchorPoint + anchoredPosition;
+            if (settled != local) Transform.LocalPosition = new Vector3(settled, lp.Z);
+            lastWrittenLocal = settled;
             return;
         }
         var wanted = anchorPoint + anchoredPosition;
@@ -259,6 +293,12 @@ public sealed class RectTransform : Component, IPoolReset
         }
         size = Vector2.Zero;
         parentPivot = new Vector2(0.5f);
+    }
+
+    // The children's anchor points follow this rectangle's size and pivot: the UI lays them out again.
+    private void NoteFrameChanged()
+    {
+        if (owner is { } obj) obj.Transform.NoteUiChange(obj.Transform.UiWalkStamp);
     }
 
     void IPoolReset.ResetFrom(Component template)

@@ -14,8 +14,12 @@ public sealed class UiRegistry
     private readonly World world;
     private readonly RenderList<Graphic> drawList = new();
     private readonly List<Graphic> probeHits = new(16);
-    private long builtForFrame = -1;
     private bool dirty = true;
+    // Numbers each rebuild; objects the last rebuild walked carry it (Transform.UiWalkStamp), so a change to
+    // one of them, and only to one of them, asks for the next rebuild.
+    private int buildStamp = 1;
+    private int builtForWidth = -1;
+    private int builtForHeight = -1;
 
     internal UiRegistry(World world)
     {
@@ -76,7 +80,14 @@ public sealed class UiRegistry
         return any;
     }
 
+    /// <summary>Has the next query rebuild the list and layout whatever changed (a check compares the kept ones against it).</summary>
     internal void MarkDirty() => dirty = true;
+
+    /// <summary>Something changed on an object that carries <paramref name="stamp"/>: when the last rebuild walked it, the list and layout are stale.</summary>
+    internal void NoteChange(int stamp)
+    {
+        if (stamp == buildStamp) dirty = true;
+    }
 
     private int graphicsMade;
 
@@ -106,10 +117,22 @@ public sealed class UiRegistry
         Register(canvas);
     }
 
+    // The list and the layout it syncs are rebuilt only when something the last rebuild read has changed:
+    // the objects it walked report their changes (activity, parents, sibling order, components, rectangles,
+    // positions written from outside), canvases report registering and sorting, and the window's size is
+    // compared here.
     private void EnsureDrawList()
     {
-        long frame = world.Clock.FrameCount;
-        if (!dirty && builtForFrame == frame) return;
+        var screen = world.Screen;
+        if (screen.Width != builtForWidth || screen.Height != builtForHeight) dirty = true;
+        if (dirty) Rebuild();
+    }
+
+    private void Rebuild()
+    {
+        buildStamp++;
+        builtForWidth = world.Screen.Width;
+        builtForHeight = world.Screen.Height;
         for (int i = 0; i < drawList.Count; i++)
         {
             drawList[i].DrawOrder = -1;
@@ -122,23 +145,29 @@ public sealed class UiRegistry
             if (!canvas.IsAlive) continue;
             canvas.SyncToScreen();
             var root = canvas.GameObject;
+            var rootTransform = root.Transform;
+            rootTransform.UiWalkStamp = buildStamp;
+            // Its fit to the window is part of the rebuild: a write over it from outside is undone by the next one.
+            rootTransform.UiLayoutStamp = buildStamp;
             if (!root.ActiveSelf || !root.IsAlive) continue;
             AddGraphics(root, canvas);
             CollectChildren(root, canvas, canvas.Size, new Vector2(0.5f));
         }
         dirty = false;
-        builtForFrame = frame;
     }
 
     // Top down, each element's rectangle is fitted inside its parent's frame as it was just worked out, so a
     // rebuild costs one pass over the hierarchy however deep it is.
     private void Collect(GameObject obj, Canvas canvas, Vector2 parentSize, Vector2 parentPivot)
     {
+        var transform = obj.Transform;
+        transform.UiWalkStamp = buildStamp;
         if (!obj.ActiveSelf || !obj.IsAlive) return;
         var size = Vector2.Zero;
         var pivot = new Vector2(0.5f);
         if (obj.GetComponent<RectTransform>() is { } rect)
         {
+            transform.UiLayoutStamp = buildStamp;
             size = rect.SyncUnder(parentSize, parentPivot);
             pivot = rect.Pivot;
         }
@@ -165,7 +194,11 @@ public sealed class UiRegistry
         {
             var child = t.GetChild(i).GameObject;
             // A canvas further down draws in its own turn.
-            if (child.GetComponent<Canvas>() != null) continue;
+            if (child.GetComponent<Canvas>() != null)
+            {
+                child.Transform.UiWalkStamp = buildStamp;
+                continue;
+            }
             Collect(child, canvas, size, pivot);
         }
     }
