@@ -16,6 +16,9 @@ internal static class PackageStandBuilder
     private static readonly Vector3 OpenLid = new(110f, 0f, 0f);
     private static GameObject? toyBox;
 
+    /// <summary>The name of a box's floor with the low front band under its window.</summary>
+    public const string BaseName = "ToyBoxBase";
+
     /// <summary>The toy box: its first child is the lid, hinged at the back edge and open until closed to the identity rotation.</summary>
     public static GameObject ToyBox => toyBox ??= BuildToyBox();
 
@@ -131,23 +134,32 @@ internal static class PackageStandBuilder
         // and sale cameras see the whole doll through the front, and no bar ever crosses the face between.
         var lid = WorkshopProps.Pivot("Lid", box.Transform, new Vector3(0f, Top - 0.05f, back));
         lid.LocalEulerAngles = OpenLid;
-        var cardboard = WorkshopPalette.BoxCardboard;
+        // Each part of one material is one mesh on one object (the lid's rims on its pivot, the walls on the box
+        // itself): a run boxes thousands of dolls at once, and every object and renderer counts in that frame.
         const float rimX = HalfWidth - LidRim / 2f;
-        ScenePrimitives.Shape("LidBack", lid, Mesh.Cube, cardboard, new Vector3(0f, 0f, front + HalfDepth - LidRim / 2f), new Vector3(2f * HalfWidth, 0.1f, LidRim));
-        ScenePrimitives.Shape("LidLeft", lid, Mesh.Cube, cardboard, new Vector3(-rimX, 0f, front), new Vector3(LidRim, 0.1f, 2f * HalfDepth));
-        ScenePrimitives.Shape("LidRight", lid, Mesh.Cube, cardboard, new Vector3(rimX, 0f, front), new Vector3(LidRim, 0.1f, 2f * HalfDepth));
+        ScenePrimitives.AddRenderer(lid.GameObject, ShapeMesh.Boxes("ToyBoxLidRim",
+        [
+            (new Vector3(0f, 0f, front + HalfDepth - LidRim / 2f), new Vector3(2f * HalfWidth, 0.1f, LidRim)),
+            (new Vector3(-rimX, 0f, front), new Vector3(LidRim, 0.1f, 2f * HalfDepth)),
+            (new Vector3(rimX, 0f, front), new Vector3(LidRim, 0.1f, 2f * HalfDepth)),
+        ]), WorkshopPalette.BoxCardboard);
         // The lid's clear top, from the front edge to the back rim.
         ScenePrimitives.Shape("LidPane", lid, Mesh.Cube, WorkshopPalette.BoxWindow,
             new Vector3(0f, 0f, front - LidRim / 2f), new Vector3(2f * (HalfWidth - LidRim), 0.02f, 2f * HalfDepth - LidRim));
         var t = box.Transform;
-        var card = WorkshopPalette.BoxCardboard;
-        var trim = WorkshopPalette.BoxTrim;
-        ScenePrimitives.Shape("Back", t, Mesh.Cube, card, new Vector3(0f, middle, back), new Vector3(2f * HalfWidth, height, Wall));
-        ScenePrimitives.Shape("Left", t, Mesh.Cube, card, new Vector3(-(HalfWidth - Wall / 2f), middle, 0f), new Vector3(Wall, height, 2f * HalfDepth));
-        ScenePrimitives.Shape("Right", t, Mesh.Cube, card, new Vector3(HalfWidth - Wall / 2f, middle, 0f), new Vector3(Wall, height, 2f * HalfDepth));
-        ScenePrimitives.Shape("Bottom", t, Mesh.Cube, trim, new Vector3(0f, Floor + 0.05f, 0f), new Vector3(2f * HalfWidth, 0.1f, 2f * HalfDepth));
-        // Under the window only a low band: the window is as tall as the box, so the doll with its hair shows whole.
-        ScenePrimitives.Shape("FrontLow", t, Mesh.Cube, trim, new Vector3(0f, (Floor + WindowBottom) / 2f, front), new Vector3(2f * HalfWidth, WindowBottom - Floor, Wall));
+        ScenePrimitives.AddRenderer(box, ShapeMesh.Boxes("ToyBoxWalls",
+        [
+            (new Vector3(0f, middle, back), new Vector3(2f * HalfWidth, height, Wall)),
+            (new Vector3(-(HalfWidth - Wall / 2f), middle, 0f), new Vector3(Wall, height, 2f * HalfDepth)),
+            (new Vector3(HalfWidth - Wall / 2f, middle, 0f), new Vector3(Wall, height, 2f * HalfDepth)),
+        ]), WorkshopPalette.BoxCardboard);
+        // The floor and, under the window, only a low band: the window is as tall as the box, so the doll with
+        // its hair shows whole.
+        ScenePrimitives.AddRenderer(new GameObject(BaseName, t), ShapeMesh.Boxes("ToyBoxBase",
+        [
+            (new Vector3(0f, Floor + 0.05f, 0f), new Vector3(2f * HalfWidth, 0.1f, 2f * HalfDepth)),
+            (new Vector3(0f, (Floor + WindowBottom) / 2f, front), new Vector3(2f * HalfWidth, WindowBottom - Floor, Wall)),
+        ]), WorkshopPalette.BoxTrim);
         AddWindow(t, front);
         AddPrint(t, front);
         return box;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DollParade.Content.Workshop;
 using DollParade.Engine.Physics;
 using DollParade.Engine.Rendering;
 using DollParade.Engine.Scene;
@@ -162,20 +163,21 @@ internal sealed class PlayedLevelLooks
             HiddenWindows.Add($"{heldBy}: {doll.Name} has no box");
             return;
         }
-        var low = box.Find("FrontLow")!;
-        // The front window reaches the top of the side walls, where it wraps over into the lid.
-        var side = box.Find("Left")!;
-        var walls = ViewGeometry.MeshBoxes(box, solidOnly: true);
+        var low = box.Find(PackageStandBuilder.BaseName)!;
+        // The front window reaches the top of the walls, where it wraps over into the lid.
+        var walls = box.GetComponent<MeshRenderer>()!;
+        // Each wall, rim and band on its own, not the box round a mesh of several.
+        var solids = ViewGeometry.MeshBoxes(box, solidOnly: true, eachPiece: true);
         var outside = WorldBounds.Of(box);
         foreach (var (name, camera) in cameras)
         {
             WindowChecks.Add($"{heldBy} / {name}");
             var lens = camera.DesiredPose.Position;
-            SeenThroughAWindow(heldBy, name, lens, "head", doll.head, walls, outside);
-            SeenThroughAWindow(heldBy, name, lens, "dress", doll.CurrentDress?.Transform, walls, outside);
+            SeenThroughAWindow(heldBy, name, lens, "head", doll.head, solids, outside);
+            SeenThroughAWindow(heldBy, name, lens, "dress", doll.CurrentDress?.Transform, solids, outside);
         }
 
-        float openFrom = WorldBounds.Of(low).Max.Y, openTo = WorldBounds.Of(side).Max.Y;
+        float openFrom = WorldBounds.Of(low).Max.Y, openTo = WorldBounds.OfRenderer(walls).Max.Y;
         bool readable = true;
         void Inside(string what, Transform? part)
         {
@@ -260,7 +262,7 @@ internal sealed class PlayedLevelLooks
         for (int i = 0; i < doll.Transform.ChildCount; i++)
         {
             var child = doll.Transform.GetChild(i);
-            if (child.Find("FrontLow") != null) return child;
+            if (child.Name == PackageStandBuilder.ToyBox.Name) return child;
         }
         return null;
     }

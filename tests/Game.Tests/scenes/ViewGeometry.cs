@@ -27,9 +27,11 @@ internal static class ViewGeometry
 {
     /// <summary>
     /// The world box of every drawn mesh under <paramref name="root"/> (itself included), one per mesh; with
-    /// <paramref name="solidOnly"/>, only those that hide what lies behind them (not a clear pane or a glint).
+    /// <paramref name="solidOnly"/>, only those that hide what lies behind them (not a clear pane or a glint);
+    /// with <paramref name="eachPiece"/>, one per set of a mesh's triangles joined by shared vertices (each face
+    /// of a box's merged walls), so what lies between the parts of one mesh stays open.
     /// </summary>
-    public static List<Aabb> MeshBoxes(Transform root, bool solidOnly = false)
+    public static List<Aabb> MeshBoxes(Transform root, bool solidOnly = false, bool eachPiece = false)
     {
         var renderers = new List<MeshRenderer>();
         root.GameObject.GetComponentsInChildren(renderers);
@@ -38,17 +40,55 @@ internal static class ViewGeometry
         {
             if (!renderer.Enabled || !renderer.GameObject.ActiveInHierarchy) continue;
             if (solidOnly && renderer.SharedMaterial.Color.W < 1f) continue;
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            foreach (var corner in Corners(renderer.Mesh.BoundsMin, renderer.Mesh.BoundsMax))
+            var mesh = renderer.Mesh;
+            if (eachPiece && mesh.Indices.Length > 0)
             {
-                var world = Vector3.Transform(corner, renderer.Transform.LocalToWorld);
-                min = Vector3.Min(min, world);
-                max = Vector3.Max(max, world);
+                foreach (var piece in Pieces(mesh)) boxes.Add(WorldBox(piece.Min, piece.Max, renderer.Transform.LocalToWorld));
+                continue;
             }
-            boxes.Add(new Aabb(min, max));
+            boxes.Add(WorldBox(mesh.BoundsMin, mesh.BoundsMax, renderer.Transform.LocalToWorld));
         }
         return boxes;
+    }
+
+    private static Aabb WorldBox(Vector3 localMin, Vector3 localMax, Matrix4x4 toWorld)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var corner in Corners(localMin, localMax))
+        {
+            var world = Vector3.Transform(corner, toWorld);
+            min = Vector3.Min(min, world);
+            max = Vector3.Max(max, world);
+        }
+        return new Aabb(min, max);
+    }
+
+    /// <summary>The local box of each set of triangles of <paramref name="mesh"/> joined by shared vertices.</summary>
+    private static List<(Vector3 Min, Vector3 Max)> Pieces(Mesh mesh)
+    {
+        var parent = new int[mesh.VertexCount];
+        for (int v = 0; v < parent.Length; v++) parent[v] = v;
+        int Root(int v)
+        {
+            while (parent[v] != v) v = parent[v] = parent[parent[v]];
+            return v;
+        }
+        var indices = mesh.Indices;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            int a = Root(indices[i]);
+            parent[Root(indices[i + 1])] = a;
+            parent[Root(indices[i + 2])] = a;
+        }
+        var byRoot = new Dictionary<int, (Vector3 Min, Vector3 Max)>();
+        foreach (ushort v in indices)
+        {
+            var p = mesh.Positions[v];
+            int root = Root(v);
+            byRoot[root] = byRoot.TryGetValue(root, out var b) ? (Vector3.Min(b.Min, p), Vector3.Max(b.Max, p)) : (p, p);
+        }
+        return [.. byRoot.Values];
     }
 
     /// <summary>
@@ -121,8 +161,9 @@ internal static class ViewGeometry
     private static List<(ScreenRect Rect, float Depth)> Parts(Camera camera, Transform root)
     {
         var parts = new List<(ScreenRect, float)>();
-        // A clear pane (a box's window) neither hides the doll behind it nor is what a player looks for.
-        foreach (var box in MeshBoxes(root, solidOnly: true))
+        // A clear pane (a box's window) neither hides the doll behind it nor is what a player looks for; the
+        // box's merged walls hide only where each wall is.
+        foreach (var box in MeshBoxes(root, solidOnly: true, eachPiece: true))
         {
             var rect = OnScreen(camera, box);
             if (rect != null) parts.Add((rect.Value, camera.WorldToScreenPoint(box.Center).Z));
