@@ -85,6 +85,9 @@ public static class DataFolder
         }
     }
 
+    /// <summary>The flags that open a folder read-only to sync it.</summary>
+    internal static int ReadOnlyDirectoryFlags => Native.ReadOnlyDirectoryFlags;
+
     private static class Native
     {
         private const int ReadOnly = 0;

@@ -101,18 +101,21 @@ public sealed class JsonFileSettingsStore(string folder, string? readOnlyReason 
                     DataFolder.Create(folder);
                     tmpWrite.WriteDurably(SerializeForSave(values), ModeToKeep());
                 }
+                tmpWrite.MoveOver(FilePath, folder);
             }
             else
             {
                 DataFolder.Create(folder);
                 // Unbuffered: the bytes are written in one go from the kept buffer.
-                using var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
-                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, ModeToKeep());
-                stream.Write(SerializeForSave(values));
-                stream.Flush(flushToDisk: true);
+                using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+                {
+                    if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, ModeToKeep());
+                    stream.Write(SerializeForSave(values));
+                    stream.Flush(flushToDisk: true);
+                }
+                File.Move(tmp, FilePath, overwrite: true);
+                DataFolder.Sync(folder);
             }
-            File.Move(tmp, FilePath, overwrite: true);
-            DataFolder.Sync(folder);
             LastSaveProblem = "";
             return true;
         }

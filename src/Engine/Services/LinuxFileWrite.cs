@@ -19,12 +19,15 @@ internal sealed class LinuxFileWrite
     public const int NoSuchEntry = 2;
 
     private readonly byte[] pathZ;
+    private string? target;
+    private byte[]? targetZ;
+    private string? folder;
+    private byte[]? folderZ;
 
     public LinuxFileWrite(string path)
     {
         Path = path;
-        pathZ = new byte[Encoding.UTF8.GetByteCount(path) + 1];
-        Encoding.UTF8.GetBytes(path, pathZ);
+        pathZ = Encoded(path);
     }
 
     public string Path { get; }
@@ -60,6 +63,38 @@ internal sealed class LinuxFileWrite
         }
     }
 
+    /// <summary>
+    /// Puts the written file in the place of <paramref name="targetPath"/> in one rename, so a reader finds the old
+    /// file or the new one whole, then syncs <paramref name="folderPath"/>, which holds it, so the rename survives a
+    /// power cut. Both paths are encoded once: the library's calls encode a long path into a buffer they allocate.
+    /// </summary>
+    public void MoveOver(string targetPath, string folderPath)
+    {
+        if (target != targetPath)
+        {
+            targetZ = Encoded(targetPath);
+            target = targetPath;
+        }
+        if (folder != folderPath)
+        {
+            folderZ = Encoded(folderPath);
+            folder = folderPath;
+        }
+        if (Native.Rename(ref pathZ[0], ref targetZ![0]) != 0) throw Failure(Marshal.GetLastPInvokeError());
+        // Without the folder's sync the rename is still atomic, only less certain to survive a power cut.
+        int fd = Native.Open(ref folderZ![0], DataFolder.ReadOnlyDirectoryFlags, 0);
+        if (fd < 0) return;
+        Native.FSync(fd);
+        Native.Close(fd);
+    }
+
+    private static byte[] Encoded(string path)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(path) + 1];
+        Encoding.UTF8.GetBytes(path, bytes);
+        return bytes;
+    }
+
     private Exception Failure(int error)
     {
         string message = $"{Marshal.GetPInvokeErrorMessage(error)} : '{Path}'";
@@ -79,6 +114,9 @@ internal sealed class LinuxFileWrite
 
         [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
         public static extern int FSync(int fd);
+
+        [DllImport("libc", EntryPoint = "rename", SetLastError = true)]
+        public static extern int Rename(ref byte from, ref byte to);
 
         [DllImport("libc", EntryPoint = "close")]
         public static extern int Close(int fd);

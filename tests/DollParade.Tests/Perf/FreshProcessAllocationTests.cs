@@ -35,6 +35,14 @@ public class FreshProcessAllocationTests
         AssertNothingAllocated(["--headless"], level, style);
 
     /// <summary>
+    /// A data folder deep in a long path (a home folder's, a bench's temporary one): the library's file calls
+    /// encode a long path into a buffer they rent at their first use, so a save in play must not go through them.
+    /// </summary>
+    [Fact]
+    public void A_level_saving_into_a_long_folder_path_allocates_nothing_after_its_first_frame() =>
+        AssertNothingAllocated(["--headless"], 0, null, Path.Combine("a-data-folder-whose-path-is-long-enough", "to-pass-what-fits-on-the-stack", "data"));
+
+    /// <summary>
     /// The window adds what only it does: the scene is built on another thread while the window opens, and the
     /// drawing calls into raylib, whose entry points the runtime binds at their first call.
     /// </summary>
@@ -42,13 +50,13 @@ public class FreshProcessAllocationTests
     public void The_first_level_in_a_new_window_allocates_nothing_after_its_first_frame() =>
         AssertNothingAllocated(["--window", "540x960"], 0, null);
 
-    private static void AssertNothingAllocated(string[] mode, int level, string? style)
+    private static void AssertNothingAllocated(string[] mode, int level, string? style, string dataFolder = "data")
     {
         using var folder = new TempFolder("fresh-alloc");
         string figures = folder.File("perf.txt");
         var arguments = new List<string>(mode) { "--autoplay" };
         if (style != null) arguments.Add(style);
-        arguments.AddRange(["--level", Text(level), "--frames", Text(FrameCap), "--data-dir", folder.File("data"),
+        arguments.AddRange(["--level", Text(level), "--frames", Text(FrameCap), "--data-dir", folder.File(dataFolder),
             "--reset-progress", "--mute", "--perf-out", figures]);
 
         var result = ChildProcess.Run(ChildProcess.GameAssembly, arguments);
